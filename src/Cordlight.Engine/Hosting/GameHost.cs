@@ -1,0 +1,171 @@
+using Cordlight.Engine.Input;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
+using Cordlight.Engine.Platform;
+
+namespace Cordlight.Engine.Hosting;
+
+/// <summary>
+/// Owns a <see cref="GameRuntime"/> and the outside world it runs in, and drives its frames. Hosts differ
+/// only in a few hooks: where frame time, the pointer and URL opening come from, and what happens around a
+/// frame (a window's events and drawing). Main thread only.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "cordlight.log";
+
+    private readonly List<IDisposable> owned = [];
+    private readonly List<ILogSink> sinksAdded = [];
+    private bool stopRequested;
+    private bool disposed;
+
+    protected GameHost(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+
+        if (options.LogToStandardError)
+        {
+            AddSink(new StandardErrorLogSink());
+        }
+
+        if (options.LogToFile)
+        {
+            var fileSink = new FileLogSink(Path.Combine(DataDirectory, LogFileName));
+            AddSink(fileSink);
+            owned.Add(fileSink);
+        }
+
+        var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
+        owned.Add(store);
+        Store = store;
+        Pointer = CreatePointer();
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Identity = options.Identity,
+            DataDirectory = DataDirectory,
+            Store = store,
+            Pointer = Pointer,
+            UrlOpener = CreateUrlOpener(),
+            Network = CreateNetworkStatus(),
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+        });
+    }
+
+    public HostOptions Options { get; }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>The resolved data folder.</summary>
+    public string DataDirectory { get; }
+
+    public SqliteKeyValueStore Store { get; }
+
+    public IPointerSource Pointer { get; }
+
+    /// <summary>Frames run so far by this host.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs frames until the frame limit, <see cref="Stop"/>, a quit request or the host's own end (a closed window).</summary>
+    public void Run()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        stopRequested = false;
+        OnRunStarting();
+        while (!stopRequested && !Runtime.Application.IsQuitRequested && !IsFrameLimitReached && !ShouldClose())
+        {
+            RunOneFrame();
+        }
+
+        OnRunEnded();
+    }
+
+    /// <summary>Runs exactly one frame (tests step frames with it).</summary>
+    public void RunOneFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        BeforeFrame();
+        Runtime.RunFrame(NextFrameDelta());
+        FramesRun++;
+        AfterFrame();
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void Stop() => stopRequested = true;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        try
+        {
+            Runtime.Dispose();
+            Store.Save();
+            OnDisposing();
+        }
+        finally
+        {
+            foreach (var sink in sinksAdded)
+            {
+                Log.RemoveSink(sink);
+            }
+
+            for (int i = owned.Count - 1; i >= 0; i--)
+            {
+                owned[i].Dispose();
+            }
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    private bool IsFrameLimitReached => Options.FrameLimit is { } limit && FramesRun >= limit;
+
+    /// <summary>Real seconds the coming frame stands for.</summary>
+    protected abstract float NextFrameDelta();
+
+    protected abstract IPointerSource CreatePointer();
+
+    protected abstract IUrlOpener CreateUrlOpener();
+
+    protected virtual INetworkStatus CreateNetworkStatus() => new NetworkInterfaceStatus();
+
+    /// <summary>True when the host itself wants to end (the window was closed).</summary>
+    protected virtual bool ShouldClose() => false;
+
+    /// <summary>Before each frame: poll window events, resize, suspend and resume.</summary>
+    protected virtual void BeforeFrame()
+    {
+    }
+
+    /// <summary>After each frame: present, pace to the target frame rate.</summary>
+    protected virtual void AfterFrame()
+    {
+    }
+
+    protected virtual void OnRunStarting()
+    {
+    }
+
+    protected virtual void OnRunEnded()
+    {
+    }
+
+    /// <summary>Release host resources (the window) after the runtime has shut down.</summary>
+    protected virtual void OnDisposing()
+    {
+    }
+
+    private void AddSink(ILogSink sink)
+    {
+        Log.AddSink(sink);
+        sinksAdded.Add(sink);
+    }
+}

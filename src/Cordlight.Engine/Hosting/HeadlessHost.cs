@@ -1,0 +1,81 @@
+using Cordlight.Engine.Input;
+using Cordlight.Engine.Platform;
+
+namespace Cordlight.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine with no window, sound or other native library: a fixed frame delta (default 1/60 s) for
+/// both game and real time, so every run is exactly repeatable, and a scripted pointer. Tests, the solver
+/// and `--headless` use it.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const float DefaultFrameDelta = 1f / 60f;
+
+    public HeadlessHost(HostOptions options, float frameDelta = DefaultFrameDelta)
+        : base(options)
+    {
+        if (!float.IsFinite(frameDelta) || frameDelta < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameDelta), frameDelta, "A frame lasts zero or more seconds.");
+        }
+
+        FrameDelta = frameDelta;
+    }
+
+    /// <summary>Seconds each frame stands for; may be changed between frames.</summary>
+    public float FrameDelta { get; set; }
+
+    /// <summary>The scripted pointer: queue presses, moves and releases, one per frame.</summary>
+    public SyntheticPointer Touch => (SyntheticPointer)Pointer;
+
+    /// <summary>URLs the game asked to open.</summary>
+    public HeadlessUrlOpener Urls { get; private set; } = null!;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false when <paramref name="maxFrames"/> ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            RunOneFrame();
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        double end = Runtime.Time.UnscaledTimeAsDouble + seconds - 1e-9;
+        while (Runtime.Time.UnscaledTimeAsDouble < end)
+        {
+            RunOneFrame();
+        }
+    }
+
+    /// <summary>Sends the application to the background and back, as if it had been away for <paramref name="away"/>.</summary>
+    public void SimulateSuspension(TimeSpan away)
+    {
+        Runtime.Application.RaiseSuspended();
+        Runtime.Application.RaiseResumed(away);
+    }
+
+    protected override float NextFrameDelta() => FrameDelta;
+
+    protected override IPointerSource CreatePointer() => new SyntheticPointer();
+
+    protected override IUrlOpener CreateUrlOpener() => Urls = new HeadlessUrlOpener();
+}

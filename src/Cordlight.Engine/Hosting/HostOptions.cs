@@ -1,0 +1,25 @@
+using Cordlight.Engine.Platform;
+
+namespace Cordlight.Engine.Hosting;
+
+/// <summary>Settings shared by every host.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The data folder; null for the user's data folder (see <see cref="Persistence.DataFolder"/>).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    public required ApplicationIdentity Identity { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Write the log to "cordlight.log" in the data folder. Default true.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>Write the log to standard error. Default true.</summary>
+    public bool LogToStandardError { get; init; } = true;
+}

@@ -1,0 +1,7 @@
+namespace Cordlight.Engine.Platform;
+
+/// <summary>Tells whether the machine can reach a network. Thread-safe.</summary>
+public interface INetworkStatus
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,271 @@
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Timing;
+
+namespace Cordlight.Engine.Routines;
+
+/// <summary>
+/// Runs the routines of one runtime. Routines resume in start order within each phase: the frame phase
+/// (after every-frame callbacks) for frame, seconds, real-seconds and predicate waits; the end-of-frame
+/// phase after drawing; the physics phase after each physics step.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameTime time;
+    private readonly List<Routine> running = [];
+    private long serial;
+    private long endOfFramePass;
+    private long physicsPass;
+    private bool hasFinished;
+
+    internal RoutineScheduler(GameTime time)
+    {
+        this.time = time;
+    }
+
+    /// <summary>Routines started and not yet finished.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var routine in running)
+            {
+                if (routine.IsRunning)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> on <paramref name="owner"/> and runs its first step now. An owner that is
+    /// destroyed or not active gets a routine that has already stopped and never runs.
+    /// </summary>
+    public Routine Start(Behaviour owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body, this, ++serial);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner.SceneObject.Name}' ({owner.GetType().Name}) is inactive or destroyed.");
+            routine.State = RoutineState.Stopped;
+            return routine;
+        }
+
+        owner.AddRoutine(routine);
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine, RoutineState finalState)
+    {
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+
+        routine.State = finalState;
+        routine.Owner?.RemoveRoutine(routine);
+        hasFinished = true;
+
+        // A routine waiting on this one would otherwise hang for ever: it has ended, one way or the other.
+        var waiters = routine.TakeWaiters();
+        if (waiters is null)
+        {
+            return;
+        }
+
+        foreach (var waiter in waiters)
+        {
+            if (waiter.IsRunning && ReferenceEquals(waiter.Awaited, routine))
+            {
+                waiter.Awaited = null;
+                Step(waiter);
+            }
+        }
+    }
+
+    /// <summary>Resumes frame, seconds, real-seconds, predicate and finished-routine waits.</summary>
+    internal void RunFramePhase()
+    {
+        int frame = time.FrameCount;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (!routine.IsRunning || routine.IssuedFrame >= frame)
+            {
+                continue;
+            }
+
+            bool due;
+            var wait = routine.CurrentWait;
+            switch (wait.Kind)
+            {
+                case WaitKind.NextFrame:
+                    due = true;
+                    break;
+                case WaitKind.Seconds:
+                    due = time.TimeAsDouble - routine.IssuedTime >= wait.Duration;
+                    break;
+                case WaitKind.RealSeconds:
+                    due = time.UnscaledTimeAsDouble - routine.IssuedTime >= wait.Duration;
+                    break;
+                case WaitKind.Until:
+                    due = EvaluatePredicate(routine, wait.Predicate!);
+                    break;
+                case WaitKind.Routine:
+                    // Only reached when the awaited routine had already finished when the wait was issued.
+                    due = routine.Awaited is null || !routine.Awaited.IsRunning;
+                    break;
+                default:
+                    due = false;
+                    break;
+            }
+
+            if (due && routine.IsRunning)
+            {
+                Step(routine);
+            }
+        }
+    }
+
+    internal void RunEndOfFramePhase()
+    {
+        long pass = ++endOfFramePass;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning && routine.CurrentWait.Kind == WaitKind.EndOfFrame && routine.IssuedPass < pass)
+            {
+                Step(routine);
+            }
+        }
+    }
+
+    /// <summary>Called after each physics step has advanced the world.</summary>
+    internal void RunPhysicsPhase()
+    {
+        long pass = ++physicsPass;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning && routine.CurrentWait.Kind == WaitKind.PhysicsStep && routine.IssuedPass < pass)
+            {
+                Step(routine);
+            }
+        }
+    }
+
+    /// <summary>Drops finished routines from the running list; once per frame.</summary>
+    internal void Compact()
+    {
+        if (!hasFinished)
+        {
+            return;
+        }
+
+        running.RemoveAll(static r => !r.IsRunning);
+        hasFinished = false;
+    }
+
+    /// <summary>Stops all routines (the runtime is shutting down).</summary>
+    internal void StopAll()
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            Stop(running[i], RoutineState.Stopped);
+        }
+
+        running.Clear();
+    }
+
+    private bool EvaluatePredicate(Routine routine, Func<bool> predicate)
+    {
+        try
+        {
+            return predicate();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Routine predicate threw on '{routine.Owner?.SceneObject.Name}'; the routine is stopped");
+            Stop(routine, RoutineState.Stopped);
+            return false;
+        }
+    }
+
+    private void Step(Routine routine)
+    {
+        var body = routine.Body!;
+        bool hasNext;
+        try
+        {
+            hasNext = body.MoveNext();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Routine threw on '{routine.Owner?.SceneObject.Name}' ({routine.Owner?.GetType().Name}); the routine is stopped");
+            Stop(routine, RoutineState.Stopped);
+            return;
+        }
+
+        // The step itself may have stopped this routine (its owner was deactivated or destroyed).
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+
+        if (!hasNext)
+        {
+            Stop(routine, RoutineState.Ended);
+            return;
+        }
+
+        Issue(routine, body.Current);
+    }
+
+    private void Issue(Routine routine, Wait wait)
+    {
+        routine.CurrentWait = wait;
+        routine.IssuedFrame = time.FrameCount;
+        routine.Awaited = null;
+        switch (wait.Kind)
+        {
+            case WaitKind.Seconds:
+                routine.IssuedTime = time.TimeAsDouble;
+                break;
+            case WaitKind.RealSeconds:
+                routine.IssuedTime = time.UnscaledTimeAsDouble;
+                break;
+            case WaitKind.EndOfFrame:
+                routine.IssuedPass = endOfFramePass;
+                break;
+            case WaitKind.PhysicsStep:
+                routine.IssuedPass = physicsPass;
+                break;
+            case WaitKind.Routine:
+                var awaited = wait.Nested is not null ? Start(routine.Owner!, wait.Nested) : wait.Routine;
+                if (!routine.IsRunning)
+                {
+                    // The nested routine's first step stopped this one.
+                    return;
+                }
+
+                routine.Awaited = awaited;
+                if (awaited is not null && awaited.IsRunning)
+                {
+                    awaited.AddWaiter(routine);
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Input;
+using Cordlight.Engine.Persistence;
+using Cordlight.Engine.Platform;
+using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.Threading;
+using Cordlight.Engine.Timing;
+
+namespace Cordlight.Engine;
+
+/// <summary>
+/// The running engine: scenes of objects and components, the clocks, routines, assets, the key-value store
+/// and the frame loop. A host owns it and drives it one frame at a time. Everything but
+/// <see cref="MainThread"/> and the store is main-thread only.
+/// </summary>
+public sealed partial class GameRuntime : IDisposable
+{
+    private static GameRuntime? current;
+    private readonly IPointerSource pointer;
+    private readonly List<IFixedStepSystem> fixedStepSystems = [];
+    private readonly List<IFrameSystem> frameSystems = [];
+    private long serial;
+    private bool disposed;
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        pointer = options.Pointer;
+        Time = new GameTime();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(Time);
+        MainThread = new MainThreadDispatcher();
+        Assets = new AssetRegistry();
+        Input = new InputState();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Store = options.Store;
+        Application = new ApplicationInfo(options.Identity, options.Platform, options.DataDirectory, Time,
+            options.Network, options.UrlOpener);
+        Scenes = new SceneManager(this);
+        Volatile.Write(ref current, this);
+    }
+
+    /// <summary>
+    /// The runtime of this process, for code that has no scene object at hand (singleton lookups, static
+    /// helpers). Null before a host starts and after it has shut down.
+    /// </summary>
+    public static GameRuntime? Current => Volatile.Read(ref current);
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public AssetRegistry Assets { get; }
+
+    /// <summary>The persistent key-value store.</summary>
+    public IKeyValueStore Store { get; }
+
+    public ApplicationInfo Application { get; }
+
+    /// <summary>Posting work to the main thread from any thread.</summary>
+    public MainThreadDispatcher MainThread { get; }
+
+    public InputState Input { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Draws frames; null in the headless host.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>True while a frame runs.</summary>
+    public bool IsInFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Adds an engine system (physics, animation, audio) to the frame loop.</summary>
+    public void AddSystem(object system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        bool used = false;
+        if (system is IFixedStepSystem fixedStep)
+        {
+            fixedStepSystems.Add(fixedStep);
+            used = true;
+        }
+
+        if (system is IFrameSystem frame)
+        {
+            frameSystems.Add(frame);
+            used = true;
+        }
+
+        if (!used)
+        {
+            throw new ArgumentException($"{system.GetType().Name} is neither a fixed-step nor a frame system.", nameof(system));
+        }
+    }
+
+    /// <summary>Makes an empty object under <paramref name="parent"/>, or as a root of the active scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent is null)
+        {
+            return CreateObject(name, Scenes.BuildTarget ?? Scenes.ActiveScene);
+        }
+
+        var sceneObject = new SceneObject(this, name, parent.SceneObject.Scene!, dormant: false);
+        sceneObject.Transform.SetParent(parent, worldPositionStays: false);
+        return sceneObject;
+    }
+
+    /// <summary>
+    /// Builds a copy of <paramref name="template"/>. Under a parent the root keeps the template's local
+    /// placement (or its placement as world values, with <paramref name="inWorldSpace"/>).
+    /// </summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null, bool inWorldSpace = false)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = BuildDormant(template);
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: inWorldSpace);
+        }
+
+        WakeBuilt(root);
+        return root;
+    }
+
+    /// <summary>Builds a copy of <paramref name="template"/> at a world position and rotation.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = BuildDormant(template);
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        root.Transform.SetPositionAndRotation(position, rotation);
+        WakeBuilt(root);
+        return root;
+    }
+
+    /// <summary>Every active object with <paramref name="tag"/>, in listing order (active scene, then persistent; depth first).</summary>
+    public List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        FindObjectsWithTag(tag, results);
+        return results;
+    }
+
+    public void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
+        {
+            if (sceneObject.CompareTag(tag))
+            {
+                results.Add(sceneObject);
+            }
+        }
+    }
+
+    /// <summary>The first active object with <paramref name="tag"/> in listing order, or null.</summary>
+    public SceneObject? FindObjectWithTag(string tag)
+    {
+        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
+        {
+            if (sceneObject.CompareTag(tag))
+            {
+                return sceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The first <typeparamref name="T"/> on an active object in listing order; a behaviour must also be enabled.
+    /// </summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                if (component is T match && !component.IsDestroyed && component is not Behaviour { Enabled: false })
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Objects of the active scene, then the persistent scene, depth first in sibling order.</summary>
+    public IEnumerable<SceneObject> EnumerateObjects(bool includeInactive)
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+        {
+            var roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                foreach (var sceneObject in Walk(roots[i], includeInactive))
+                {
+                    yield return sceneObject;
+                }
+            }
+        }
+    }
+
+    /// <summary>Destroys every object, raising their OnDisable and OnDestroy, then the Quitting event. Idempotent.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Application.RaiseQuitting();
+        Scenes.UnloadAll();
+        Lifecycle.ProcessDestroys();
+        Routines.StopAll();
+        Interlocked.CompareExchange(ref current, null, this);
+    }
+
+    internal long NextSerial() => ++serial;
+
+    internal SceneObject CreateObject(string name, Scene scene)
+    {
+        var sceneObject = new SceneObject(this, name, scene, dormant: false);
+        scene.AddRoot(sceneObject);
+        Lifecycle.RefreshActive(sceneObject);
+        return sceneObject;
+    }
+
+    internal void ResizeScreen(int width, int height) => Screen.Resize(width, height);
+
+    private SceneObject BuildDormant(Template template)
+    {
+        var scene = Scenes.BuildTarget ?? Scenes.ActiveScene;
+        var root = new SceneObject(this, template.Name, scene, dormant: true);
+        scene.AddRoot(root);
+        try
+        {
+            template.Build(root);
+        }
+        catch
+        {
+            // Leave no half-built tree behind.
+            Lifecycle.DestroyNow(root);
+            throw;
+        }
+
+        return root;
+    }
+
+    private void WakeBuilt(SceneObject root)
+    {
+        root.Dormant = false;
+        Lifecycle.RefreshActive(root);
+    }
+
+    private static IEnumerable<SceneObject> Walk(SceneObject sceneObject, bool includeInactive)
+    {
+        if (sceneObject.IsDestroyed || (!includeInactive && !sceneObject.ActiveInHierarchy))
+        {
+            yield break;
+        }
+
+        yield return sceneObject;
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            foreach (var child in Walk(children[i].SceneObject, includeInactive))
+            {
+                yield return child;
+            }
+        }
+    }
+}
