@@ -308,6 +308,48 @@ internal sealed class Lifecycle
 
     private void Refresh(SceneObject sceneObject, bool parentActive)
     {
+        // Flags first for the whole subtree, callbacks after: a waking behaviour sees its children active
+        // already, and a disabling one sees its subtree inactive.
+        List<SceneObject>? changed = null;
+        SetActiveFlags(sceneObject, parentActive, ref changed);
+        if (changed is null)
+        {
+            return;
+        }
+
+        foreach (var target in changed)
+        {
+            if (target.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (target.ActiveInHierarchy)
+            {
+                WithSnapshot(target.Components, this, static (self, c) =>
+                {
+                    if (c is Behaviour b && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+                    {
+                        self.Wake(b);
+                    }
+                });
+            }
+            else
+            {
+                WithSnapshot(target.Components, this, static (self, c) =>
+                {
+                    if (c is Behaviour b && !b.SceneObject.ActiveInHierarchy)
+                    {
+                        self.Disable(b);
+                        b.StopAllRoutines();
+                    }
+                });
+            }
+        }
+    }
+
+    private static void SetActiveFlags(SceneObject sceneObject, bool parentActive, ref List<SceneObject>? changed)
+    {
         if (sceneObject.IsDestroyed)
         {
             return;
@@ -316,40 +358,17 @@ internal sealed class Lifecycle
         bool active = parentActive && sceneObject.ActiveSelf && !sceneObject.Dormant && sceneObject.Scene is not null;
         if (active == sceneObject.ActiveInHierarchy)
         {
+            // Descendants derive from this object only, so nothing below can change either.
             return;
         }
 
         sceneObject.SetActiveInHierarchy(active);
-        if (active)
-        {
-            WithSnapshot(sceneObject.Components, this, static (self, c) =>
-            {
-                if (c is Behaviour b && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
-                {
-                    self.Wake(b);
-                }
-            });
-        }
-        else
-        {
-            WithSnapshot(sceneObject.Components, this, static (self, c) =>
-            {
-                if (c is Behaviour b)
-                {
-                    self.Disable(b);
-                    b.StopAllRoutines();
-                }
-            });
-        }
-
+        (changed ??= []).Add(sceneObject);
         var children = sceneObject.Transform.Children;
-        WithSnapshot(children, sceneObject, static (parent, child) =>
+        for (int i = 0; i < children.Count; i++)
         {
-            if (ReferenceEquals(child.Parent?.SceneObject, parent))
-            {
-                parent.Runtime.Lifecycle.Refresh(child.SceneObject, parent.ActiveInHierarchy);
-            }
-        });
+            SetActiveFlags(children[i].SceneObject, active, ref changed);
+        }
     }
 
     private void Wake(Behaviour behaviour)

@@ -1,0 +1,48 @@
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Platform;
+
+namespace Cordlight.Engine.Tests.Support;
+
+/// <summary>A headless host over a temp data folder that records the log; dispose it at the end of the test.</summary>
+public sealed class TestHost : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public TestHost(float frameDelta = HeadlessHost.DefaultFrameDelta)
+    {
+        LogLines = new LogRecorder();
+        Host = new HeadlessHost(
+            new HostOptions
+            {
+                Identity = ApplicationIdentity.Cordlight("0.0.0-test", isDevelopmentBuild: true),
+                DataDirectory = folder.Path,
+                LogToFile = false,
+                LogToStandardError = false,
+            },
+            frameDelta);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public LogRecorder LogLines { get; }
+
+    public string DataDirectory => folder.Path;
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Frame() => Host.RunOneFrame();
+
+    /// <summary>A new root object carrying a new <typeparamref name="T"/>.</summary>
+    public T Add<T>(string name = "object")
+        where T : Components.Component, new() => Runtime.CreateObject(name).AddComponent<T>();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LogLines.Dispose();
+        folder.Dispose();
+    }
+}
