@@ -1,3 +1,5 @@
+using Cordlight.Engine.Timing;
+
 namespace Cordlight.Engine.Logging;
 
 /// <summary>
@@ -48,7 +50,7 @@ public static class Log
             return;
         }
 
-        var entry = new LogEntry(level, message ?? string.Empty, DateTime.UtcNow);
+        var entry = new LogEntry(level, message ?? string.Empty, WallClock.UtcNow);
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace Cordlight.Engine.Persistence;
@@ -270,7 +271,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private string MoveAside()
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.corrupt-{stamp}";
         File.Move(FilePath, target);
         foreach (var suffix in new[] { "-wal", "-shm" })

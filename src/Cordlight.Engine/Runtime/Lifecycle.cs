@@ -439,7 +439,9 @@ internal sealed class Lifecycle
     private void MakeLive(Behaviour behaviour)
     {
         behaviour.IsLive = true;
-        if (!behaviour.InLiveList)
+
+        // Behaviours without per-frame callbacks never need a slot: idle ones cost nothing per frame.
+        if (!behaviour.InLiveList && behaviour.Callbacks != CallbackMask.None)
         {
             behaviour.InLiveList = true;
             pendingLive.Add(behaviour);
