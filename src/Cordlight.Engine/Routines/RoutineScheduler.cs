@@ -136,34 +136,10 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void RunEndOfFramePhase()
-    {
-        long pass = ++endOfFramePass;
-        int count = running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var routine = running[i];
-            if (routine.IsRunning && routine.CurrentWait.Kind == WaitKind.EndOfFrame && routine.IssuedPass < pass)
-            {
-                Step(routine);
-            }
-        }
-    }
+    internal void RunEndOfFramePhase() => RunPass(WaitKind.EndOfFrame, ++endOfFramePass);
 
     /// <summary>Called after each physics step has advanced the world.</summary>
-    internal void RunPhysicsPhase()
-    {
-        long pass = ++physicsPass;
-        int count = running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var routine = running[i];
-            if (routine.IsRunning && routine.CurrentWait.Kind == WaitKind.PhysicsStep && routine.IssuedPass < pass)
-            {
-                Step(routine);
-            }
-        }
-    }
+    internal void RunPhysicsPhase() => RunPass(WaitKind.PhysicsStep, ++physicsPass);
 
     /// <summary>Drops finished routines from the running list; once per frame.</summary>
     internal void Compact()
@@ -186,6 +162,20 @@ public sealed class RoutineScheduler
         }
 
         running.Clear();
+    }
+
+    /// <summary>Resumes the routines on a <paramref name="kind"/> wait issued before pass number <paramref name="pass"/> began.</summary>
+    private void RunPass(WaitKind kind, long pass)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning && routine.CurrentWait.Kind == kind && routine.IssuedPass < pass)
+            {
+                Step(routine);
+            }
+        }
     }
 
     private bool EvaluatePredicate(Routine routine, Func<bool> predicate)

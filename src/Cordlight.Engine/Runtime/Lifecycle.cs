@@ -128,65 +128,11 @@ internal sealed class Lifecycle
         startBatch.Clear();
     }
 
-    public void RunUpdate()
-    {
-        MergePendingLive();
-        for (int i = 0; i < live.Count; i++)
-        {
-            var behaviour = live[i];
-            if (behaviour.IsLive && (behaviour.Callbacks & CallbackMask.Update) != 0)
-            {
-                try
-                {
-                    behaviour.InvokeUpdate();
-                }
-                catch (Exception exception)
-                {
-                    LogCallbackFailure(behaviour, "OnUpdate", exception);
-                }
-            }
-        }
-    }
+    public void RunUpdate() => RunPhase(CallbackMask.Update, "OnUpdate");
 
-    public void RunLateUpdate()
-    {
-        MergePendingLive();
-        for (int i = 0; i < live.Count; i++)
-        {
-            var behaviour = live[i];
-            if (behaviour.IsLive && (behaviour.Callbacks & CallbackMask.LateUpdate) != 0)
-            {
-                try
-                {
-                    behaviour.InvokeLateUpdate();
-                }
-                catch (Exception exception)
-                {
-                    LogCallbackFailure(behaviour, "OnLateUpdate", exception);
-                }
-            }
-        }
-    }
+    public void RunLateUpdate() => RunPhase(CallbackMask.LateUpdate, "OnLateUpdate");
 
-    public void RunFixedUpdate()
-    {
-        MergePendingLive();
-        for (int i = 0; i < live.Count; i++)
-        {
-            var behaviour = live[i];
-            if (behaviour.IsLive && (behaviour.Callbacks & CallbackMask.FixedUpdate) != 0)
-            {
-                try
-                {
-                    behaviour.InvokeFixedUpdate();
-                }
-                catch (Exception exception)
-                {
-                    LogCallbackFailure(behaviour, "OnFixedUpdate", exception);
-                }
-            }
-        }
-    }
+    public void RunFixedUpdate() => RunPhase(CallbackMask.FixedUpdate, "OnFixedUpdate");
 
     /// <summary>Removes stale slots from the live list; once per frame, when no phase is iterating it.</summary>
     public void CompactLive()
@@ -526,6 +472,35 @@ internal sealed class Lifecycle
         }
 
         sceneObject.MarkDestroyed();
+    }
+
+    private void RunPhase(CallbackMask phase, string callbackName)
+    {
+        MergePendingLive();
+
+        // Indexing, not foreach: callbacks may make behaviours live, which only queues them (see MergePendingLive).
+        for (int i = 0; i < live.Count; i++)
+        {
+            var behaviour = live[i];
+            if (!behaviour.IsLive || (behaviour.Callbacks & phase) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (phase)
+                {
+                    case CallbackMask.Update: behaviour.InvokeUpdate(); break;
+                    case CallbackMask.LateUpdate: behaviour.InvokeLateUpdate(); break;
+                    default: behaviour.InvokeFixedUpdate(); break;
+                }
+            }
+            catch (Exception exception)
+            {
+                LogCallbackFailure(behaviour, callbackName, exception);
+            }
+        }
     }
 
     private static int CompareRunOrder(Behaviour a, Behaviour b)

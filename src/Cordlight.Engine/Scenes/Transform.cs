@@ -366,29 +366,14 @@ public sealed class Transform
         Version++;
         if (worldDirty)
         {
-            // Already dirty means every descendant is dirty too (they were marked when this one was).
+            // Already dirty means every descendant is dirty too: a child only gets clean by cleaning its parent.
             return;
         }
 
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirtyFromParent();
-        }
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
-        if (worldDirty)
-        {
-            return;
-        }
-
-        worldDirty = true;
-        for (int i = 0; i < children.Count; i++)
-        {
-            children[i].MarkDirtyFromParent();
+            children[i].MarkDirty();
         }
     }
 
