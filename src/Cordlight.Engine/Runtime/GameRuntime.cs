@@ -3,6 +3,7 @@ using Cordlight.Engine.Assets;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Persistence;
+using Cordlight.Engine.Physics;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
@@ -40,6 +41,8 @@ public sealed partial class GameRuntime : IDisposable
         Application = new ApplicationInfo(options.Identity, options.Platform, options.DataDirectory, Time,
             options.Network, options.UrlOpener);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld();
+        AddSystem(Physics);
         Volatile.Write(ref current, this);
     }
 
@@ -68,6 +71,9 @@ public sealed partial class GameRuntime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public ScreenInfo Screen { get; }
+
+    /// <summary>The 3D physics: bodies, colliders, queries, layer collisions.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Draws frames; null in the headless host.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -227,6 +233,7 @@ public sealed partial class GameRuntime : IDisposable
         Scenes.UnloadAll();
         Lifecycle.ProcessDestroys();
         Routines.StopAll();
+        Physics.Dispose();
         Interlocked.CompareExchange(ref current, null, this);
     }
 

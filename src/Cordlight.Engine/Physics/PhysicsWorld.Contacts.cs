@@ -1,0 +1,231 @@
+using System.Numerics;
+using Cordlight.Engine.Scenes;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Cordlight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int Begin = 0;
+    private const int Stay = 1;
+    private const int End = 2;
+
+    // Solid contacts: Jitter2 reports begin and end during its step; they are raised after it.
+    private readonly Dictionary<CollisionPair, (ulong Key1, ulong Key2)> touching = [];
+    private readonly List<ContactEvent> contactEvents = [];
+    private readonly List<KeyValuePair<CollisionPair, (ulong, ulong)>> stayBuffer = [];
+
+    // Triggers: the overlapping pairs of this step and of the one before.
+    private HashSet<CollisionPair> overlaps = [];
+    private HashSet<CollisionPair> previousOverlaps = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<SceneObject> targets = [];
+    private readonly HashSet<CollisionPair> begunThisStep = [];
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!byShapeId.TryGetValue(key.Key1, out var first) || !byShapeId.TryGetValue(key.Key2, out var second))
+        {
+            return;
+        }
+
+        var pair = new CollisionPair(first, second);
+        if (!HasRigidbody(first, second) || !touching.TryAdd(pair, (key.Key1, key.Key2)))
+        {
+            return;
+        }
+
+        ReadContact(arbiter, out var point, out var normal);
+        contactEvents.Add(new ContactEvent(Begin, first, second, point, normal));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!byShapeId.TryGetValue(key.Key1, out var first) || !byShapeId.TryGetValue(key.Key2, out var second))
+        {
+            return;
+        }
+
+        if (touching.Remove(new CollisionPair(first, second)))
+        {
+            ReadContact(arbiter, out var point, out var normal);
+            contactEvents.Add(new ContactEvent(End, first, second, point, normal));
+        }
+    }
+
+    /// <summary>Ends the contacts of a collider whose shape goes away (Jitter2 reports no end for removals).</summary>
+    private void EndContactsOf(Collider collider)
+    {
+        if (touching.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (pair, _) in touching.Where(p => p.Key.Involves(collider)).ToList())
+        {
+            touching.Remove(pair);
+            contactEvents.Add(new ContactEvent(End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
+        }
+    }
+
+    private void DispatchContacts()
+    {
+        // Stays first for pairs that were touching before this step; then this step's begins and ends.
+        begunThisStep.Clear();
+        foreach (var e in contactEvents)
+        {
+            if (e.Kind == Begin)
+            {
+                begunThisStep.Add(new CollisionPair(e.First, e.Second));
+            }
+        }
+
+        stayBuffer.Clear();
+        stayBuffer.AddRange(touching);
+        foreach (var (pair, keys) in stayBuffer)
+        {
+            if (begunThisStep.Contains(pair))
+            {
+                continue;
+            }
+
+            if (world.GetArbiter(keys.Item1, keys.Item2, out var arbiter))
+            {
+                ReadContact(arbiter, out var point, out var normal);
+                var first = byShapeId.GetValueOrDefault(keys.Item1) ?? pair.First;
+                var second = ReferenceEquals(first, pair.First) ? pair.Second : pair.First;
+                Raise(new ContactEvent(Stay, first, second, point, normal));
+            }
+        }
+
+        // Callbacks may add or remove colliders, which can queue further events: drain by index.
+        for (int i = 0; i < contactEvents.Count; i++)
+        {
+            Raise(contactEvents[i]);
+        }
+
+        contactEvents.Clear();
+    }
+
+    private void Raise(in ContactEvent contact)
+    {
+        // Jitter2's normal points from the first body toward the second.
+        var forSecond = new Contact(contact.First, contact.Point, contact.Normal);
+        var forFirst = new Contact(contact.Second, contact.Point, -contact.Normal);
+        CollectTargets(contact.First);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            Lifecycle.RaiseContact(targets[i], forFirst, contact.Kind);
+        }
+
+        CollectTargets(contact.Second);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            Lifecycle.RaiseContact(targets[i], forSecond, contact.Kind);
+        }
+    }
+
+    private void UpdateTriggers()
+    {
+        (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+        overlaps.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (trigger.IsTrigger && trigger.Shape is not null)
+            {
+                CollectOverlaps(trigger);
+            }
+        }
+
+        foreach (var pair in overlaps)
+        {
+            RaiseTrigger(pair, previousOverlaps.Contains(pair) ? Stay : Begin);
+        }
+
+        foreach (var pair in previousOverlaps)
+        {
+            if (!overlaps.Contains(pair))
+            {
+                RaiseTrigger(pair, End);
+            }
+        }
+    }
+
+    private void CollectOverlaps(Collider trigger)
+    {
+        var shape = trigger.Shape!;
+        var box = shape.WorldBoundingBox;
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (!TryGetCollider(proxy, out var other) || ReferenceEquals(other, trigger) || other.Shape is not { } otherShape)
+            {
+                continue;
+            }
+
+            if (!HasRigidbody(trigger, other) || !MayCollide(trigger, other))
+            {
+                continue;
+            }
+
+            var a = shape.RigidBody!;
+            var b = otherShape.RigidBody!;
+            var orientationA = a.Orientation;
+            var orientationB = b.Orientation;
+            var positionA = a.Position;
+            var positionB = b.Position;
+            if (NarrowPhase.Overlap(in shape, in otherShape, in orientationA, in orientationB, in positionA, in positionB))
+            {
+                overlaps.Add(new CollisionPair(trigger, other));
+            }
+        }
+    }
+
+    private void RaiseTrigger(CollisionPair pair, int kind)
+    {
+        CollectTargets(pair.First);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            Lifecycle.RaiseTrigger(targets[i], pair.Second, kind);
+        }
+
+        CollectTargets(pair.Second);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            Lifecycle.RaiseTrigger(targets[i], pair.First, kind);
+        }
+    }
+
+    /// <summary>The objects told about a collider's events: its own, and its rigidbody's when that is another one.</summary>
+    private void CollectTargets(Collider collider)
+    {
+        targets.Clear();
+        if (collider.IsDestroyed)
+        {
+            return;
+        }
+
+        targets.Add(collider.SceneObject);
+        if (collider.AttachedRigidbody is { IsDestroyed: false } rigidbody && !ReferenceEquals(rigidbody.SceneObject, collider.SceneObject))
+        {
+            targets.Add(rigidbody.SceneObject);
+        }
+    }
+
+    private static bool HasRigidbody(Collider a, Collider b) => a.AttachedRigidbody is not null || b.AttachedRigidbody is not null;
+
+    private static void ReadContact(Arbiter arbiter, out Vector3 point, out Vector3 normal)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        ref var contact = ref data.Contact0;
+        point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
+        normal = contact.Normal.ToNumerics();
+    }
+
+    private readonly record struct ContactEvent(int Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
+}

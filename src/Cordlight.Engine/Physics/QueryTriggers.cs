@@ -1,0 +1,11 @@
+namespace Cordlight.Engine.Physics;
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum QueryTriggers
+{
+    /// <summary>Triggers are hit like solid colliders (the default).</summary>
+    Collide,
+
+    /// <summary>Triggers are passed through.</summary>
+    Ignore,
+}
