@@ -12,9 +12,11 @@ public sealed partial class PhysicsWorld
     private const int End = 2;
 
     // Solid contacts: Jitter2 reports begin and end during its step; they are raised after it.
-    private readonly Dictionary<CollisionPair, (ulong Key1, ulong Key2)> touching = [];
+    // Pairs with a Jitter2 arbiter; Active while it holds contact points. Jitter2 keeps an arbiter a while
+    // after its points break (and fires no event when a body is placed by hand), so the points decide.
+    private readonly Dictionary<CollisionPair, Touch> touching = [];
     private readonly List<ContactEvent> contactEvents = [];
-    private readonly List<KeyValuePair<CollisionPair, (ulong, ulong)>> stayBuffer = [];
+    private readonly List<KeyValuePair<CollisionPair, Touch>> stayBuffer = [];
 
     // Triggers: the overlapping pairs of this step and of the one before.
     private HashSet<CollisionPair> overlaps = [];
@@ -32,11 +34,12 @@ public sealed partial class PhysicsWorld
         }
 
         var pair = new CollisionPair(first, second);
-        if (!HasRigidbody(first, second) || !touching.TryAdd(pair, (key.Key1, key.Key2)))
+        if (!HasRigidbody(first, second) || (touching.TryGetValue(pair, out var known) && known.Active))
         {
             return;
         }
 
+        touching[pair] = new Touch(key.Key1, key.Key2, Active: true);
         ReadContact(arbiter, out var point, out var normal);
         contactEvents.Add(new ContactEvent(Begin, first, second, point, normal));
     }
@@ -49,7 +52,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (touching.Remove(new CollisionPair(first, second)))
+        if (touching.Remove(new CollisionPair(first, second), out var known) && known.Active)
         {
             ReadContact(arbiter, out var point, out var normal);
             contactEvents.Add(new ContactEvent(End, first, second, point, normal));
@@ -64,10 +67,13 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        foreach (var (pair, _) in touching.Where(p => p.Key.Involves(collider)).ToList())
+        foreach (var (pair, touch) in touching.Where(p => p.Key.Involves(collider)).ToList())
         {
             touching.Remove(pair);
-            contactEvents.Add(new ContactEvent(End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
+            if (touch.Active)
+            {
+                contactEvents.Add(new ContactEvent(End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
+            }
         }
     }
 
@@ -85,19 +91,34 @@ public sealed partial class PhysicsWorld
 
         stayBuffer.Clear();
         stayBuffer.AddRange(touching);
-        foreach (var (pair, keys) in stayBuffer)
+        foreach (var (pair, touch) in stayBuffer)
         {
             if (begunThisStep.Contains(pair))
             {
                 continue;
             }
 
-            if (world.GetArbiter(keys.Item1, keys.Item2, out var arbiter))
+            var first = byShapeId.GetValueOrDefault(touch.Key1) ?? pair.First;
+            var second = ReferenceEquals(first, pair.First) ? pair.Second : pair.First;
+            bool hasArbiter = world.GetArbiter(touch.Key1, touch.Key2, out var arbiter);
+            bool hasPoints = hasArbiter && (arbiter!.Handle.Data.UsageMask & ContactData.MaskContactAll) != 0;
+            if (hasPoints)
             {
-                ReadContact(arbiter, out var point, out var normal);
-                var first = byShapeId.GetValueOrDefault(keys.Item1) ?? pair.First;
-                var second = ReferenceEquals(first, pair.First) ? pair.Second : pair.First;
-                Raise(new ContactEvent(Stay, first, second, point, normal));
+                ReadContact(arbiter!, out var point, out var normal);
+                Raise(new ContactEvent(touch.Active ? Stay : Begin, first, second, point, normal));
+            }
+            else if (touch.Active)
+            {
+                contactEvents.Add(new ContactEvent(End, first, second, first.Transform.Position, Vector3.Zero));
+            }
+
+            if (!hasArbiter)
+            {
+                touching.Remove(pair);
+            }
+            else if (hasPoints != touch.Active)
+            {
+                touching[pair] = touch with { Active = hasPoints };
             }
         }
 
@@ -226,6 +247,8 @@ public sealed partial class PhysicsWorld
         point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
         normal = contact.Normal.ToNumerics();
     }
+
+    private readonly record struct Touch(ulong Key1, ulong Key2, bool Active);
 
     private readonly record struct ContactEvent(int Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
 }

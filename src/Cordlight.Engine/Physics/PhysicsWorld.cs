@@ -432,14 +432,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
             var transform = rigidbody.Transform;
             if (rigidbody.IsKinematic)
             {
-                // Land exactly where the game put it; integration leaves a hair of drift.
+                // Velocity driving lands within a hair of the target. Placing the body resets its contacts,
+                // so correct only a drift that would show.
                 var target = transform.Position;
-                if (Vector3.DistanceSquared(body.Position.ToNumerics(), target) > 1e-10f)
+                if (Vector3.DistanceSquared(body.Position.ToNumerics(), target) > 1e-8f)
                 {
                     body.Position = target.ToJitter();
                 }
 
-                body.Orientation = transform.Rotation.ToJitter();
+                if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), transform.Rotation)) < 0.99999f)
+                {
+                    body.Orientation = transform.Rotation.ToJitter();
+                }
             }
             else if (body.IsActive)
             {
