@@ -1,3 +1,4 @@
+using Cordlight.Engine.Audio;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
@@ -50,6 +51,7 @@ public abstract class GameHost : IDisposable
             Pointer = Pointer,
             UrlOpener = CreateUrlOpener(),
             Network = CreateNetworkStatus(),
+            AudioDevice = CreateAudioDevice(),
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
@@ -136,6 +138,9 @@ public abstract class GameHost : IDisposable
     protected abstract IUrlOpener CreateUrlOpener();
 
     protected virtual INetworkStatus CreateNetworkStatus() => new NetworkInterfaceStatus();
+
+    /// <summary>The sound output; the silent device by default.</summary>
+    protected virtual IAudioDevice CreateAudioDevice() => new SilentAudioDevice();
 
     /// <summary>True when the host itself wants to end (the window was closed).</summary>
     protected virtual bool ShouldClose() => false;

@@ -37,6 +37,7 @@ public sealed partial class GameRuntime
             Lifecycle.RunPendingStarts();
             RunFixedSteps();
 
+            UI.Process();
             MainThread.Run(FramePhase.Update);
             Lifecycle.RunUpdate();
             Routines.RunFramePhase();

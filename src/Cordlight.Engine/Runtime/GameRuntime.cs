@@ -1,14 +1,18 @@
 using System.Numerics;
+using Cordlight.Engine.Animation;
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Audio;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Persistence;
+using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.Threading;
 using Cordlight.Engine.Timing;
+using Cordlight.Engine.UI;
 
 namespace Cordlight.Engine;
 
@@ -43,6 +47,12 @@ public sealed partial class GameRuntime : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
         AddSystem(Physics);
+        Rendering = new RenderWorld();
+        Animation = new AnimationSystem(this);
+        AddSystem(Animation);
+        UI = new UiEventSystem(this);
+        Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
+        AddSystem(Audio);
         Volatile.Write(ref current, this);
     }
 
@@ -74,6 +84,18 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>The 3D physics: bodies, colliders, queries, layer collisions.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>What there is to draw, and the scene's light settings.</summary>
+    public RenderWorld Rendering { get; }
+
+    /// <summary>Animators and tweens (position shakes).</summary>
+    public AnimationSystem Animation { get; }
+
+    /// <summary>Routes the pointer to the UI.</summary>
+    public UiEventSystem UI { get; }
+
+    /// <summary>Voices of the audio sources, and the device they play on.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Draws frames; null in the headless host.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -234,6 +256,7 @@ public sealed partial class GameRuntime : IDisposable
         Lifecycle.ProcessDestroys();
         Routines.StopAll();
         Physics.Dispose();
+        Audio.Dispose();
         Interlocked.CompareExchange(ref current, null, this);
     }
 

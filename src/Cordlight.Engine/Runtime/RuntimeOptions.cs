@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
 
     public required IUrlOpener UrlOpener { get; init; }
 
+    /// <summary>Where sound goes; null for the silent device.</summary>
+    public Audio.IAudioDevice? AudioDevice { get; init; }
+
     public RuntimePlatform Platform { get; init; } = ApplicationInfo.DetectPlatform();
 
     public int ScreenWidth { get; init; } = 540;

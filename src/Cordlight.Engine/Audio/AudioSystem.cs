@@ -1,0 +1,178 @@
+using Cordlight.Engine.Logging;
+
+namespace Cordlight.Engine.Audio;
+
+/// <summary>
+/// Keeps the voices of every audio source: advances them in real time, restarts looping ones, ends finished
+/// ones, and drives the audio device. Because time is kept here, "wait until the sound has finished" works
+/// the same with or without a sound card.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem, IDisposable
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Voice> voices = [];
+    private float masterVolume = 1f;
+
+    internal AudioSystem(GameRuntime runtime, IAudioDevice device)
+    {
+        this.runtime = runtime;
+        Device = device;
+    }
+
+    public IAudioDevice Device { get; }
+
+    /// <summary>Scales every voice, 0 to 1. Default 1.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            foreach (var voice in voices)
+            {
+                Device.SetVolume(voice.Id, Loudness(voice));
+            }
+        }
+    }
+
+    public int VoiceCount => voices.Count;
+
+    public void AfterUpdate()
+    {
+        float dt = runtime.Time.UnscaledDeltaTime;
+        int write = 0;
+        for (int read = 0; read < voices.Count; read++)
+        {
+            var voice = voices[read];
+            voice.Position += dt * voice.Source.Pitch;
+            if (voice.Position >= voice.Clip.Length)
+            {
+                if (voice.Main && voice.Source.Loop && voice.Clip.Length > 0f)
+                {
+                    voice.Position %= voice.Clip.Length;
+                    Device.Stop(voice.Id);
+                    voice.Id = Device.Start(voice.Clip, Loudness(voice), voice.Source.Pitch);
+                }
+                else
+                {
+                    Device.Stop(voice.Id);
+                    continue;
+                }
+            }
+
+            voices[write++] = voice;
+        }
+
+        voices.RemoveRange(write, voices.Count - write);
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices)
+        {
+            Device.Stop(voice.Id);
+        }
+
+        voices.Clear();
+        Device.Dispose();
+    }
+
+    internal void Play(AudioSource source, AudioClip clip, bool main, float volumeScale)
+    {
+        if (main)
+        {
+            StopMain(source);
+        }
+
+        var voice = new Voice(source, clip, main, Math.Clamp(volumeScale, 0f, 1f));
+        try
+        {
+            voice.Id = Device.Start(clip, Loudness(voice), source.Pitch);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Audio device {Device.Name} could not play '{clip.Name}'; it plays silently");
+        }
+
+        voices.Add(voice);
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(voices[i].Source, source))
+            {
+                Device.Stop(voices[i].Id);
+                voices.RemoveAt(i);
+            }
+        }
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var voice in voices)
+        {
+            if (ReferenceEquals(voice.Source, source))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal float TimeOf(AudioSource source)
+    {
+        foreach (var voice in voices)
+        {
+            if (voice.Main && ReferenceEquals(voice.Source, source))
+            {
+                return voice.Position;
+            }
+        }
+
+        return 0f;
+    }
+
+    internal void OnSourceChanged(AudioSource source)
+    {
+        foreach (var voice in voices)
+        {
+            if (ReferenceEquals(voice.Source, source))
+            {
+                Device.SetVolume(voice.Id, Loudness(voice));
+                Device.SetPitch(voice.Id, source.Pitch);
+            }
+        }
+    }
+
+    private void StopMain(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Main && ReferenceEquals(voices[i].Source, source))
+            {
+                Device.Stop(voices[i].Id);
+                voices.RemoveAt(i);
+            }
+        }
+    }
+
+    private float Loudness(Voice voice) => voice.Source.Mute ? 0f : voice.Source.Volume * voice.VolumeScale * masterVolume;
+
+    private sealed class Voice(AudioSource source, AudioClip clip, bool main, float volumeScale)
+    {
+        public AudioSource Source { get; } = source;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool Main { get; } = main;
+
+        public float VolumeScale { get; } = volumeScale;
+
+        public int Id { get; set; }
+
+        public float Position { get; set; }
+    }
+}

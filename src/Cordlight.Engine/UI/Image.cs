@@ -1,0 +1,31 @@
+namespace Cordlight.Engine.UI;
+
+/// <summary>
+/// A coloured rectangle, optionally with rounded corners, optionally showing a named texture, optionally only
+/// partly filled (gauges).
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float fillAmount = 1f;
+
+    /// <summary>Corner radius in canvas units; 0 for square corners.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Path of a texture asset to draw, or null for a plain colour.</summary>
+    public string? Sprite { get; set; }
+
+    /// <summary>0 to 1: how much of the image shows. Default 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public ImageFillMethod FillMethod { get; set; }
+
+    /// <summary>Draws a soft dark copy below (buttons, cards). Default false.</summary>
+    public bool DropShadow { get; set; }
+
+    /// <summary>Draws as a circle (or an ellipse in a non-square rectangle). Default false.</summary>
+    public bool Ellipse { get; set; }
+}
