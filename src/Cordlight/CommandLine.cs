@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Cordlight;
 
 /// <summary>The command line: what to run and where to keep data.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirectory, bool ShowHelp)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirectory, string? Screenshot, bool ShowHelp)
 {
     public const string Usage = """
         Usage: Cordlight [options]
@@ -11,6 +11,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
           --headless         run without a window (fixed 1/60 s frames)
           --frames N         stop after N frames and exit
           --data-dir DIR     keep the store, files and log in DIR instead of the user's data folder
+          --screenshot FILE  write a PNG of the last frame (of frame 60 without --frames); window only
           --help             show this text
         """;
 
@@ -21,6 +22,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
         bool help = false;
         int? frames = null;
         string? dataDirectory = null;
+        string? screenshot = null;
         error = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -53,12 +55,28 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
                     dataDirectory = args[i + 1];
                     i++;
                     break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--screenshot needs a file name.";
+                        return null;
+                    }
+
+                    screenshot = args[i + 1];
+                    i++;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
         }
 
-        return new CommandLine(headless, frames, dataDirectory, help);
+                if (headless && screenshot is not null)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless.";
+            return null;
+        }
+
+        return new CommandLine(headless, frames, dataDirectory, screenshot, help);
     }
 }

@@ -4,6 +4,8 @@ using System.Reflection;
 using Cordlight;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
+using Cordlight.Engine.Raylib;
+using Cordlight.Showcase;
 
 var commandLine = CommandLine.Parse(args, out var error);
 if (commandLine is null)
@@ -19,12 +21,6 @@ if (commandLine.ShowHelp)
     return 0;
 }
 
-if (!commandLine.Headless)
-{
-    Console.Error.WriteLine("The desktop window is not available in this build yet; run with --headless.");
-    return 2;
-}
-
 var options = new HostOptions
 {
     Identity = ApplicationIdentity.Cordlight(VersionText(), IsDevelopmentBuild()),
@@ -32,23 +28,39 @@ var options = new HostOptions
     FrameLimit = commandLine.Frames,
 };
 
+GameHost host;
 try
 {
-    using var host = new HeadlessHost(options);
-    var wall = Stopwatch.StartNew();
-    host.Run();
-    wall.Stop();
-    var time = host.Runtime.Time;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"Cordlight headless: {host.FramesRun} frames, {time.Time:0.000} s game time, " +
-        $"{host.Runtime.EnumerateObjects(includeInactive: true).Count()} objects, {wall.Elapsed.TotalMilliseconds:0} ms wall, data in {host.DataDirectory}"));
-    return 0;
+    host = commandLine.Headless
+        ? new HeadlessHost(options)
+        : DesktopHost.Open(options, new DesktopOptions { ScreenshotPath = commandLine.Screenshot });
+}
+catch (InvalidOperationException exception)
+{
+    Console.Error.WriteLine($"Cordlight could not start: {exception.Message}");
+    return 1;
 }
 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Cordlight could not use its data folder: {exception.Message}");
     return 1;
 }
+
+using (host)
+{
+    GameLayers.Name();
+    ShowcaseScene.Register(host.Runtime);
+    host.Runtime.Scenes.LoadScene(ShowcaseScene.Name);
+    var wall = Stopwatch.StartNew();
+    host.Run();
+    wall.Stop();
+    var time = host.Runtime.Time;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Cordlight {(commandLine.Headless ? "headless" : "window")}: {host.FramesRun} frames, {time.Time:0.000} s game time, " +
+        $"{host.Runtime.EnumerateObjects(includeInactive: true).Count()} objects, {wall.Elapsed.TotalMilliseconds:0} ms wall, data in {host.DataDirectory}"));
+}
+
+return 0;
 
 static string VersionText() =>
     typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]

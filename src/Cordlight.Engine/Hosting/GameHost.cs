@@ -168,6 +168,15 @@ public abstract class GameHost : IDisposable
     {
     }
 
+    /// <summary>Tells the runtime the game view's new size in pixels.</summary>
+    protected void ResizeScreen(int width, int height) => Runtime.ResizeScreen(width, height);
+
+    /// <summary>The application went to the background.</summary>
+    protected void RaiseSuspended() => Runtime.Application.RaiseSuspended();
+
+    /// <summary>The application came back after <paramref name="away"/> of real time.</summary>
+    protected void RaiseResumed(TimeSpan away) => Runtime.Application.RaiseResumed(away);
+
     private void AddSink(ILogSink sink)
     {
         Log.AddSink(sink);

@@ -69,8 +69,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Sends the application to the background and back, as if it had been away for <paramref name="away"/>.</summary>
     public void SimulateSuspension(TimeSpan away)
     {
-        Runtime.Application.RaiseSuspended();
-        Runtime.Application.RaiseResumed(away);
+        RaiseSuspended();
+        RaiseResumed(away);
     }
 
     protected override float NextFrameDelta() => FrameDelta;

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Cordlight.Engine.Audio;
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Input;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cordlight.Engine.Raylib;
+
+/// <summary>
+/// The game in a raylib window: resizable, drawn 9:16 with bars, 4x multisampling, paced to the game's target
+/// frame rate (60 by default). F11 toggles fullscreen; closing the window ends the run. Minimising it
+/// suspends the application and restoring resumes it.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private const int ScreenshotFrameWithoutLimit = 60;
+    private readonly DesktopOptions desktop;
+    private readonly ViewLayout layout = new(); // initialised before the base constructor asks for the pointer
+    private readonly RaylibRenderer renderer;
+    private readonly Stopwatch suspendedFor = new();
+    private int appliedFrameRate = -2;
+
+    private DesktopHost(HostOptions options, DesktopOptions desktop)
+        : base(options)
+    {
+        this.desktop = desktop;
+        renderer = new RaylibRenderer(layout);
+        Runtime.Renderer = renderer;
+        Runtime.Time.TargetFrameRate = 60;
+        UpdateLayout();
+    }
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> with a clear message when there is no display.</summary>
+    public static DesktopHost Open(HostOptions options, DesktopOptions desktop)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(desktop);
+        OpenWindow(desktop);
+        try
+        {
+            return new DesktopHost(options, desktop);
+        }
+        catch
+        {
+            Rl.CloseWindow();
+            throw;
+        }
+    }
+
+    public ViewLayout Layout => layout;
+
+    public RaylibRenderer Renderer => renderer;
+
+    protected override float NextFrameDelta() => FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime();
+
+    protected override IPointerSource CreatePointer() => new MousePointer(layout);
+
+    protected override IUrlOpener CreateUrlOpener() => new SystemUrlOpener();
+
+    protected override IAudioDevice CreateAudioDevice() => RaylibAudioDevice.TryOpen();
+
+    protected override bool ShouldClose() => Rl.WindowShouldClose();
+
+    protected override void BeforeFrame()
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        if (Rl.IsWindowResized() || FramesRun == 0)
+        {
+            UpdateLayout();
+        }
+
+        TrackSuspension();
+        int target = Runtime.Time.TargetFrameRate;
+        if (target != appliedFrameRate)
+        {
+            appliedFrameRate = target;
+            Rl.SetTargetFPS(target > 0 ? target : 0);
+        }
+
+        bool last = Options.FrameLimit is { } limit ? FramesRun == limit - 1 : FramesRun == ScreenshotFrameWithoutLimit - 1;
+        if (last && desktop.ScreenshotPath is { } path)
+        {
+            renderer.CaptureNextFrame(path);
+        }
+    }
+
+    protected override void AfterFrame()
+    {
+        Rl.SetMouseCursor(Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true }
+            ? MouseCursor.PointingHand
+            : MouseCursor.Default);
+    }
+
+    protected override void OnDisposing()
+    {
+        renderer.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void OpenWindow(DesktopOptions desktop)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (desktop.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (desktop.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(flags);
+        try
+        {
+            Rl.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new InvalidOperationException($"The window library could not be loaded: {exception.Message}", exception);
+        }
+
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window: no display is available (set DISPLAY, or run under xvfb-run, or use --headless).");
+        }
+
+        Rl.SetWindowMinSize(180, 320);
+
+        // Esc belongs to the game (it asks before quitting), not to raylib.
+        Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void UpdateLayout()
+    {
+        float pixelScale = Rl.GetScreenWidth() > 0 ? Rl.GetRenderWidth() / (float)Rl.GetScreenWidth() : 1f;
+        layout.Update(Rl.GetRenderWidth(), Rl.GetRenderHeight(), pixelScale);
+        ResizeScreen(layout.Width, layout.Height);
+    }
+
+    private void TrackSuspension()
+    {
+        bool minimized = Rl.IsWindowMinimized();
+        if (minimized && !Runtime.Application.IsSuspended)
+        {
+            suspendedFor.Restart();
+            Log.Info("Window minimised: application suspended");
+            RaiseSuspended();
+        }
+        else if (!minimized && Runtime.Application.IsSuspended)
+        {
+            suspendedFor.Stop();
+            Log.Info($"Window restored after {suspendedFor.Elapsed.TotalSeconds:0.0} s: application resumed");
+            RaiseResumed(suspendedFor.Elapsed);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Cordlight.Engine.Raylib;
+
+/// <summary>Settings of the desktop window.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Cordlight";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Write a PNG of the last frame (with a frame limit) or of frame 60 (without) here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Open the window hidden (benchmarks and smoke runs under a virtual display). Default false.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Ask for 4x multisampling. Default true.</summary>
+    public bool Antialiasing { get; init; } = true;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cordlight.Engine.Raylib;
+
+/// <summary>
+/// The one shader of lit surfaces: wrapped diffuse from a directional light over a hemisphere ambient (sky
+/// above, ground bounce below), a soft rim, and emission. It gives the soft pastel, low-poly look.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec4 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = normalize(-lightDirection);
+            float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
+            vec3 toView = normalize(viewPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * 0.18;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap * 0.45) + rim;
+            vec3 color = mix(lit, colDiffuse.rgb, unlit) + emission.rgb;
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirection;
+    private readonly int lightColor;
+    private readonly int ambientColor;
+    private readonly int viewPosition;
+    private readonly int emission;
+    private readonly int unlit;
+
+    public LitShader()
+    {
+        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirection = Rl.GetShaderLocation(Shader, "lightDirection");
+        lightColor = Rl.GetShaderLocation(Shader, "lightColor");
+        ambientColor = Rl.GetShaderLocation(Shader, "ambientColor");
+        viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        emission = Rl.GetShaderLocation(Shader, "emission");
+        unlit = Rl.GetShaderLocation(Shader, "unlit");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material;
+
+    public void SetScene(Vector3 lightDir, Vector3 light, Vector3 ambient, Vector3 view)
+    {
+        Rl.SetShaderValue(Shader, lightDirection, lightDir, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, viewPosition, view, ShaderUniformDataType.Vec3);
+    }
+
+    public unsafe void SetSurface(Rendering.Material material)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(material.Color);
+        var e = material.Emission;
+        Rl.SetShaderValue(Shader, emission, new Vector4(e.R, e.G, e.B, e.A), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(Shader, unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        // The material shares the shader; unloading the shader is enough (the default material map is raylib's).
+        Rl.UnloadShader(Shader);
+    }
+}

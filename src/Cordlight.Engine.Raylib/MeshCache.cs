@@ -1,0 +1,133 @@
+using EngineMesh = Cordlight.Engine.Rendering.Mesh;
+using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Cordlight.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first use and again when a mesh's version changes. Vertices get
+/// their z flipped and triangles their winding reversed, so faces still face outward in raylib's axes.
+/// Dynamic meshes keep their buffers and are rewritten in place while their size allows.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly Dictionary<(EngineMesh Mesh, int Submesh), Entry> entries = [];
+
+    public int Count => entries.Count;
+
+    /// <summary>The raylib mesh for one submesh of <paramref name="mesh"/>, current with its data; null when empty.</summary>
+    public RlMesh? Get(EngineMesh mesh, int submesh = 0)
+    {
+        var (start, count) = mesh.Submeshes.Count > submesh ? mesh.Submeshes[submesh] : (0, 0);
+        if (mesh.VertexCount == 0 || count == 0)
+        {
+            return null;
+        }
+
+        var key = (mesh, submesh);
+        if (entries.TryGetValue(key, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Mesh;
+            }
+
+            if (mesh.IsDynamic && mesh.VertexCount <= entry.VertexCapacity && entry.IndexCount == count && entry.IndexStart == start)
+            {
+                Rewrite(ref entry, mesh);
+                entries[key] = entry;
+                return entry.Mesh;
+            }
+
+            Rl.UnloadMesh(entry.Mesh);
+            entries.Remove(key);
+        }
+
+        if (mesh.VertexCount > ushort.MaxValue)
+        {
+            throw new InvalidOperationException($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; at most 65535 can be drawn.");
+        }
+
+        entry = Upload(mesh, start, count);
+        entries[key] = entry;
+        return entry.Mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Rl.UnloadMesh(entry.Mesh);
+        }
+
+        entries.Clear();
+    }
+
+    private static Entry Upload(EngineMesh mesh, int start, int count)
+    {
+        int vertexCapacity = mesh.IsDynamic ? Math.Min(ushort.MaxValue, mesh.VertexCount * 2) : mesh.VertexCount;
+        var raylibMesh = new RlMesh(vertexCapacity, count / 3)
+        {
+            Vertices = (float*)Rl.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
+            Normals = (float*)Rl.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(count * sizeof(ushort))),
+        };
+        var entry = new Entry { Mesh = raylibMesh, VertexCapacity = vertexCapacity, IndexStart = start, IndexCount = count };
+        Fill(ref entry, mesh);
+        Rl.UploadMesh(ref entry.Mesh, mesh.IsDynamic);
+        entry.Version = mesh.Version;
+        return entry;
+    }
+
+    private static void Rewrite(ref Entry entry, EngineMesh mesh)
+    {
+        Fill(ref entry, mesh);
+        int bytes = mesh.VertexCount * 3 * sizeof(float);
+        Rl.UpdateMeshBuffer(entry.Mesh, 0, entry.Mesh.Vertices, bytes, 0);
+        Rl.UpdateMeshBuffer(entry.Mesh, 2, entry.Mesh.Normals, bytes, 0);
+        entry.Version = mesh.Version;
+    }
+
+    private static void Fill(ref Entry entry, EngineMesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
+        float* v = entry.Mesh.Vertices;
+        float* n = entry.Mesh.Normals;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            v[i * 3] = vertices[i].X;
+            v[i * 3 + 1] = vertices[i].Y;
+            v[i * 3 + 2] = -vertices[i].Z;
+            n[i * 3] = normals[i].X;
+            n[i * 3 + 1] = normals[i].Y;
+            n[i * 3 + 2] = -normals[i].Z;
+        }
+
+        // Unused capacity of a dynamic mesh stays degenerate at the origin.
+        for (int i = mesh.VertexCount * 3; i < entry.VertexCapacity * 3; i++)
+        {
+            v[i] = 0f;
+            n[i] = 0f;
+        }
+
+        ushort* x = entry.Mesh.Indices;
+        int s = entry.IndexStart;
+        for (int i = 0; i + 2 < entry.IndexCount; i += 3)
+        {
+            x[i] = (ushort)indices[s + i];
+            x[i + 1] = (ushort)indices[s + i + 2];
+            x[i + 2] = (ushort)indices[s + i + 1];
+        }
+    }
+
+    private struct Entry
+    {
+        public RlMesh Mesh;
+        public int Version;
+        public int VertexCapacity;
+        public int IndexStart;
+        public int IndexCount;
+    }
+}
