@@ -30,6 +30,7 @@ public sealed class AudioSource : Behaviour
         get => pitch;
         set
         {
+            Runtime.Audio.BankTime(this);
             pitch = Math.Clamp(value, 0.01f, 8f);
             Runtime.Audio.OnSourceChanged(this);
         }

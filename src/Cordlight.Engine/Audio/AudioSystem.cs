@@ -39,12 +39,13 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     public void AfterUpdate()
     {
-        float dt = runtime.Time.UnscaledDeltaTime;
+        double now = runtime.Time.UnscaledTimeAsDouble;
         int write = 0;
         for (int read = 0; read < voices.Count; read++)
         {
             var voice = voices[read];
-            voice.Position += dt * voice.Source.Pitch;
+            voice.Position = PositionAt(voice, now);
+            voice.Since = now;
             if (voice.Position >= voice.Clip.Length)
             {
                 if (voice.Main && voice.Source.Loop && voice.Clip.Length > 0f)
@@ -84,7 +85,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
             StopMain(source);
         }
 
-        var voice = new Voice(source, clip, main, Math.Clamp(volumeScale, 0f, 1f));
+        var voice = new Voice(source, clip, main, Math.Clamp(volumeScale, 0f, 1f)) { Since = runtime.Time.UnscaledTimeAsDouble };
         try
         {
             voice.Id = Device.Start(clip, Loudness(voice), source.Pitch);
@@ -111,9 +112,10 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     internal bool IsPlaying(AudioSource source)
     {
+        double now = runtime.Time.UnscaledTimeAsDouble;
         foreach (var voice in voices)
         {
-            if (ReferenceEquals(voice.Source, source))
+            if (ReferenceEquals(voice.Source, source) && (PositionAt(voice, now) < voice.Clip.Length || (voice.Main && source.Loop)))
             {
                 return true;
             }
@@ -128,11 +130,26 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         {
             if (voice.Main && ReferenceEquals(voice.Source, source))
             {
-                return voice.Position;
+                float position = PositionAt(voice, runtime.Time.UnscaledTimeAsDouble);
+                return source.Loop && voice.Clip.Length > 0f ? position % voice.Clip.Length : Math.Min(position, voice.Clip.Length);
             }
         }
 
         return 0f;
+    }
+
+    /// <summary>Brings the source's voices up to date, before a pitch change makes time run at another rate.</summary>
+    internal void BankTime(AudioSource source)
+    {
+        double now = runtime.Time.UnscaledTimeAsDouble;
+        foreach (var voice in voices)
+        {
+            if (ReferenceEquals(voice.Source, source))
+            {
+                voice.Position = PositionAt(voice, now);
+                voice.Since = now;
+            }
+        }
     }
 
     internal void OnSourceChanged(AudioSource source)
@@ -159,6 +176,9 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>Where a voice is at <paramref name="now"/>: read between frame updates too, so a sound is over exactly when its time is.</summary>
+    private static float PositionAt(Voice voice, double now) => voice.Position + (float)(now - voice.Since) * voice.Source.Pitch;
+
     private float Loudness(Voice voice) => voice.Source.Mute ? 0f : voice.Source.Volume * voice.VolumeScale * masterVolume;
 
     private sealed class Voice(AudioSource source, AudioClip clip, bool main, float volumeScale)
@@ -174,5 +194,8 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         public int Id { get; set; }
 
         public float Position { get; set; }
+
+        /// <summary>Unscaled time at which <see cref="Position"/> was last brought up to date.</summary>
+        public double Since { get; set; }
     }
 }
