@@ -20,7 +20,10 @@ public sealed class AudioSource : Behaviour
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            Runtime.Audio.OnSourceChanged(this);
+            if (IsAttached)
+            {
+                Runtime.Audio.OnSourceChanged(this);
+            }
         }
     }
 
@@ -30,6 +33,12 @@ public sealed class AudioSource : Behaviour
         get => pitch;
         set
         {
+            if (!IsAttached)
+            {
+                pitch = Math.Clamp(value, 0.01f, 8f);
+                return;
+            }
+
             Runtime.Audio.BankTime(this);
             pitch = Math.Clamp(value, 0.01f, 8f);
             Runtime.Audio.OnSourceChanged(this);

@@ -18,6 +18,9 @@ public abstract class Component
 
     public GameRuntime Runtime => SceneObject.Runtime;
 
+    /// <summary>True once added to a scene object (properties may be set before, in an object initialiser).</summary>
+    public bool IsAttached => sceneObject is not null;
+
     /// <summary>True once the engine has destroyed this component or its object.</summary>
     public bool IsDestroyed { get; private set; }
 

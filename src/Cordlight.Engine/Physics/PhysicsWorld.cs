@@ -172,6 +172,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
         body.BeginCollide -= onBeginCollide;
         body.EndCollide -= onEndCollide;
+        ReleaseJointsOf(body);
         world.Remove(body);
         rigidbody.Body = null;
 
@@ -356,6 +357,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
 
     private void SyncToWorld(float deltaTime)
     {
+        BuildPendingJoints();
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -512,7 +514,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
                 return false;
             }
 
-            return !a.IsTrigger && !b.IsTrigger && physics.MayCollide(a, b);
+            return !a.IsTrigger && !b.IsTrigger && physics.MayCollide(a, b) && !physics.AreJointed(a.Body, b.Body);
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             mass = Math.Max(value, 1e-5f);
-            Runtime.Physics.OnBodySettingsChanged(this);
+            Changed();
         }
     }
 
@@ -38,7 +38,7 @@ public sealed class Rigidbody : Behaviour
             if (isKinematic != value)
             {
                 isKinematic = value;
-                Runtime.Physics.OnBodySettingsChanged(this);
+                Changed();
             }
         }
     }
@@ -50,7 +50,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             useGravity = value;
-            Runtime.Physics.OnBodySettingsChanged(this);
+            Changed();
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             freezeRotation = value;
-            Runtime.Physics.OnBodySettingsChanged(this);
+            Changed();
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             linearDamping = Math.Clamp(value, 0f, 1f);
-            Runtime.Physics.OnBodySettingsChanged(this);
+            Changed();
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             angularDamping = Math.Clamp(value, 0f, 1f);
-            Runtime.Physics.OnBodySettingsChanged(this);
+            Changed();
         }
     }
 
@@ -188,6 +188,14 @@ public sealed class Rigidbody : Behaviour
     }
 
     protected override void OnEnable() => Runtime.Physics.Register(this);
+
+    private void Changed()
+    {
+        if (Body is not null)
+        {
+            Runtime.Physics.OnBodySettingsChanged(this);
+        }
+    }
 
     protected override void OnDisable() => Runtime.Physics.Unregister(this);
 }
