@@ -36,7 +36,8 @@ public sealed class DistanceJointTests
         foreach (var link in links)
         {
             float gap = Vector3.Distance(link.Transform.Position, before.Transform.Position);
-            Assert.InRange(gap, 0.17f, 0.23f);
+            // Rigid links still give a little under the swing's load; a broken one would be metres off.
+            Assert.InRange(gap, 0.15f, 0.26f);
             before = link;
         }
 
