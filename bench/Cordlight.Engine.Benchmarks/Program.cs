@@ -2,22 +2,45 @@ using System.Diagnostics;
 using System.Globalization;
 using Cordlight.Engine.Benchmarks;
 
-// Headless frame benchmark: prints numbers, asserts nothing.
+// Benchmarks that print numbers and assert nothing.
 //   dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks [-- --frames N]
+//   xvfb-run -a dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks -- --desktop
 int frames = 20_000;
-for (int i = 0; i < args.Length - 1; i++)
+bool desktop = false;
+for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--frames")
+    if (args[i] == "--frames" && i + 1 < args.Length)
     {
-        frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
+    else if (args[i] == "--desktop")
+    {
+        desktop = true;
     }
 }
 
-Console.WriteLine($"Cordlight engine frame benchmark ({frames} measured frames each, {Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger" : "no debugger")})");
-Console.WriteLine($"{"scenario",-44} {"us/frame",10} {"p99 us",10} {"bytes/frame",12}");
+var inv = CultureInfo.InvariantCulture;
+Console.WriteLine($"Cordlight engine benchmarks ({Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger" : "no debugger")})");
+if (desktop)
+{
+    int desktopFrames = Math.Min(frames, 600);
+    var result = DesktopBenchmark.Measure(desktopFrames);
+    Console.WriteLine(string.Create(inv,
+        $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
+    return;
+}
+
+Console.WriteLine($"{"headless frame scenario",-48} {"us/frame",10} {"p99 us",10} {"bytes/frame",12}");
 foreach (var scenario in FrameScenario.All)
 {
     var result = FrameBenchmark.Measure(scenario, frames);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{scenario.Name,-44} {result.MeanMicroseconds,10:0.00} {result.P99Microseconds,10:0.00} {result.BytesPerFrame,12:0.##}"));
+    Console.WriteLine(string.Create(inv,
+        $"{scenario.Name,-48} {result.MeanMicroseconds,10:0.00} {result.P99Microseconds,10:0.00} {result.BytesPerFrame,12:0.##}"));
 }
+
+int steps = Math.Max(500, frames / 10);
+var physics = PhysicsBenchmark.Measure(cords: 10, segments: 20, steps);
+Console.WriteLine(string.Create(inv,
+    $"physics step, 10 plugs + 10 cords of 20 linked bodies ({physics.Bodies} bodies, {physics.Joints} joints): " +
+    $"{physics.StepMicroseconds / 1000:0.000} ms per step (p99 {physics.P99Microseconds / 1000:0.000}; Jitter2 itself {physics.JitterMicroseconds / 1000:0.000}), " +
+    $"{physics.BytesPerStep:0.#} bytes/step over {steps} steps"));

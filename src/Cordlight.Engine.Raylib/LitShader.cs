@@ -10,6 +10,8 @@ namespace Cordlight.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lit per vertex: with one directional light and smooth low-poly meshes it looks the same as per pixel,
+    // and software rasterisers (a virtual display) keep 60 frames per second with multisampling on.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -17,20 +19,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -38,19 +26,30 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec4 emission;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 toLight = normalize(-lightDirection);
             float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
-            vec3 toView = normalize(viewPosition - fragPosition);
+            vec3 toView = normalize(viewPosition - position);
             float rim = pow(1.0 - clamp(dot(n, toView), 0.0, 1.0), 3.0) * 0.18;
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap * 0.45) + rim;
-            vec3 color = mix(lit, colDiffuse.rgb, unlit) + emission.rgb;
-            finalColor = vec4(color, colDiffuse.a);
+            fragColor = vec4(mix(lit, colDiffuse.rgb, unlit) + emission.rgb, colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

@@ -14,14 +14,16 @@ namespace Cordlight.Engine.Raylib;
 /// Draws a runtime's frame into the window: the main camera's view of the lit scene (meshes, blob shadows,
 /// lines, particles) inside the 9:16 game view, then the canvases over it, with bars around the view.
 /// </summary>
-public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
+    private const float SpacingRatio = 0.02f;
     private static readonly Raylib_cs.Color BarColor = new(18, 20, 28, 255);
     private readonly ViewLayout layout;
     private readonly MeshCache meshes = new();
     private readonly LitShader shader = new();
     private readonly FontLibrary fonts = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
+    private readonly Dictionary<Text, TextLayout> textLayouts = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D softDot;
     private string? screenshotPath;
 
@@ -373,11 +375,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         var font = fonts.Font;
+        var layout = LayoutOf(text, font);
         float size = text.FontSize * scale;
-        float spacing = size * 0.02f;
-        var lines = text.Content.Split('\n');
+        float spacing = size * SpacingRatio;
         float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * lines.Length;
+        float blockHeight = lineHeight * layout.Lines.Length;
         int column = (int)text.Alignment % 3;
         int row = (int)text.Alignment / 3;
         float top = row switch
@@ -387,24 +389,67 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _ => area.Y + area.Height - blockHeight,
         };
 
-        for (int i = 0; i < lines.Length; i++)
+        var shadow = RaylibSpace.Color(new Color(0f, 0f, 0f, 0.3f * color.A));
+        var tint = RaylibSpace.Color(color);
+        for (int i = 0; i < layout.Lines.Length; i++)
         {
-            var measured = Rl.MeasureTextEx(font, lines[i], size, spacing);
+            // Widths scale with the size because the spacing does too; they were measured once at atlas size.
+            float width = layout.Widths[i] * size / FontLibrary.AtlasSize;
             float x = column switch
             {
                 0 => area.X,
-                1 => area.X + (area.Width - measured.X) / 2f,
-                _ => area.X + area.Width - measured.X,
+                1 => area.X + (area.Width - width) / 2f,
+                _ => area.X + area.Width - width,
             };
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - size) / 2f));
-            if (text.Shadow)
+            fixed (byte* line = layout.Lines[i])
             {
-                Rl.DrawTextEx(font, lines[i], position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, spacing, RaylibSpace.Color(new Color(0f, 0f, 0f, 0.3f * color.A)));
-            }
+                if (text.Shadow)
+                {
+                    Rl.DrawTextEx(font, (sbyte*)line, position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, spacing, shadow);
+                }
 
-            Rl.DrawTextEx(font, lines[i], position, size, spacing, RaylibSpace.Color(color));
+                Rl.DrawTextEx(font, (sbyte*)line, position, size, spacing, tint);
+            }
         }
     }
+
+    /// <summary>A text's lines as zero-terminated UTF-8 with their widths, remade only when its content or the font changes.</summary>
+    private TextLayout LayoutOf(Text text, Font font)
+    {
+        if (textLayouts.TryGetValue(text, out var layout) && ReferenceEquals(layout.Content, text.Content) && layout.FontTexture == font.Texture.Id)
+        {
+            return layout;
+        }
+
+        if (textLayouts.Count > 512)
+        {
+            // Texts come and go with screens; forget destroyed ones now and then.
+            foreach (var gone in textLayouts.Keys.Where(t => t.IsDestroyed).ToList())
+            {
+                textLayouts.Remove(gone);
+            }
+        }
+
+        var lines = text.Content.Split('\n');
+        var encoded = new byte[lines.Length][];
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(lines[i] + "\0");
+            encoded[i] = bytes;
+            fixed (byte* p = bytes)
+            {
+                widths[i] = Rl.MeasureTextEx(font, (sbyte*)p, FontLibrary.AtlasSize, FontLibrary.AtlasSize * SpacingRatio).X;
+            }
+        }
+
+        layout = new TextLayout(text.Content, font.Texture.Id, encoded, widths);
+        textLayouts[text] = layout;
+        return layout;
+    }
+
+    private sealed record TextLayout(string Content, uint FontTexture, byte[][] Lines, float[] Widths);
 
     private void SaveScreenshotIfAsked()
     {

@@ -95,6 +95,15 @@ public abstract class GameHost : IDisposable
         AfterFrame();
     }
 
+    /// <summary>Runs exactly <paramref name="frames"/> frames.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            RunOneFrame();
+        }
+    }
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Stop() => stopRequested = true;
 

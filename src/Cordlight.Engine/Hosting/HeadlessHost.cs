@@ -32,15 +32,6 @@ public sealed class HeadlessHost : GameHost
     /// <summary>URLs the game asked to open.</summary>
     public HeadlessUrlOpener Urls { get; private set; } = null!;
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
-    public void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            RunOneFrame();
-        }
-    }
-
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {

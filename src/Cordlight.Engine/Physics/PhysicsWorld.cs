@@ -108,6 +108,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     public void FixedStep(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (bodies.Count == 0 && colliders.Count == 0)
+        {
+            // Jitter2's step has a fixed cost (about 40 us here) even for an empty world.
+            LastStepMilliseconds = 0;
+            return;
+        }
+
         SyncToWorld(deltaTime);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(deltaTime, multiThread: false);

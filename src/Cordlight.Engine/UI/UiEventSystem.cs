@@ -84,12 +84,12 @@ public sealed class UiEventSystem
             hovered = target;
             if (oldHover is not null)
             {
-                Send<IPointerExitHandler>(oldHover, h => h.OnPointerExit(Event(position, oldHover)));
+                Send(oldHover, Kind.Exit, Event(position, oldHover));
             }
 
             if (target is not null)
             {
-                Send<IPointerEnterHandler>(target, h => h.OnPointerEnter(Event(position, target)));
+                Send(target, Kind.Enter, Event(position, target));
             }
         }
 
@@ -97,10 +97,10 @@ public sealed class UiEventSystem
         {
             pressPosition = position;
             pressTarget = target;
-            pressHandler = target is null ? null : Handler<IPointerClickHandler>(target)?.SceneObject;
+            pressHandler = target is null ? null : Handler(target, Kind.Click)?.SceneObject;
             if (target is not null)
             {
-                Send<IPointerDownHandler>(target, h => h.OnPointerDown(Event(position, target)));
+                Send(target, Kind.Down, Event(position, target));
             }
         }
 
@@ -110,13 +110,13 @@ public sealed class UiEventSystem
             pressTarget = null;
             if (down is not null && !down.IsDestroyed)
             {
-                Send<IPointerUpHandler>(down, h => h.OnPointerUp(Event(position, target)));
+                Send(down, Kind.Up, Event(position, target));
             }
 
-            var clickHandler = target is null ? null : Handler<IPointerClickHandler>(target);
+            var clickHandler = target is null ? null : Handler(target, Kind.Click);
             if (clickHandler is not null && ReferenceEquals(clickHandler.SceneObject, pressHandler))
             {
-                Deliver<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(Event(position, target)));
+                Deliver(clickHandler, Kind.Click, Event(position, target));
             }
 
             pressHandler = null;
@@ -151,15 +151,14 @@ public sealed class UiEventSystem
         }
     }
 
-    /// <summary>The first enabled component implementing <typeparamref name="T"/> from <paramref name="target"/> up.</summary>
-    private static Component? Handler<T>(SceneObject target)
-        where T : class
+    /// <summary>The first enabled component handling <paramref name="kind"/> from <paramref name="target"/> up.</summary>
+    private static Component? Handler(SceneObject target, Kind kind)
     {
         for (var t = target.Transform; t is not null; t = t.Parent)
         {
             foreach (var component in t.SceneObject.Components)
             {
-                if (component is T && component is not Behaviour { IsActiveAndEnabled: false })
+                if (Handles(component, kind) && component is not Behaviour { IsActiveAndEnabled: false })
                 {
                     return component;
                 }
@@ -169,32 +168,57 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static void Send<T>(SceneObject target, Action<T> action)
-        where T : class
+    private static void Send(SceneObject target, Kind kind, PointerEvent pointer)
     {
-        if (Handler<T>(target) is { } handler)
+        if (Handler(target, kind) is { } handler)
         {
-            Deliver(handler, action);
+            Deliver(handler, kind, pointer);
         }
     }
 
-    private static void Deliver<T>(Component handler, Action<T> action)
-        where T : class
+    private static void Deliver(Component handler, Kind kind, PointerEvent pointer)
     {
-        // Every handler interface on the handling object hears the event, as buttons pair with sound or animation parts.
+        // Every handler on the handling object hears the event, as buttons pair with sound or animation parts.
         foreach (var component in handler.SceneObject.Components)
         {
-            if (component is T receiver && component is not Behaviour { IsActiveAndEnabled: false })
+            if (!Handles(component, kind) || component is Behaviour { IsActiveAndEnabled: false })
             {
-                try
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
                 {
-                    action(receiver);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"A pointer handler on '{handler.SceneObject.Name}' threw");
+                    case Kind.Down: ((IPointerDownHandler)component).OnPointerDown(pointer); break;
+                    case Kind.Up: ((IPointerUpHandler)component).OnPointerUp(pointer); break;
+                    case Kind.Click: ((IPointerClickHandler)component).OnPointerClick(pointer); break;
+                    case Kind.Enter: ((IPointerEnterHandler)component).OnPointerEnter(pointer); break;
+                    default: ((IPointerExitHandler)component).OnPointerExit(pointer); break;
                 }
             }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"A pointer handler on '{handler.SceneObject.Name}' threw");
+            }
         }
+    }
+
+    private static bool Handles(Component component, Kind kind) => kind switch
+    {
+        Kind.Down => component is IPointerDownHandler,
+        Kind.Up => component is IPointerUpHandler,
+        Kind.Click => component is IPointerClickHandler,
+        Kind.Enter => component is IPointerEnterHandler,
+        _ => component is IPointerExitHandler,
+    };
+
+    private enum Kind
+    {
+        Down,
+        Up,
+        Click,
+        Enter,
+        Exit,
     }
 }

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Platform;
+using Cordlight.Engine.Raylib;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+
+namespace Cordlight.Engine.Benchmarks;
+
+internal readonly record struct DesktopResult(double FrameMilliseconds, double P99Milliseconds, double FramesPerSecond, double BytesPerFrame);
+
+/// <summary>
+/// The desktop host drawing 50 lit models, 10 cords (with their physics) and UI text at 540 x 960, with the
+/// frame rate unlimited, so the time per frame is the real cost. Needs a display (xvfb-run).
+/// CORDLIGHT_BENCH_MSAA=0 measures without multisampling.
+/// </summary>
+internal static class DesktopBenchmark
+{
+    public static DesktopResult Measure(int frames)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cordlight-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = DesktopHost.Open(
+                new HostOptions
+                {
+                    Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
+                    DataDirectory = folder,
+                    LogToFile = false,
+                },
+                new DesktopOptions { Title = "Cordlight benchmark", Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
+            Populate(host.Runtime);
+            host.Runtime.Time.TargetFrameRate = -1;
+            host.RunFrames(120);
+
+            var samples = new double[frames];
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.RunOneFrame();
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            total.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Array.Sort(samples);
+            return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void Populate(GameRuntime runtime)
+    {
+        var camera = runtime.CreateObject("camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = new Vector3(0, 16, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent(new Camera { FieldOfView = 45 });
+        var sun = runtime.CreateObject("sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent(new Light());
+
+        var primitives = Enum.GetValues<PrimitiveType>().Where(p => p != PrimitiveType.Quad && p != PrimitiveType.Plane).ToArray();
+        for (int i = 0; i < 50; i++)
+        {
+            var model = runtime.CreateObject($"model{i}");
+            model.Transform.Position = new Vector3((i % 7 - 3) * 1.6f, 0.5f, (i / 7 - 3) * 1.6f);
+            model.Transform.LocalScale = new Vector3(0.8f);
+            model.AddComponent(new MeshRenderer()).Use(primitives[i % primitives.Length],
+                new Material($"m{i}", Color.FromBytes((byte)(80 + i * 3), (byte)(200 - i * 2), (byte)(150 + i))));
+        }
+
+        CordRig.Build(runtime, cords: 10, segments: 20, drawn: true);
+
+
+        var canvas = runtime.CreateObject("canvas");
+        canvas.AddComponent(new Canvas());
+        for (int i = 0; i < 4; i++)
+        {
+            var label = runtime.CreateObject($"label{i}", canvas.Transform);
+            label.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -120 - i * 110), new Vector2(1000, 100), new Vector2(0.5f, 1f));
+            label.AddComponent(new Text { Content = $"Level {i + 1} · 1234 coins", FontSize = 70, Shadow = true });
+        }
+    }
+}
