@@ -35,6 +35,7 @@ internal static class DesktopBenchmark
             host.Runtime.Time.TargetFrameRate = -1;
             host.RunFrames(120);
 
+            using var spy = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? new AllocationSpy() : null;
             var samples = new double[frames];
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             var total = Stopwatch.StartNew();
@@ -46,6 +47,14 @@ internal static class DesktopBenchmark
             }
 
             total.Stop();
+            if (spy is not null)
+            {
+                foreach (var (type, count) in spy.Types)
+                {
+                    Console.WriteLine($"allocation samples: {count} x {type}");
+                }
+            }
+
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             Array.Sort(samples);
             return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);

@@ -23,7 +23,7 @@ var inv = CultureInfo.InvariantCulture;
 Console.WriteLine($"Cordlight engine benchmarks ({Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger" : "no debugger")})");
 if (desktop)
 {
-    int desktopFrames = Math.Min(frames, 600);
+    int desktopFrames = Math.Min(frames, Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? 6000 : 600);
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FontLibrary fonts = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private readonly Dictionary<Text, TextLayout> textLayouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D softDot;
     private string? screenshotPath;
 
@@ -64,6 +65,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        foreach (var texture in textures.Values)
+        {
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
+        }
+
+        textures.Clear();
         fonts.Dispose();
         Rl.UnloadTexture(softDot);
     }
@@ -275,17 +285,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        foreach (var graphic in graphics)
+        // Index loops: the list comes as an interface, and foreach over one would box its enumerator every frame.
+        for (int i = 0; i < graphics.Count; i++)
         {
-            if (graphic is Text text)
+            if (graphics[i] is Text text)
             {
                 fonts.Require(text.Content);
             }
         }
 
         fonts.Refresh();
-        foreach (var graphic in graphics)
+        for (int i = 0; i < graphics.Count; i++)
         {
+            var graphic = graphics[i];
             if (graphic.RectTransform.Canvas is not { } canvas)
             {
                 continue;
@@ -302,6 +314,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
             switch (graphic)
             {
+                case Image { Sprite: { } sprite } image:
+                    DrawSprite(image, sprite, area, color);
+                    break;
                 case Image image:
                     DrawImage(image, area, color, scale);
                     break;
@@ -310,6 +325,85 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                     break;
             }
         }
+    }
+
+    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color)
+    {
+        if (color.A <= 0f || TextureOf(sprite) is not { } texture)
+        {
+            return;
+        }
+
+        var destination = area;
+        if (image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
+        {
+            float fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
+            float w = texture.Width * fit;
+            float h = texture.Height * fit;
+            destination = new Rectangle(area.X + (area.Width - w) / 2f, area.Y + (area.Height - h) / 2f, w, h);
+        }
+
+        float fill = image.FillAmount;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (fill < 0.999f)
+        {
+            // Gauges made of pictures: show the filled part only.
+            if (image.FillMethod == ImageFillMethod.Horizontal)
+            {
+                source.Width *= fill;
+                destination.Width *= fill;
+            }
+            else
+            {
+                source.Y += source.Height * (1f - fill);
+                source.Height *= fill;
+                destination.Y += destination.Height * (1f - fill);
+                destination.Height *= fill;
+            }
+        }
+
+        Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, RaylibSpace.Color(color));
+    }
+
+    private Texture2D? TextureOf(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite, out var texture))
+        {
+            return texture.Id == 0 ? null : texture;
+        }
+
+        if (sprite.Pixels is { } pixels)
+        {
+            fixed (byte* data = pixels)
+            {
+                var picture = new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Rl.LoadTextureFromImage(picture);
+            }
+        }
+        else if (sprite.FilePath is { } file && File.Exists(file))
+        {
+            texture = Rl.LoadTexture(file);
+        }
+        else
+        {
+            Log.Error($"Sprite '{sprite.Name}': file {sprite.FilePath} not found; the image is not drawn.");
+            texture = default;
+        }
+
+        if (texture.Id != 0)
+        {
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        textures[sprite] = texture;
+        return texture.Id == 0 ? null : texture;
     }
 
     private static void DrawImage(Image image, Rectangle area, Color color, float scale)

@@ -11,8 +11,11 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units; 0 for square corners.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>Path of a texture asset to draw, or null for a plain colour.</summary>
-    public string? Sprite { get; set; }
+    /// <summary>A picture drawn tinted by the colour, or null for a plain (rounded) colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle. Default true.</summary>
+    public bool PreserveAspect { get; set; } = true;
 
     /// <summary>0 to 1: how much of the image shows. Default 1.</summary>
     public float FillAmount

@@ -116,12 +116,50 @@ internal static class ShowcaseScene
             Log.Info($"Showcase button clicked ({clicks})");
         };
 
+        var coin = UiObject(scene, canvasObject, "Coin Icon");
+        coin.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(80, 80), new Vector2(0f, 1f));
+        coin.AddComponent(new Image { Sprite = CoinSprite(), RaycastTarget = false });
+        var coins = UiObject(scene, canvasObject, "Coin Count");
+        coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(135, -40), new Vector2(400, 80), new Vector2(0f, 1f));
+        coins.AddComponent(new Text { Content = "1,250", FontSize = 56, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+
         var gauge = UiObject(scene, canvasObject, "Gauge Back");
         gauge.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(700, 46), new Vector2(0.5f, 0f));
         gauge.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.35f), CornerRadius = 23, RaycastTarget = false });
         var fill = UiObject(scene, gauge, "Gauge Fill");
         fill.AddComponent(new RectTransform()).Stretch();
         fill.AddComponent(new Image { Color = Mint, CornerRadius = 23, FillAmount = 0.62f, RaycastTarget = false });
+    }
+
+    /// <summary>A round gold coin with a rim and a shine, drawn into pixels.</summary>
+    private static Sprite CoinSprite()
+    {
+        const int size = 96;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f;
+                float dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float alpha = Math.Clamp((1f - r) * size / 2f, 0f, 1f);
+                var colour = r > 0.78f ? Color.FromHex("#E0A100") : Color.Lerp(Color.FromHex("#FFE27A"), Color.FromHex("#FFC83D"), (dy + 1f) / 2f);
+                if (dx * dx + (dy + 0.35f) * (dy + 0.35f) < 0.04f)
+                {
+                    colour = Color.Lerp(colour, Color.White, 0.6f);
+                }
+
+                var (cr, cg, cb, _) = colour.ToBytes();
+                int i = (y * size + x) * 4;
+                pixels[i] = cr;
+                pixels[i + 1] = cg;
+                pixels[i + 2] = cb;
+                pixels[i + 3] = (byte)(alpha * 255f);
+            }
+        }
+
+        return Sprite.FromPixels("coin", size, size, pixels);
     }
 
     private static SceneObject UiObject(Scene scene, SceneObject parent, string name)
