@@ -20,55 +20,37 @@ internal static class DesktopBenchmark
 {
     public static DesktopResult Measure(int frames)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cordlight-bench", Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new BenchFolder();
+        using var host = DesktopHost.Open(
+            folder.Options(),
+            new DesktopOptions { Title = "Cordlight benchmark", Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
+        Populate(host.Runtime);
+        host.Runtime.Time.TargetFrameRate = -1;
+        host.RunFrames(120);
+
+        using var spy = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? new AllocationSpy() : null;
+        var samples = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
         {
-            using var host = DesktopHost.Open(
-                new HostOptions
-                {
-                    Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
-                    DataDirectory = folder,
-                    LogToFile = false,
-                },
-                new DesktopOptions { Title = "Cordlight benchmark", Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
-            Populate(host.Runtime);
-            host.Runtime.Time.TargetFrameRate = -1;
-            host.RunFrames(120);
-
-            using var spy = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? new AllocationSpy() : null;
-            var samples = new double[frames];
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            var total = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                host.RunOneFrame();
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-
-            total.Stop();
-            if (spy is not null)
-            {
-                foreach (var (type, count) in spy.Types)
-                {
-                    Console.WriteLine($"allocation samples: {count} x {type}");
-                }
-            }
-
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            Array.Sort(samples);
-            return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);
+            long start = Stopwatch.GetTimestamp();
+            host.RunOneFrame();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        finally
+
+        total.Stop();
+        if (spy is not null)
         {
-            try
+            foreach (var (type, count) in spy.Types)
             {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
+                Console.WriteLine($"allocation samples: {count} x {type}");
             }
         }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(samples);
+        return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);
     }
 
     private static void Populate(GameRuntime runtime)

@@ -11,40 +11,22 @@ internal static class FrameBenchmark
 {
     public static FrameResult Measure(FrameScenario scenario, int frames)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cordlight-bench", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
-                DataDirectory = folder,
-                LogToFile = false,
-            });
-            scenario.Populate(host.Runtime);
-            host.RunFrames(Math.Max(1000, frames / 10));
+        using var folder = new BenchFolder();
+        using var host = new HeadlessHost(folder.Options());
+        scenario.Populate(host.Runtime);
+        host.RunFrames(Math.Max(1000, frames / 10));
 
-            var samples = new double[frames];
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                host.RunOneFrame();
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Array.Sort(samples);
-            return new FrameResult(samples.Average(), samples[(int)(frames * 0.99)], allocated / (double)frames);
-        }
-        finally
+        var samples = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            long start = Stopwatch.GetTimestamp();
+            host.RunOneFrame();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(samples);
+        return new FrameResult(samples.Average(), samples[(int)(frames * 0.99)], allocated / (double)frames);
     }
 }

@@ -11,43 +11,25 @@ internal static class PhysicsBenchmark
 {
     public static PhysicsResult Measure(int cords, int segments, int steps)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cordlight-bench", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
-                DataDirectory = folder,
-                LogToFile = false,
-            }, frameDelta: 0.02f);
-            CordRig.Build(host.Runtime, cords, segments, drawn: false);
-            host.RunFrames(500);
+        using var folder = new BenchFolder();
+        using var host = new HeadlessHost(folder.Options(), frameDelta: 0.02f);
+        CordRig.Build(host.Runtime, cords, segments, drawn: false);
+        host.RunFrames(500);
 
-            var samples = new double[steps];
-            double jitter = 0;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < steps; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                host.RunOneFrame();
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                jitter += host.Runtime.Physics.LastStepMilliseconds * 1000.0;
-            }
-
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            Array.Sort(samples);
-            return new PhysicsResult(samples.Average(), jitter / steps, samples[(int)(steps * 0.99)], allocated / (double)steps,
-                host.Runtime.Physics.BodyCount, host.Runtime.Physics.JointCount);
-        }
-        finally
+        var samples = new double[steps];
+        double jitter = 0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            long start = Stopwatch.GetTimestamp();
+            host.RunOneFrame();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            jitter += host.Runtime.Physics.LastStepMilliseconds * 1000.0;
         }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(samples);
+        return new PhysicsResult(samples.Average(), jitter / steps, samples[(int)(steps * 0.99)], allocated / (double)steps,
+            host.Runtime.Physics.BodyCount, host.Runtime.Physics.JointCount);
     }
 }

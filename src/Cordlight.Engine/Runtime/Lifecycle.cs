@@ -160,59 +160,13 @@ internal sealed class Lifecycle
         liveHasStale = false;
     }
 
-    /// <summary>Raises a contact callback on every enabled behaviour of <paramref name="target"/>.</summary>
-    public static void RaiseContact(SceneObject target, in Contact contact, int kind)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsEnabledCalled: true } behaviour)
-            {
-                continue;
-            }
+    /// <summary>Raises a contact callback (0 begin, 1 stay, 2 end) on every enabled behaviour of <paramref name="target"/>.</summary>
+    public static void RaiseContact(SceneObject target, in Contact contact, int kind) =>
+        RaiseOn(target, new ContactCall(contact, kind), "contact callback");
 
-            try
-            {
-                switch (kind)
-                {
-                    case 0: behaviour.InvokeContactBegin(contact); break;
-                    case 1: behaviour.InvokeContactStay(contact); break;
-                    default: behaviour.InvokeContactEnd(contact); break;
-                }
-            }
-            catch (Exception exception)
-            {
-                LogCallbackFailure(behaviour, "contact callback", exception);
-            }
-        }
-    }
-
-    /// <summary>Raises a trigger callback on every enabled behaviour of <paramref name="target"/>.</summary>
-    public static void RaiseTrigger(SceneObject target, Collider other, int kind)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsEnabledCalled: true } behaviour)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case 0: behaviour.InvokeTriggerEnter(other); break;
-                    case 1: behaviour.InvokeTriggerStay(other); break;
-                    default: behaviour.InvokeTriggerExit(other); break;
-                }
-            }
-            catch (Exception exception)
-            {
-                LogCallbackFailure(behaviour, "trigger callback", exception);
-            }
-        }
-    }
+    /// <summary>Raises a trigger callback (0 enter, 1 stay, 2 exit) on every enabled behaviour of <paramref name="target"/>.</summary>
+    public static void RaiseTrigger(SceneObject target, Collider other, int kind) =>
+        RaiseOn(target, new TriggerCall(other, kind), "trigger callback");
 
     /// <summary>Destroys an object and its hierarchy now: OnDisable for all, then OnDestroy for all.</summary>
     public void DestroyNow(SceneObject sceneObject)
@@ -503,6 +457,29 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Calls <paramref name="call"/> on each enabled behaviour of <paramref name="target"/>; a struct, so nothing is allocated.</summary>
+    private static void RaiseOn<T>(SceneObject target, T call, string name)
+        where T : struct, IBehaviourCall
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsEnabledCalled: true } behaviour)
+            {
+                continue;
+            }
+
+            try
+            {
+                call.Invoke(behaviour);
+            }
+            catch (Exception exception)
+            {
+                LogCallbackFailure(behaviour, name, exception);
+            }
+        }
+    }
+
     private static int CompareRunOrder(Behaviour a, Behaviour b)
     {
         int order = a.RunOrder.CompareTo(b.RunOrder);
@@ -550,6 +527,37 @@ internal sealed class Lifecycle
         {
             Array.Clear(copy, 0, count);
             ArrayPool<T>.Shared.Return(copy);
+        }
+    }
+
+    private interface IBehaviourCall
+    {
+        void Invoke(Behaviour behaviour);
+    }
+
+    private readonly struct ContactCall(Contact contact, int kind) : IBehaviourCall
+    {
+        public void Invoke(Behaviour behaviour)
+        {
+            switch (kind)
+            {
+                case 0: behaviour.InvokeContactBegin(contact); break;
+                case 1: behaviour.InvokeContactStay(contact); break;
+                default: behaviour.InvokeContactEnd(contact); break;
+            }
+        }
+    }
+
+    private readonly struct TriggerCall(Collider other, int kind) : IBehaviourCall
+    {
+        public void Invoke(Behaviour behaviour)
+        {
+            switch (kind)
+            {
+                case 0: behaviour.InvokeTriggerEnter(other); break;
+                case 1: behaviour.InvokeTriggerStay(other); break;
+                default: behaviour.InvokeTriggerExit(other); break;
+            }
         }
     }
 }

@@ -36,20 +36,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         get
         {
-            if (!Interactable || !IsActiveAndEnabled)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (t.SceneObject.GetComponent<CanvasGroup>() is { Interactable: false })
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return Interactable && IsActiveAndEnabled && !CanvasGroup.AnyFrom(Transform, static g => !g.Interactable);
         }
     }
 

@@ -19,4 +19,18 @@ public sealed class CanvasGroup : Component
 
     /// <summary>False lets touches pass through everything below. Default true.</summary>
     public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Whether a canvas group on <paramref name="start"/> or an ancestor matches <paramref name="test"/>.</summary>
+    internal static bool AnyFrom(Scenes.Transform start, Func<CanvasGroup, bool> test)
+    {
+        for (var t = start; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && test(group))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -23,20 +23,7 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            if (!RaycastTarget || !IsActiveAndEnabled)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (t.SceneObject.GetComponent<CanvasGroup>() is { BlocksRaycasts: false })
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return RaycastTarget && IsActiveAndEnabled && !CanvasGroup.AnyFrom(Transform, static g => !g.BlocksRaycasts);
         }
     }
 
