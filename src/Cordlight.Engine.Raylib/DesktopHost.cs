@@ -17,6 +17,7 @@ namespace Cordlight.Engine.Raylib;
 public sealed class DesktopHost : GameHost
 {
     private const int ScreenshotFrameWithoutLimit = 60;
+    private const string NoDisplay = "no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless).";
     private readonly DesktopOptions desktop;
     private readonly ViewLayout layout = new(); // initialised before the base constructor asks for the pointer
     private readonly RaylibRenderer renderer;
@@ -106,6 +107,13 @@ public sealed class DesktopHost : GameHost
 
     private static void OpenWindow(DesktopOptions desktop)
     {
+        // Raylib crashes, rather than failing, when it has no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (desktop.Antialiasing)
         {
@@ -130,7 +138,7 @@ public sealed class DesktopHost : GameHost
 
         if (!Rl.IsWindowReady())
         {
-            throw new InvalidOperationException("Could not open a window: no display is available (set DISPLAY, or run under xvfb-run, or use --headless).");
+            throw new InvalidOperationException(NoDisplay);
         }
 
         Rl.SetWindowMinSize(180, 320);
