@@ -275,7 +275,7 @@ public sealed partial class GameRuntime : IDisposable
     private SceneObject BuildDormant(Template template)
     {
         var scene = Scenes.BuildTarget ?? Scenes.ActiveScene;
-        var root = new SceneObject(this, template.Name, scene, dormant: true);
+        var root = new SceneObject(this, template.Name, scene, dormant: true) { Template = template };
         scene.AddRoot(root);
         try
         {

@@ -65,6 +65,9 @@ public sealed class SceneObject
     /// <summary>True from the destroy request on; the object still runs until the end of that frame.</summary>
     public bool IsDestroyRequested { get; internal set; }
 
+    /// <summary>The template this object was built from, when it is the root of a template copy.</summary>
+    public Assets.Template? Template { get; internal set; }
+
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 

@@ -1,0 +1,9 @@
+namespace HyperCasual;
+
+/// <summary>A framework settings asset that is set up on first use.</summary>
+public interface IInitializable
+{
+    bool IsInitialized { get; }
+
+    void Init();
+}

@@ -1,0 +1,95 @@
+using Cordlight.Engine;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
+
+namespace HyperCasual;
+
+/// <summary>
+/// A framework component reached through <see cref="Instance"/>: the first active one in the scenes, or a
+/// new object made for it. Start-up code goes in <see cref="AwakeValidly"/>, which only the winner runs; a
+/// second component destroys itself. Subclasses overriding OnCreate call the base first.
+/// </summary>
+public abstract class SingletonComponent<T> : Behaviour
+    where T : Behaviour, new()
+{
+    private static T? instance;
+
+    public static T? Instance => CreateInstance();
+
+    /// <summary>The registered component, found or created; null on failure.</summary>
+    public static T? CreateInstance()
+    {
+        if (Component.IsAlive(instance))
+        {
+            return instance;
+        }
+
+        if (GameRuntime.Current is { } current && !current.MainThread.IsMainThread)
+        {
+            // Scene objects belong to the main thread: the first request must come from there (start-up makes them).
+            Log.Error("Can't create singleton object: " + typeof(T).Name + " (asked for from another thread before it existed)");
+            return null;
+        }
+
+        instance = GameRuntime.Current?.FindFirst<T>();
+
+        if (!Component.IsAlive(instance))
+        {
+            var runtime = GameRuntime.Current;
+            if (runtime is not null)
+            {
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
+                var host = runtime.CreateObject(typeof(T).Name);
+                instance = host.AddComponent<T>();
+            }
+        }
+
+        if (!Component.IsAlive(instance))
+        {
+            Log.Warning("Can't find singleton object: " + typeof(T).Name);
+            Log.Error("Can't create singleton object: " + typeof(T).Name);
+            return null;
+        }
+
+        return instance;
+    }
+
+    /// <summary>Whether a live component is registered; never searches or creates.</summary>
+    public static bool IsInstantiated() => Component.IsAlive(instance);
+
+    internal static void ResetForTests() => instance = null;
+
+    /// <summary>Registers this component if none is, or destroys it if another is; true for the winner.</summary>
+    public bool CheckInstance()
+    {
+        if (!Component.IsAlive(instance))
+        {
+            instance = this as T;
+            return true;
+        }
+
+        if (ReferenceEquals(Instance, this))
+        {
+            return true;
+        }
+
+        Destroy();
+        return false;
+    }
+
+    /// <summary>Marks this component's object to survive scene loads.</summary>
+    public void KeepAcrossScenes() => SceneObject.KeepAcrossScenes();
+
+    /// <summary>Start-up of the winning component (empty in the base).</summary>
+    public virtual void AwakeValidly()
+    {
+    }
+
+    protected override void OnCreate()
+    {
+        if (CheckInstance())
+        {
+            AwakeValidly();
+        }
+    }
+}

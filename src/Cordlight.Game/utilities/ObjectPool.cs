@@ -1,0 +1,6 @@
+namespace VantorUtilities;
+
+/// <summary>A pool of any pooled component.</summary>
+public sealed class ObjectPool : ObjectPool<PooledComponent>
+{
+}

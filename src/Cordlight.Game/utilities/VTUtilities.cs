@@ -1,0 +1,133 @@
+using Cordlight.Engine;
+using Cordlight.Engine.Routines;
+
+namespace VantorUtilities;
+
+/// <summary>
+/// Makers of routines: each returns a routine that has not started yet, to be started on a behaviour
+/// (see <see cref="BehaviourExtentsions"/>) or handed around.
+/// </summary>
+public static class VTUtilities
+{
+    /// <summary>Waits <paramref name="duration"/> seconds of game time (real time when not scalable), then runs <paramref name="action"/>.</summary>
+    public static IEnumerator<Wait> Delay(float duration, Action? action, bool isScalable = true)
+    {
+        yield return isScalable ? Wait.Seconds(duration) : Wait.RealSeconds(duration);
+        action.SafeInvoke();
+    }
+
+    /// <summary>Waits one frame <paramref name="frameCount"/> times, then runs <paramref name="action"/> (at once for 0 or less).</summary>
+    public static IEnumerator<Wait> DelayFrame(int frameCount, Action? action)
+    {
+        for (int i = 0; i < frameCount; i++)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        action.SafeInvoke();
+    }
+
+    /// <summary>Calls <paramref name="action"/> with the elapsed fraction each frame (scaled time); a last value above 1 is followed by exactly 1.</summary>
+    public static IEnumerator<Wait> ScalableFloatLerp(float duration, Action<float>? action) => FloatLerpSteps(duration, action, scaled: true);
+
+    public static IEnumerator<Wait> UnscalableFloatLerp(float duration, Action<float>? action) => FloatLerpSteps(duration, action, scaled: false);
+
+    /// <summary>A float lerp wrapped so completion listeners can be added before it starts.</summary>
+    public static MyCoroutine FloatLerp(float duration, Action<float>? action, bool isScalable = true) =>
+        new(isScalable ? ScalableFloatLerp(duration, action) : UnscalableFloatLerp(duration, action));
+
+    /// <summary>Calls <paramref name="update"/> at once and then once per frame while it returns true.</summary>
+    public static IEnumerator<Wait> While(Func<bool> update)
+    {
+        while (update())
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Waits one frame, then calls <paramref name="update"/> once per frame while it returns true.</summary>
+    public static IEnumerator<Wait> DoWhile(Func<bool> update)
+    {
+        do
+        {
+            yield return Wait.NextFrame;
+        }
+        while (update());
+    }
+
+    public static IEnumerator<Wait> WaitUntil(Func<bool> predicate, Action? action)
+    {
+        yield return Wait.Until(predicate);
+        action.SafeInvoke();
+    }
+
+    /// <summary>Waits until <paramref name="action"/> is raised, then runs <paramref name="callback"/>.</summary>
+    public static IEnumerator<Wait> WaitAction(MyEvent action, Action? callback = null)
+    {
+        bool raised = false;
+        void Listener() => raised = true;
+        action.AddListener(Listener);
+        try
+        {
+            yield return Wait.Until(() => raised);
+        }
+        finally
+        {
+            action.RemoveListener(Listener);
+        }
+
+        callback.SafeInvoke();
+    }
+
+    public static IEnumerator<Wait> WaitAction<T>(MyEvent<T> action, Action? callback = null)
+    {
+        bool raised = false;
+        void Listener(T _) => raised = true;
+        action.AddListener(Listener);
+        try
+        {
+            yield return Wait.Until(() => raised);
+        }
+        finally
+        {
+            action.RemoveListener(Listener);
+        }
+
+        callback.SafeInvoke();
+    }
+
+    public static IEnumerator<Wait> WaitAction<T1, T2>(MyEvent<T1, T2> action, Action? callback = null)
+    {
+        bool raised = false;
+        void Listener(T1 a, T2 b) => raised = true;
+        action.AddListener(Listener);
+        try
+        {
+            yield return Wait.Until(() => raised);
+        }
+        finally
+        {
+            action.RemoveListener(Listener);
+        }
+
+        callback.SafeInvoke();
+    }
+
+    private static IEnumerator<Wait> FloatLerpSteps(float duration, Action<float>? action, bool scaled)
+    {
+        var time = GameRuntime.Current?.Time ?? throw new InvalidOperationException("No runtime is running.");
+        float t = 0f;
+        while (true)
+        {
+            t += scaled ? time.DeltaTime : time.UnscaledDeltaTime;
+            action.SafeInvoke(duration > 0f ? t / duration : 1f);
+            if (t > duration || duration <= 0f)
+            {
+                action.SafeInvoke(1f);
+                yield break;
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Cordlight.Engine;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Platform;
+using VantorUtilities;
+
+namespace Cordlight.Game.Tests.Support;
+
+/// <summary>A headless host over a temp data folder, recording the log, with the process-wide caches cleared.</summary>
+public sealed class GameTestHost : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));
+
+    public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null)
+    {
+        Singleton<MyAssetStore>.ResetForTests();
+        DataDirectory = dataDirectory ?? folder;
+        LogLines = new LogRecorder();
+        Host = new HeadlessHost(
+            new HostOptions
+            {
+                Identity = ApplicationIdentity.Cordlight("0.0.0-test", isDevelopmentBuild: true),
+                DataDirectory = DataDirectory,
+                LogToFile = false,
+                LogToStandardError = false,
+            },
+            frameDelta);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public LogRecorder LogLines { get; }
+
+    public string DataDirectory { get; }
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Frame() => Host.RunOneFrame();
+
+    public T Add<T>(string name = "object")
+        where T : Component, new() => Runtime.CreateObject(name).AddComponent<T>();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LogLines.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>A behaviour with no callbacks of its own, for hosting routines.</summary>
+public sealed class Host : Behaviour
+{
+}
