@@ -73,15 +73,9 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine this behaviour owns.</summary>
     public void StopAllRoutines()
     {
-        if (routines is null)
+        if (routines is { Count: > 0 })
         {
-            return;
-        }
-
-        // Stopping removes from the list, and a stop may start or stop others: work from the end.
-        while (routines.Count > 0)
-        {
-            routines[^1].Stop();
+            Runtime.Routines.StopAll(this, routines);
         }
     }
 

@@ -65,25 +65,60 @@ public sealed class RoutineScheduler
 
     internal void Stop(Routine routine, RoutineState finalState)
     {
-        if (!routine.IsRunning)
+        var waiters = Finish(routine, finalState);
+        if (waiters is not null)
+        {
+            ResumeWaiters(routine, waiters);
+        }
+    }
+
+    /// <summary>
+    /// Stops every routine of <paramref name="owner"/>: all are marked stopped before any waiter resumes, so a
+    /// routine waiting on a sibling cannot run on and start new work while its owner is being stopped.
+    /// </summary>
+    internal void StopAll(Behaviour owner, IReadOnlyList<Routine> routines)
+    {
+        if (routines.Count == 0)
         {
             return;
+        }
+
+        var snapshot = routines.ToArray();
+        var waiting = new List<(Routine Routine, List<Routine> Waiters)>();
+        foreach (var routine in snapshot)
+        {
+            if (Finish(routine, RoutineState.Stopped) is { } waiters)
+            {
+                waiting.Add((routine, waiters));
+            }
+        }
+
+        foreach (var (routine, waiters) in waiting)
+        {
+            ResumeWaiters(routine, waiters);
+        }
+    }
+
+    /// <summary>Ends a routine and hands back the routines that were waiting on it.</summary>
+    private List<Routine>? Finish(Routine routine, RoutineState finalState)
+    {
+        if (!routine.IsRunning)
+        {
+            return null;
         }
 
         routine.State = finalState;
         routine.Owner?.RemoveRoutine(routine);
         hasFinished = true;
+        return routine.TakeWaiters();
+    }
 
-        // A routine waiting on this one would otherwise hang for ever: it has ended, one way or the other.
-        var waiters = routine.TakeWaiters();
-        if (waiters is null)
-        {
-            return;
-        }
-
+    /// <summary>A routine waiting on one that has ended goes on, whichever way it ended, or it would hang for ever.</summary>
+    private void ResumeWaiters(Routine ended, List<Routine> waiters)
+    {
         foreach (var waiter in waiters)
         {
-            if (waiter.IsRunning && ReferenceEquals(waiter.Awaited, routine))
+            if (waiter.IsRunning && ReferenceEquals(waiter.Awaited, ended))
             {
                 waiter.Awaited = null;
                 Step(waiter);

@@ -135,6 +135,38 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Stopping_all_of_an_owners_routines_does_not_let_a_loop_waiting_on_its_nested_game_run_on()
+    {
+        using var test = new TestHost(Frame);
+        var owner = test.Add<Host>();
+        int games = 0;
+
+        IEnumerator<Wait> Game()
+        {
+            games++;
+            while (true)
+            {
+                yield return Wait.NextFrame;
+            }
+        }
+
+        IEnumerator<Wait> Loop()
+        {
+            while (true)
+            {
+                yield return Wait.For(Game());
+            }
+        }
+
+        owner.StartRoutine(Loop());
+        test.Frames(2);
+        owner.StopAllRoutines();
+        test.Frames(2);
+        Assert.Equal(1, games);
+        Assert.Equal(0, owner.RunningRoutineCount);
+    }
+
+    [Fact]
     public void A_routine_on_an_inactive_owner_never_runs_and_a_throwing_one_stops_with_an_error()
     {
         using var test = new TestHost(Frame);

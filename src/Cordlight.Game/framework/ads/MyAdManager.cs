@@ -1,0 +1,24 @@
+using Cordlight.Engine.Logging;
+using VantorUtilities;
+
+/// <summary>
+/// The game's advertising policy. Until the ads issue it has no ad network: every interstitial request is
+/// refused (its callback hears false) and the clear-ad interval is only remembered.
+/// </summary>
+public sealed class MyAdManager : Singleton<MyAdManager>
+{
+    /// <summary>Seconds between stage-clear interstitials, when the remote configuration set it.</summary>
+    public float? ClearAdInterval { get; private set; }
+
+    public void SetClearAdCondition(float interval)
+    {
+        ClearAdInterval = interval;
+        Log.Info($"MyAdManager: stage-clear interstitial interval {interval} s");
+    }
+
+    /// <summary>Asks for the stage-clear interstitial; refused (no ad network yet), <paramref name="callback"/> hears false.</summary>
+    public void ShowStageClearInterstitial(Action<bool>? callback = null) => callback.SafeInvoke(false);
+
+    /// <summary>Asks for the game-over interstitial; refused (no ad network yet), <paramref name="callback"/> hears false.</summary>
+    public void ShowGameOverInterstitial(Action<bool>? callback = null) => callback.SafeInvoke(false);
+}

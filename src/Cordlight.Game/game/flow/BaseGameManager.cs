@@ -1,0 +1,131 @@
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Routines;
+using VantorUtilities;
+
+/// <summary>
+/// The root of a running game: the state, the continue counter, the persisted level ("CurrentLevel",
+/// default 1) and the endless loop of games. The concrete manager supplies one game and the stage wiring.
+/// </summary>
+public abstract class BaseGameManager<T> : SingletonBehaviour<T>
+    where T : Behaviour
+{
+    private GameState currentState;
+    private RegisterIntParameter? currentLevel;
+    private UIManager? uiManager;
+    private ContinueRequestType isContinueRequested;
+
+    public GameState CurrentState
+    {
+        get => currentState;
+        set => currentState = value;
+    }
+
+    /// <summary>Continues taken in the current game.</summary>
+    public int ContinueCount { get; set; }
+
+    public int CurrentLevel => currentLevel?.GetValue() ?? 1;
+
+    public ContinueRequestType ContinueAnswer => isContinueRequested;
+
+    public bool CanContinue => MaxContinueCount < 0 || ContinueCount < MaxContinueCount;
+
+    /// <summary>Continues allowed per game; negative for no limit.</summary>
+    public abstract int MaxContinueCount { get; }
+
+    protected UIManager? UI => uiManager;
+
+    /// <summary>The persisted level; null before the loop has started.</summary>
+    protected RegisterIntParameter? LevelParameter => currentLevel;
+
+    public abstract IEnumerator<Wait> OneGame();
+
+    public abstract bool IsGameOver();
+
+    public virtual void Init()
+    {
+        CurrentState = GameState.Ready;
+        ContinueCount = 0;
+        isContinueRequested = ContinueRequestType.Continue;
+        uiManager?.OnInitialized();
+    }
+
+    public virtual void GameStart()
+    {
+        CurrentState = GameState.InGame;
+        uiManager?.OnGameStart();
+    }
+
+    public virtual void GameOver()
+    {
+        CurrentState = GameState.GameOver;
+        uiManager?.OnGameOver();
+    }
+
+    public virtual void Continue()
+    {
+        ContinueCount++;
+        uiManager?.OnContinue();
+    }
+
+    public virtual void StageClear()
+    {
+        CurrentState = GameState.StageClear;
+        uiManager?.OnStageClear();
+    }
+
+    public virtual IEnumerator<Wait> SuggestStart()
+    {
+        if (uiManager is not null)
+        {
+            yield return Wait.For(uiManager.TitlePanel.SuggestGameStart());
+        }
+    }
+
+    public virtual IEnumerator<Wait> SuggestRestart()
+    {
+        switch (CurrentState)
+        {
+            case GameState.GameOver when uiManager is not null:
+                yield return Wait.For(uiManager.GameOverPanel.SuggestRestart());
+                break;
+            case GameState.StageClear when uiManager is not null:
+                yield return Wait.For(uiManager.StageClearPanel.SuggestRestart());
+                break;
+            default:
+                yield return Wait.NextFrame;
+                break;
+        }
+    }
+
+    public virtual IEnumerator<Wait> SuggestContinue()
+    {
+        if (uiManager is not null)
+        {
+            yield return Wait.For(uiManager.GameOverPanel.SuggestContinue(answer => isContinueRequested = answer));
+        }
+
+        if (isContinueRequested != ContinueRequestType.Continue)
+        {
+            MyAdManager.Instance.ShowGameOverInterstitial();
+        }
+    }
+
+    /// <summary>The base first-frame step: the UI, the persisted level, and the loop.</summary>
+    protected void StartLoop()
+    {
+        base.OnStart();
+        uiManager = UIManager.Instance;
+        currentLevel = new RegisterIntParameter("CurrentLevel", 1);
+        StartRoutine(GameLoop());
+    }
+
+    protected IEnumerator<Wait> GameLoop()
+    {
+        while (true)
+        {
+            yield return Wait.For(OneGame());
+        }
+    }
+
+    protected override void OnStart() => StartLoop();
+}

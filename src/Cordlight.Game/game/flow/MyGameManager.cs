@@ -1,0 +1,213 @@
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Routines;
+using HyperCasual.RemoteConfig;
+using HyperCasual.StageSystem;
+
+/// <summary>
+/// This game's manager: waits for the remote configuration's first report, applies "ad_interval" and
+/// "stage_pattern_id", keeps the title's cover up for at least 0.75 s, then plays one game after another.
+/// A game ends cleared (the level rises at once) or over (the level stays); this game offers no continue.
+/// </summary>
+public class MyGameManager : BaseGameManager<MyGameManager>
+{
+    private const float MinimumSplashSeconds = 0.75f;
+    private bool isGameOver;
+    private bool isStageClear;
+    private StageScoreManager? stageScoreManager;
+
+    /// <summary>The player (authored; found on the manager's object when not set).</summary>
+    public PlayerFacade? Player { get; set; }
+
+    /// <summary>The stage (authored; found on the manager's object when not set).</summary>
+    public StageFacade? Stage { get; set; }
+
+    public CameraSettings? CameraController { get; set; }
+
+    /// <summary>False until the start-up wait is over; the title keeps its cover while false.</summary>
+    public bool IsInitialized { get; private set; }
+
+    public override int MaxContinueCount => 0;
+
+    public override void Init()
+    {
+        base.Init();
+        isGameOver = false;
+        isStageClear = false;
+
+        // The controller is reset before the stage is built: mice subscribe to it while the stage builds.
+        Player?.Init();
+        Stage?.Init();
+    }
+
+    public override void GameStart()
+    {
+        base.GameStart();
+        Stage?.OnGameStart();
+        stageScoreManager?.StartStage(CurrentLevel);
+    }
+
+    public override void GameOver()
+    {
+        base.GameOver();
+        Stage?.OnGameEnd();
+        stageScoreManager?.Fail(CurrentLevel);
+    }
+
+    public override void StageClear()
+    {
+        base.StageClear();
+        Stage?.OnGameEnd();
+        stageScoreManager?.Success(CurrentLevel, 0, 0);
+        LevelParameter?.SetValue(CurrentLevel + 1);
+    }
+
+    /// <summary>A hazard has ended the game.</summary>
+    public void OnGameOver() => isGameOver = true;
+
+    public override bool IsGameOver() => isGameOver;
+
+    /// <summary>True once the stage has been found clear (or skipped) in this game; it stays true until the next game.</summary>
+    public bool IsStageClear()
+    {
+        if (Stage?.Generator.CurrentStage is { IsClear: true })
+        {
+            isStageClear = true;
+        }
+
+        return isStageClear;
+    }
+
+    /// <summary>A skip advertisement was watched: the game counts as cleared (at once during a game over).</summary>
+    public void StageSkip()
+    {
+        isStageClear = true;
+        if (CurrentState == GameState.GameOver)
+        {
+            StageClear();
+        }
+    }
+
+    /// <summary>Stores <paramref name="level"/>, abandons the current game and starts a new one on it at once.</summary>
+    public void ChangeLevel(int level)
+    {
+        LevelParameter?.SetValue(level);
+        StopAllRoutines();
+
+        // Stopping the routines also stops the start-up's splash wait; the cover must not stay up for ever.
+        IsInitialized = true;
+        StartRoutine(GameLoop());
+    }
+
+    public void GotoBackLevel() => ChangeLevel(CurrentLevel - 1);
+
+    public void GotoNextLevel() => ChangeLevel(CurrentLevel + 1);
+
+    public void Retry()
+    {
+        MyAdManager.Instance.ShowStageClearInterstitial();
+        ChangeLevel(CurrentLevel);
+    }
+
+    public override IEnumerator<Wait> OneGame()
+    {
+        Log.Info("start game on stage mode");
+        Init();
+        yield return Wait.For(SuggestStart());
+
+        GameStart();
+        bool firstPoll = true;
+        while (true)
+        {
+            // A clear found in the same frame as a hazard wins; the frame of the start tests only the hazard.
+            if (!firstPoll && IsStageClear())
+            {
+                StageClear();
+                break;
+            }
+
+            firstPoll = false;
+            if (IsGameOver())
+            {
+                GameOver();
+                if (CanContinue)
+                {
+                    yield return Wait.For(SuggestContinue());
+                    if (ContinueAnswer != ContinueRequestType.Continue)
+                    {
+                        MyAdManager.Instance.ShowStageClearInterstitial();
+                        yield break;
+                    }
+
+                    Continue();
+                    continue;
+                }
+
+                break;
+            }
+
+            yield return Wait.NextFrame;
+        }
+
+        yield return Wait.For(SuggestRestart());
+        Log.Info("end suggest restart");
+        MyAdManager.Instance.ShowStageClearInterstitial();
+    }
+
+    protected override void OnStart()
+    {
+        Player ??= GetComponent<PlayerFacade>();
+        Stage ??= GetComponent<StageFacade>();
+        CameraController ??= GetComponent<CameraSettings>();
+        stageScoreManager = StageScoreManager.Default;
+        Runtime.Time.TargetFrameRate = 60;
+        double fetchStart = Runtime.Time.TimeAsDouble;
+        bool fetchEnded = false;
+
+        var remote = RemoteConfigManager.Instance;
+        if (remote is null)
+        {
+            Log.Warning("No remote configuration settings; the game starts with its defaults.");
+            fetchEnded = true;
+        }
+        else
+        {
+            remote.AddFetchedForABTestEventListener(
+                () =>
+                {
+                    MyAdManager.Instance.SetClearAdCondition(remote.GetFloat("ad_interval", 10f));
+                    if (Stage is { } stage)
+                    {
+                        stage.Generator.CurrentStagePatternID = remote.GetString("stage_pattern_id", "Default") ?? "Default";
+                        stage.Generator.ApplyStagePattern();
+                        Log.Info($"Stage pattern \"{stage.Generator.CurrentStagePatternID}\" applied from the remote configuration");
+                    }
+
+                    fetchEnded = true;
+                },
+                error =>
+                {
+                    Log.Info($"Remote configuration fetch ended with {error}; the game starts with its defaults.");
+                    fetchEnded = true;
+                });
+        }
+
+        StartRoutine(StartWhenFetched(() => fetchEnded, fetchStart));
+    }
+
+    private IEnumerator<Wait> StartWhenFetched(Func<bool> fetchEnded, double fetchStart)
+    {
+        if (!fetchEnded())
+        {
+            yield return Wait.Until(fetchEnded);
+        }
+
+        StartLoop();
+        double remaining = Math.Max(0.0, MinimumSplashSeconds - (Runtime.Time.TimeAsDouble - fetchStart));
+        if (remaining > 0)
+        {
+            yield return Wait.Seconds(remaining);
+        }
+
+        IsInitialized = true;
+    }
+}
