@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Cordlight;
 
 /// <summary>The command line: what to run and where to keep data.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirectory, string? Screenshot, bool ShowHelp)
+internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirectory, string? Screenshot, string? RemoteConfig, bool ShowHelp)
 {
     public const string Usage = """
         Usage: Cordlight [options]
@@ -12,6 +12,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
           --frames N         stop after N frames and exit
           --data-dir DIR     keep the store, files and log in DIR instead of the user's data folder
           --screenshot FILE  write a PNG of the last frame (of frame 60 without --frames); window only
+          --remote-config FILE  read the remote configuration from FILE instead of the data folder's remote-config.json
           --help             show this text
         """;
 
@@ -23,6 +24,7 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
         int? frames = null;
         string? dataDirectory = null;
         string? screenshot = null;
+        string? remoteConfig = null;
         error = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -65,6 +67,16 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
                     screenshot = args[i + 1];
                     i++;
                     break;
+                case "--remote-config":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--remote-config needs a file name.";
+                        return null;
+                    }
+
+                    remoteConfig = args[i + 1];
+                    i++;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;
@@ -77,6 +89,6 @@ internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirec
             return null;
         }
 
-        return new CommandLine(headless, frames, dataDirectory, screenshot, help);
+        return new CommandLine(headless, frames, dataDirectory, screenshot, remoteConfig, help);
     }
 }

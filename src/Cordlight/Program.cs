@@ -2,10 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Cordlight;
+using Cordlight.Content;
+using Cordlight.Content.Scenes;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
-using Cordlight.Showcase;
+using HyperCasual;
+using HyperCasual.RemoteConfig;
 
 var commandLine = CommandLine.Parse(args, out var error);
 if (commandLine is null)
@@ -48,9 +51,15 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 
 using (host)
 {
-    GameLayers.Name();
-    ShowcaseScene.Register(host.Runtime);
-    host.Runtime.Scenes.LoadScene(ShowcaseScene.Name);
+    CordlightContent.Register(host.Runtime);
+
+    // The remote configuration: a JSON file read in the background after a delay like a network's. The
+    // headless run keeps the delay short, since its frames do not wait for real time.
+    var remoteFile = commandLine.RemoteConfig ?? Path.Combine(host.DataDirectory, FileRemoteConfigService.DefaultFileName);
+    var latency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4);
+    RemoteConfigManager.Service = new FileRemoteConfigService(remoteFile, latency);
+    FrameworkStartup.Run();
+    host.Runtime.Scenes.LoadScene(MainScene.Name);
     var wall = Stopwatch.StartNew();
     host.Run();
     wall.Stop();

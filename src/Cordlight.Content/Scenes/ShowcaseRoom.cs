@@ -8,16 +8,14 @@ using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
 
-namespace Cordlight.Showcase;
+namespace Cordlight.Content.Scenes;
 
 /// <summary>
-/// A room that shows the engine at work: a lit floor and walls, coloured shapes, a dynamic box dropping onto
-/// the floor, a swaying cord, a sparkle, a title and a button.
+/// The room the game runs in until stages are built: a lit floor and walls, coloured shapes, a dynamic box
+/// dropping onto the floor, a swaying cord, a sparkle, a title, a coin counter, a gauge and a button.
 /// </summary>
-internal static class ShowcaseScene
+public static class ShowcaseRoom
 {
-    public const string Name = "Showcase";
-
     private static readonly Color Floor = Color.FromHex("#EAD7C3");
     private static readonly Color Wall = Color.FromHex("#BFD8EE");
     private static readonly Color Coral = Color.FromHex("#FF8A7A");
@@ -26,9 +24,8 @@ internal static class ShowcaseScene
     private static readonly Color Lilac = Color.FromHex("#B8A1E3");
     private static readonly Color Ink = Color.FromHex("#3A4156");
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
-
-    private static void Build(Scene scene)
+    /// <summary>Builds the room into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
         runtime.Rendering.AmbientColor = new Color(0.62f, 0.64f, 0.72f);

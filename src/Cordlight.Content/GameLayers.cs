@@ -1,9 +1,9 @@
 using Cordlight.Engine.Scenes;
 
-namespace Cordlight;
+namespace Cordlight.Content;
 
 /// <summary>The project's layer names beyond the engine's own (layer numbers are part of the content's contract).</summary>
-internal static class GameLayers
+public static class GameLayers
 {
     public static void Name()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Rendering;
 
-namespace Cordlight.Showcase;
+namespace Cordlight.Content.Scenes;
 
 /// <summary>A cord between two points that sways gently: exercises the tube mesh rebuilt every frame.</summary>
 internal sealed class SwayingCord : Behaviour

@@ -1,0 +1,16 @@
+using Cordlight.Content.Scenes;
+using Cordlight.Content.Settings;
+using Cordlight.Engine;
+
+namespace Cordlight.Content;
+
+/// <summary>Puts the game's authored content into a runtime: layer names, settings assets and scenes.</summary>
+public static class CordlightContent
+{
+    public static void Register(GameRuntime runtime)
+    {
+        GameLayers.Name();
+        GameSettings.Register(runtime);
+        runtime.Scenes.Register(MainScene.Name, MainScene.Build);
+    }
+}

@@ -1,0 +1,26 @@
+using Cordlight.Engine.Scenes;
+
+namespace Cordlight.Content.Scenes;
+
+/// <summary>The game's one scene: the room, the game manager with its stage and player, and the screens.</summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(Scene scene)
+    {
+        ShowcaseRoom.Build(scene);
+
+        var screens = scene.CreateObject("UIManager");
+        screens.Tag = Tags.GameController;
+        screens.AddComponent(new UIManager());
+
+        var game = scene.CreateObject("GameManager");
+        game.Tag = Tags.GameController;
+        game.AddComponent(new PlayerFacade());
+        game.AddComponent(new CameraSettings());
+        game.AddComponent(new StageGenerator());
+        game.AddComponent(new StageFacade());
+        game.AddComponent(new MyGameManager());
+    }
+}
