@@ -11,6 +11,7 @@ public static class CordlightContent
     {
         GameLayers.Name();
         GameSettings.Register(runtime);
+        Audio.GameSounds.Register(runtime);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
     }
 }

@@ -15,6 +15,10 @@ public static class MainScene
         screens.Tag = Tags.GameController;
         screens.AddComponent(new UIManager());
 
+        var audio = scene.CreateObject("AudioManager");
+        audio.Tag = Tags.GameController;
+        audio.AddComponent(new VantorUtilities.AudioManager());
+
         var game = scene.CreateObject("GameManager");
         game.Tag = Tags.GameController;
         game.AddComponent(new PlayerFacade());

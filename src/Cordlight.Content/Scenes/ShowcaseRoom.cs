@@ -110,6 +110,7 @@ public static class ShowcaseRoom
         {
             clicks++;
             labelText.Content = $"TAPPED ×{clicks}";
+            VantorUtilities.AudioManager.Instance?.PlayOneShot("Tap", 0.2f);
             Log.Info($"Showcase button clicked ({clicks})");
         };
 

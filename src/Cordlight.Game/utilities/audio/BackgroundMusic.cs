@@ -1,0 +1,6 @@
+namespace VantorUtilities;
+
+/// <summary>The music source.</summary>
+public class BackgroundMusic : MyAudioSource
+{
+}
