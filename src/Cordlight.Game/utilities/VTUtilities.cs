@@ -62,52 +62,41 @@ public static class VTUtilities
     }
 
     /// <summary>Waits until <paramref name="action"/> is raised, then runs <paramref name="callback"/>.</summary>
-    public static IEnumerator<Wait> WaitAction(MyEvent action, Action? callback = null)
+    public static IEnumerator<Wait> WaitAction(MyEvent action, Action? callback = null) =>
+        WaitRaised(raise =>
+        {
+            action.AddListener(raise);
+            return () => action.RemoveListener(raise);
+        }, callback);
+
+    public static IEnumerator<Wait> WaitAction<T>(MyEvent<T> action, Action? callback = null) =>
+        WaitRaised(raise =>
+        {
+            void Listener(T _) => raise();
+            action.AddListener(Listener);
+            return () => action.RemoveListener(Listener);
+        }, callback);
+
+    public static IEnumerator<Wait> WaitAction<T1, T2>(MyEvent<T1, T2> action, Action? callback = null) =>
+        WaitRaised(raise =>
+        {
+            void Listener(T1 a, T2 b) => raise();
+            action.AddListener(Listener);
+            return () => action.RemoveListener(Listener);
+        }, callback);
+
+    /// <summary>Subscribes a flag-setting listener (the function returns its unsubscription), waits for the flag, lets go, calls back.</summary>
+    private static IEnumerator<Wait> WaitRaised(Func<Action, Action> subscribe, Action? callback)
     {
         bool raised = false;
-        void Listener() => raised = true;
-        action.AddListener(Listener);
+        var unsubscribe = subscribe(() => raised = true);
         try
         {
             yield return Wait.Until(() => raised);
         }
         finally
         {
-            action.RemoveListener(Listener);
-        }
-
-        callback.SafeInvoke();
-    }
-
-    public static IEnumerator<Wait> WaitAction<T>(MyEvent<T> action, Action? callback = null)
-    {
-        bool raised = false;
-        void Listener(T _) => raised = true;
-        action.AddListener(Listener);
-        try
-        {
-            yield return Wait.Until(() => raised);
-        }
-        finally
-        {
-            action.RemoveListener(Listener);
-        }
-
-        callback.SafeInvoke();
-    }
-
-    public static IEnumerator<Wait> WaitAction<T1, T2>(MyEvent<T1, T2> action, Action? callback = null)
-    {
-        bool raised = false;
-        void Listener(T1 a, T2 b) => raised = true;
-        action.AddListener(Listener);
-        try
-        {
-            yield return Wait.Until(() => raised);
-        }
-        finally
-        {
-            action.RemoveListener(Listener);
+            unsubscribe();
         }
 
         callback.SafeInvoke();
