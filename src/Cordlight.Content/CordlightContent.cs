@@ -12,6 +12,7 @@ public static class CordlightContent
         GameLayers.Name();
         GameSettings.Register(runtime);
         Audio.GameSounds.Register(runtime);
+        Effects.GameEffects.Register(runtime);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
     }
 }

@@ -19,6 +19,10 @@ public static class MainScene
         audio.Tag = Tags.GameController;
         audio.AddComponent(new VantorUtilities.AudioManager());
 
+        var effects = scene.CreateObject("ParticleManager");
+        effects.Tag = Tags.GameController;
+        effects.AddComponent(new VantorUtilities.ParticleManager());
+
         var game = scene.CreateObject("GameManager");
         game.Tag = Tags.GameController;
         game.AddComponent(new PlayerFacade());

@@ -111,6 +111,7 @@ public static class ShowcaseRoom
             clicks++;
             labelText.Content = $"TAPPED ×{clicks}";
             VantorUtilities.AudioManager.Instance?.PlayOneShot("Tap", 0.2f);
+            VantorUtilities.ParticleManager.Instance?.PlayOneShot("CompleteEff", new Vector3(1.8f, 1.5f, 0.6f)); // over the device
             Log.Info($"Showcase button clicked ({clicks})");
         };
 
