@@ -1,6 +1,8 @@
 using Cordlight.Engine;
 using HyperCasual;
+using Cordlight.Engine.Animation;
 using HyperCasual.RemoteConfig;
+using VantorUtilities;
 
 namespace Cordlight.Content.Settings;
 
@@ -15,6 +17,20 @@ public static class GameSettings
             isABTesting = true,
             cacheExpiration = RemoteConfigManager.DefaultCacheExpiration,
             timeout = RemoteConfigManager.DefaultTimeout,
+        });
+
+        runtime.Assets.Register("Settings/MyAnimationCurves", () => new MyAnimationCurves
+        {
+            Elements =
+            [
+                // Overshoots to 1.2, dips under, settles at 1: a message that lands with a bounce.
+                (MyAnimationCurveType.Bounce, new AnimationCurve(
+                    new CurveKey(0f, 0f, 0f, 3f), new CurveKey(0.45f, 1.2f), new CurveKey(0.7f, 0.93f), new CurveKey(0.88f, 1.03f), new CurveKey(1f, 1f))),
+
+                // Up quickly, held, and away: a notification that shows and leaves.
+                (MyAnimationCurveType.Notification, new AnimationCurve(
+                    new CurveKey(0f, 0f, 0f, 5f), new CurveKey(0.15f, 1f), new CurveKey(0.85f, 1f), new CurveKey(1f, 0f, -5f, 0f))),
+            ],
         });
     }
 }
