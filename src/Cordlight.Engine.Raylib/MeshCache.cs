@@ -11,9 +11,40 @@ namespace Cordlight.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
+    private const int UnusedFramesBeforeUnload = 120;
     private readonly Dictionary<(EngineMesh Mesh, int Submesh), Entry> entries = [];
+    private readonly List<(EngineMesh, int)> stale = [];
+    private int frame;
 
     public int Count => entries.Count;
+
+    /// <summary>
+    /// Called once per drawn frame: every so often, frees the GPU copies of meshes not drawn for a while
+    /// (the cords and parts of stages that are gone), so a long session does not fill the GPU.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        stale.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            if (frame - entry.LastUsedFrame > UnusedFramesBeforeUnload)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            Rl.UnloadMesh(entries[key].Mesh);
+            entries.Remove(key);
+        }
+    }
 
     /// <summary>The raylib mesh for one submesh of <paramref name="mesh"/>, current with its data; null when empty.</summary>
     public RlMesh? Get(EngineMesh mesh, int submesh = 0)
@@ -27,6 +58,12 @@ internal sealed unsafe class MeshCache : IDisposable
         var key = (mesh, submesh);
         if (entries.TryGetValue(key, out var entry))
         {
+            if (entry.LastUsedFrame != frame)
+            {
+                entry.LastUsedFrame = frame;
+                entries[key] = entry;
+            }
+
             if (entry.Version == mesh.Version)
             {
                 return entry.Mesh;
@@ -49,6 +86,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
 
         entry = Upload(mesh, start, count);
+        entry.LastUsedFrame = frame;
         entries[key] = entry;
         return entry.Mesh;
     }
@@ -129,5 +167,6 @@ internal sealed unsafe class MeshCache : IDisposable
         public int VertexCapacity;
         public int IndexStart;
         public int IndexCount;
+        public int LastUsedFrame;
     }
 }

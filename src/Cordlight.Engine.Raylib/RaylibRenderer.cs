@@ -59,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rl.EndScissorMode();
         SaveScreenshotIfAsked();
         Rl.EndDrawing();
+        meshes.EndFrame();
     }
 
     public void Dispose()

@@ -110,21 +110,6 @@ public sealed class Camera : Behaviour
         return new Vector3(viewport.X * Runtime.Screen.Width, viewport.Y * Runtime.Screen.Height, viewport.Z);
     }
 
-    /// <summary>
-    /// The projection to clip space for a right-handed, column-vector renderer looking down -z, as drawing
-    /// backends want it: the caller flips z when converting world coordinates.
-    /// </summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
-    {
-        if (Orthographic)
-        {
-            float h = OrthographicSize;
-            return Matrix4x4.CreateOrthographic(2f * h * aspect, 2f * h, NearClip, FarClip);
-        }
-
-        return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
-    }
-
     protected override void OnEnable() => Runtime.Rendering.Cameras.Add(this);
 
     protected override void OnDisable() => Runtime.Rendering.Cameras.Remove(this);
