@@ -168,23 +168,12 @@ public class ParticleManager : SingletonBehaviour<ParticleManager>
     {
         if (instance is not null)
         {
-            StartRoutine(DeactivateLater(instance, limitLife));
+            StartRoutine(EffectAssets.DeactivateAfter(instance, limitLife));
         }
 
         return instance;
     }
 
-    private static IEnumerator<Wait> DeactivateLater(PooledComponent instance, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        if (Component.IsAlive(instance))
-        {
-            instance.SceneObject.SetActive(false);
-        }
-    }
 
-    /// <summary>The effect's template; a missing one is not an error here, so the store is not asked (it would log one).</summary>
-    private Template? Load(string name) =>
-        MyAssetStore.Instance.FindAsset<Template>(name)?.Data
-        ?? (Runtime.Assets.Exists(Folder + name) ? MyAssetStore.Instance.GetAsset<Template>(name, Folder) : null);
+    private Template? Load(string name) => EffectAssets.LoadTemplate(Runtime, Folder, name);
 }

@@ -19,8 +19,7 @@ public class SpriteAnimationManager : SingletonBehaviour<SpriteAnimationManager>
             return pool;
         }
 
-        Template? template = MyAssetStore.Instance.FindAsset<Template>(name)?.Data
-            ?? (Runtime.Assets.Exists(Folder + name) ? MyAssetStore.Instance.GetAsset<Template>(name, Folder) : null);
+        var template = EffectAssets.LoadTemplate(Runtime, Folder, name);
         pool = template is null ? null : Runtime.Instantiate(template, Transform).GetComponent<ObjectPool>();
         if (pool is not null)
         {
@@ -66,18 +65,10 @@ public class SpriteAnimationManager : SingletonBehaviour<SpriteAnimationManager>
     {
         if (instance is not null)
         {
-            StartRoutine(DeactivateLater(instance, limitLife));
+            StartRoutine(EffectAssets.DeactivateAfter(instance, limitLife));
         }
 
         return instance;
     }
 
-    private static IEnumerator<Wait> DeactivateLater(PooledComponent instance, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        if (Component.IsAlive(instance))
-        {
-            instance.SceneObject.SetActive(false);
-        }
-    }
 }
