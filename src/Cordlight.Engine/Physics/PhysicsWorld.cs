@@ -108,9 +108,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     public void FixedStep(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (bodies.Count == 0 && colliders.Count == 0)
+        if (bodies.Count == 0 && colliders.Count == 0 && contactEvents.Count == 0 && overlaps.Count == 0)
         {
-            // Jitter2's step has a fixed cost (about 40 us here) even for an empty world.
+            // Jitter2's step has a fixed cost (about 40 us here) even for an empty world. Pending ends and
+            // exits of the last removed colliders still go out first.
             LastStepMilliseconds = 0;
             return;
         }
