@@ -88,6 +88,28 @@ public sealed class PhysicsDynamicsTests
     }
 
     [Fact]
+    public void Destroying_a_trigger_or_disabling_a_collider_ends_its_pairs_for_the_other_side()
+    {
+        using var test = new TestHost();
+        var socket = PhysicsScene.Trigger(test.Runtime, "socket", Vector3.Zero, 0.5f);
+        var plug = PhysicsScene.Body(test.Runtime, "plug", Vector3.Zero, kinematic: true, size: new Vector3(0.4f));
+        var listener = plug.SceneObject.AddComponent(new Listener());
+        test.Frames(3);
+        Assert.Equal(["enter socket", "inside socket"], listener.Events);
+
+        socket.SceneObject.Destroy();
+        test.Frames(3);
+        Assert.Equal("exit socket", listener.Events[^1]);
+
+        var again = PhysicsScene.Trigger(test.Runtime, "socket2", Vector3.Zero, 0.5f);
+        test.Frames(3);
+        Assert.Equal("inside socket2", listener.Events[^1]);
+        again.Enabled = false;
+        test.Frames(3);
+        Assert.Equal("exit socket2", listener.Events[^1]);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_transform_exactly_and_pushes_a_dynamic_one_which_writes_its_pose_back()
     {
         using var test = new TestHost();
