@@ -15,6 +15,13 @@ public static class MainScene
         screens.Tag = Tags.GameController;
         screens.AddComponent(new UIManager());
 
+        // The room's coin counter shows the persisted balance.
+        var counter = scene.RootObjects.First(o => o.Name == "Canvas").Transform.Find("Coin Count")!.SceneObject;
+        var presenter = counter.AddComponent(new CoinPresenter { CoinNumTexts = [counter.GetComponent<Cordlight.Engine.UI.Text>()!] });
+        var userData = scene.CreateObject("MyUserDataManager");
+        userData.Tag = Tags.GameController;
+        userData.AddComponent(new VantorUtilities.MyUserDataManager { CoinPresenter = presenter });
+
         var audio = scene.CreateObject("AudioManager");
         audio.Tag = Tags.GameController;
         audio.AddComponent(new VantorUtilities.AudioManager());

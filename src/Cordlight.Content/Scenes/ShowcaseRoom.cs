@@ -111,6 +111,7 @@ public static class ShowcaseRoom
             clicks++;
             labelText.Content = $"TAPPED ×{clicks}";
             VantorUtilities.AudioManager.Instance?.PlayOneShot("Tap", 0.2f);
+            VantorUtilities.MyUserDataManager.Instance?.PresentCoin(10, () => VantorUtilities.AudioManager.Instance?.PlayOneShot("Coin", 0.35f));
             VantorUtilities.ParticleManager.Instance?.PlayOneShot("CompleteEff", new Vector3(1.8f, 1.5f, 0.6f)); // over the device
             Log.Info($"Showcase button clicked ({clicks})");
         };
@@ -120,7 +121,7 @@ public static class ShowcaseRoom
         coin.AddComponent(new Image { Sprite = CoinSprite(), RaycastTarget = false });
         var coins = UiObject(scene, canvasObject, "Coin Count");
         coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(135, -40), new Vector2(400, 80), new Vector2(0f, 1f));
-        coins.AddComponent(new Text { Content = "1,250", FontSize = 56, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+        coins.AddComponent(new Text { Content = "0", FontSize = 56, Alignment = TextAnchor.MiddleLeft, Shadow = true });
 
         var gauge = UiObject(scene, canvasObject, "Gauge Back");
         gauge.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(700, 46), new Vector2(0.5f, 0f));
