@@ -13,6 +13,7 @@ public static class CordlightContent
         GameSettings.Register(runtime);
         Audio.GameSounds.Register(runtime);
         Effects.GameEffects.Register(runtime);
+        UI.FaderTemplate.Register(runtime);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
     }
 }

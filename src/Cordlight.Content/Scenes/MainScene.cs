@@ -11,6 +11,8 @@ public static class MainScene
     {
         ShowcaseRoom.Build(scene);
 
+        UI.SettingsMenu.Build(scene);
+
         var screens = scene.CreateObject("UIManager");
         screens.Tag = Tags.GameController;
         screens.AddComponent(new UIManager());

@@ -2,6 +2,7 @@ using Cordlight.Engine;
 using HyperCasual;
 using Cordlight.Engine.Animation;
 using HyperCasual.RemoteConfig;
+using HyperCasual.Storages;
 using VantorUtilities;
 
 namespace Cordlight.Content.Settings;
@@ -18,6 +19,16 @@ public static class GameSettings
             cacheExpiration = RemoteConfigManager.DefaultCacheExpiration,
             timeout = RemoteConfigManager.DefaultTimeout,
         });
+
+        // Changing these makes every encrypted entry written so far unreadable (they then read as defaults).
+        runtime.Assets.Register("Settings/EncryptedPrefsSettings", () => new EncryptedPrefsSettings
+        {
+            Password = "1m4gkxR5Y6ulZiMb0VcjwOMV",
+            Salt = "OGX6kns7iiBFAhO9zVTNwj67",
+        });
+
+        // Every kind of vibration is on; the player's switch decides.
+        runtime.Assets.Register("Settings/VibrationManager", () => new HyperCasual.Vibration.VibrationManager());
 
         runtime.Assets.Register("Settings/MyAnimationCurves", () => new MyAnimationCurves
         {
