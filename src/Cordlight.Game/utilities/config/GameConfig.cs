@@ -25,14 +25,14 @@ public class GameConfig : Singleton<GameConfig>
 
     public void SetAudioEnable(bool value) => AudioManager.Instance?.SetEnable(value);
 
-    /// <summary>Switching vibration on gives one medium tap as feedback first.</summary>
+    /// <summary>Switching vibration on gives one medium tap as feedback.</summary>
     public void SetVibration(bool value)
     {
+        // Enabled first: while still off, the feedback tap would be swallowed.
+        MyVibrationManager.Instance.SetEnable(value);
         if (value)
         {
             MyVibrationManager.Instance.Vibrate(VibrationType.ImpactMedium);
         }
-
-        MyVibrationManager.Instance.SetEnable(value);
     }
 }

@@ -10,6 +10,7 @@ namespace VantorUtilities;
 public class DisplayFader : SingletonBehaviour<DisplayFader>
 {
     private Routine? fadeCoroutine;
+    private Routine? alphaLerp;
 
     /// <summary>The full-screen image (authored).</summary>
     public UGUIImage? Panel { get; set; }
@@ -50,10 +51,13 @@ public class DisplayFader : SingletonBehaviour<DisplayFader>
 
     private void Fade(float from, float to, float duration, Action? endCallback)
     {
+        // The alpha lerp runs as a routine of its own; it is stopped too, or it would fight the new fade.
         if (fadeCoroutine is not null)
         {
             StopRoutine(fadeCoroutine);
+            StopRoutine(alphaLerp);
             fadeCoroutine = null;
+            alphaLerp = null;
         }
 
         if (Panel is null)
@@ -68,8 +72,10 @@ public class DisplayFader : SingletonBehaviour<DisplayFader>
     private IEnumerator<Wait> FadeSteps(UGUIImage panel, float from, float to, float duration, Action? endCallback)
     {
         panel.SceneObject.SetActive(true);
-        yield return Wait.For(VTUtilities.ScalableFloatLerp(duration, t => panel.Alpha = from + (to - from) * Math.Clamp(t, 0f, 1f)));
+        alphaLerp = StartRoutine(VTUtilities.ScalableFloatLerp(duration, t => panel.Alpha = from + (to - from) * Math.Clamp(t, 0f, 1f)));
+        yield return Wait.For(alphaLerp);
         fadeCoroutine = null;
+        alphaLerp = null;
         endCallback.SafeInvoke();
     }
 }
