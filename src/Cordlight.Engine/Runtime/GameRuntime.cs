@@ -47,6 +47,8 @@ public sealed partial class GameRuntime : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
         AddSystem(Physics);
+        Ropes = new Ropes.RopeSystem();
+        AddSystem(Ropes);
         Rendering = new RenderWorld();
         Animation = new AnimationSystem(this);
         AddSystem(Animation);
@@ -84,6 +86,9 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>The 3D physics: bodies, colliders, queries, layer collisions.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The ropes, stepped right after the physics world in every physics step.</summary>
+    public Ropes.RopeSystem Ropes { get; }
 
     /// <summary>What there is to draw, and the scene's light settings.</summary>
     public RenderWorld Rendering { get; }

@@ -44,9 +44,26 @@ public sealed class GameLoopTests : IDisposable
         var game = test.Runtime.CreateObject("Game");
         game.Tag = Tags.GameController;
         game.AddComponent(new PlayerFacade());
+        test.Runtime.CreateObject("Stage", game.Transform);
         stage = game.AddComponent(new StageFacade());
+        stage.Generator.packs = [new StageDataPack { Stages = [OneDeviceStage()] }];
         manager = game.AddComponent(new MyGameManager());
     }
+
+    /// <summary>A stage whose one device is powered through a hook-up the test switches on.</summary>
+    private static StageData OneDeviceStage() => new()
+    {
+        hookUpObjectData =
+        [
+            new StageData.HookUpObjectData
+            {
+                NoBatteryObject = new Cordlight.Engine.Assets.Template("Device", root => root.AddComponent(new NoBatteryObject())),
+                HookUpObject = new Cordlight.Engine.Assets.Template("HookUp", root => root.AddComponent(new HookUpObject())),
+            },
+        ],
+    };
+
+    private void PowerTheStage() => stage.Generator.CurrentStage!.objects[0].HookUpObject!.OnConnectPath();
 
     private void Touch()
     {
@@ -101,7 +118,7 @@ public sealed class GameLoopTests : IDisposable
         Touch();
         Assert.Equal(GameState.InGame, manager.CurrentState);
 
-        stage.Generator.CurrentStage!.IsClear = true;
+        PowerTheStage();
         test.Frame();
         Assert.Equal(GameState.StageClear, manager.CurrentState);
         Assert.Equal(2, StoredLevel); // before the stage-clear screen is dismissed

@@ -69,7 +69,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
     /// <summary>True once the stage has been found clear (or skipped) in this game; it stays true until the next game.</summary>
     public bool IsStageClear()
     {
-        if (Stage?.Generator.CurrentStage is { IsClear: true })
+        if (Stage?.Generator.CurrentStage?.IsClear() == true)
         {
             isStageClear = true;
         }

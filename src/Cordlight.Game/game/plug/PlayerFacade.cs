@@ -1,12 +1,20 @@
 using Cordlight.Engine.Components;
 
-/// <summary>The player's side for the game manager: resets the controller at each game (the controller comes with the plug issue).</summary>
+/// <summary>The player's side for the game manager: the plug-dragging controller, reset at each game.</summary>
 public class PlayerFacade : Behaviour
 {
+    private PlayerController? controller;
+
+    public PlayerController Controller => controller ??= GetComponent<PlayerController>() ?? SceneObject.AddComponent(new PlayerController());
+
     /// <summary>How many times the controller has been reset (each game's start).</summary>
     public int ResetCount { get; private set; }
 
-    public virtual void Init() => ResetCount++;
+    public virtual void Init()
+    {
+        ResetCount++;
+        Controller.Init();
+    }
 
     public virtual void OnGameStart()
     {
@@ -15,4 +23,6 @@ public class PlayerFacade : Behaviour
     public virtual void OnGameEnd()
     {
     }
+
+    protected override void OnCreate() => controller ??= GetComponent<PlayerController>();
 }

@@ -1,17 +1,42 @@
+using Cordlight.Engine.Assets;
 using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Routines;
+using Corvane;
 
 /// <summary>
-/// The stage side's entry point for the game manager. So far it builds an empty stage for each game; stage
-/// data, packs and gimmicks come with the stage issue.
+/// The stage side's entry point for the game manager: builds the current level's stage through the
+/// generator, then dresses plugs and outlets in the current plug skin and starts the stage's tutorial.
 /// </summary>
 public class StageFacade : Behaviour
 {
     private StageGenerator? generator;
 
+    /// <summary>The pin template of the current plug skin.</summary>
+    public Template? PlugPin { get; private set; }
+
+    /// <summary>The outlet hole template of the current plug skin.</summary>
+    public Template? ConnetHole { get; private set; }
+
     public StageGenerator Generator => generator ??= GetComponent<StageGenerator>() ?? SceneObject.AddComponent(new StageGenerator());
 
+    /// <summary>What the tutorial is waiting for, or None.</summary>
+    public TutorialType ActiveTutorial { get; private set; }
+
     /// <summary>Cleans the last stage and builds the current level's.</summary>
-    public virtual void Init() => Generator.CurrentStage = new StageData();
+    public virtual void Init() => Generator.Init(data =>
+    {
+        ShowTutorial(data);
+        foreach (var device in data.objects)
+        {
+            device.Plug?.SetPin(PlugPin);
+        }
+
+        foreach (var socket in data.sockets)
+        {
+            socket.ShowHole(ConnetHole);
+        }
+    });
 
     public virtual void OnGameStart()
     {
@@ -19,5 +44,81 @@ public class StageFacade : Behaviour
 
     public virtual void OnGameEnd()
     {
+    }
+
+    /// <summary>A plug skin was chosen: its pin and hole go on every plug and outlet of the stage at once.</summary>
+    public void UpdateSkin(SkinInfo info)
+    {
+        TakeSkin(info);
+        if (Generator.CurrentStage is not { } stage)
+        {
+            return;
+        }
+
+        foreach (var device in stage.objects)
+        {
+            device.Plug?.SetPin(PlugPin);
+        }
+
+        foreach (var socket in stage.sockets)
+        {
+            socket.ShowHole(ConnetHole);
+        }
+    }
+
+    /// <summary>The stage's tutorial, on the first pass through the stages only.</summary>
+    public void ShowTutorial(StageData data)
+    {
+        ActiveTutorial = TutorialType.None;
+        int level = MyGameManager.Instance?.CurrentLevel ?? 1;
+        if (Generator.StageDataCount < level)
+        {
+            return;
+        }
+
+        switch (data.TutorialType)
+        {
+            case TutorialType.First or TutorialType.Fan when data.objects.Length > 0 && data.sockets.Count > 0:
+                var outlet = data.sockets[0];
+                ActiveTutorial = data.TutorialType;
+                TutorialHand.Show(data.objects[0].Plug?.Transform, outlet.Transform);
+                StartRoutine(HideWhen(() => outlet.IsConnecting));
+                break;
+            case TutorialType.RemovePlug when data.objects.Length > 2 && data.sockets.Count > 0:
+                Log.Info("remove tutorial");
+                var first = data.sockets[0];
+                var plug = data.objects[2].Plug;
+                ActiveTutorial = TutorialType.RemovePlug;
+                TutorialHand.Show(plug?.Transform, plug?.rope?.Transform);
+                StartRoutine(HideWhen(() => !first.IsConnecting));
+                break;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        generator ??= GetComponent<StageGenerator>();
+        InitInfo();
+    }
+
+    private void InitInfo()
+    {
+        if (SkinDataManager.Instance?.GetCurrentSkinInfo(SkinGroup.Plug) is { } info)
+        {
+            TakeSkin(info);
+        }
+    }
+
+    private void TakeSkin(SkinInfo info)
+    {
+        PlugPin = info.skins.Count > 1 ? info.skins[1] : null;
+        ConnetHole = info.skins.Count > 2 ? info.skins[2] : null;
+    }
+
+    private IEnumerator<Wait> HideWhen(Func<bool> done)
+    {
+        yield return Wait.Until(done);
+        ActiveTutorial = TutorialType.None;
+        TutorialHand.Hide();
     }
 }

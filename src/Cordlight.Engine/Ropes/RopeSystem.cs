@@ -1,0 +1,56 @@
+namespace Cordlight.Engine.Ropes;
+
+/// <summary>Steps every rope after the physics world, so the ropes see this step's body positions.</summary>
+public sealed class RopeSystem : IFixedStepSystem
+{
+    private readonly List<Rope> ropes = [];
+    private readonly List<RopeAttachment> attachments = [];
+
+    public IReadOnlyList<Rope> Ropes => ropes;
+
+    public IReadOnlyList<RopeAttachment> Attachments => attachments;
+
+    /// <summary>Duration of the last step of all ropes, in milliseconds.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    public void FixedStep(float deltaTime)
+    {
+        if (ropes.Count == 0)
+        {
+            return;
+        }
+
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < ropes.Count; i++)
+        {
+            if (ropes[i].IsActiveAndEnabled)
+            {
+                ropes[i].Step(deltaTime);
+            }
+        }
+
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    internal void Add(Rope rope) => ropes.Add(rope);
+
+    internal void Remove(Rope rope) => ropes.Remove(rope);
+
+    internal void AddAttachment(RopeAttachment attachment)
+    {
+        attachments.Add(attachment);
+        foreach (var rope in ropes)
+        {
+            rope.PinsChanged();
+        }
+    }
+
+    internal void RemoveAttachment(RopeAttachment attachment)
+    {
+        attachments.Remove(attachment);
+        foreach (var rope in ropes)
+        {
+            rope.PinsChanged();
+        }
+    }
+}

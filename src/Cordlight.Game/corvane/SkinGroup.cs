@@ -1,0 +1,8 @@
+namespace Corvane;
+
+/// <summary>What a skin dresses.</summary>
+public enum SkinGroup
+{
+    Plug = 0,
+    Background = 1,
+}

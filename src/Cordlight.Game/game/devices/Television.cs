@@ -1,0 +1,37 @@
+using System.Numerics;
+using Cordlight.Engine.Animation;
+using VantorUtilities;
+
+/// <summary>A television that switches on half a second after it gets power, with a little hop.</summary>
+public class Television : NoBatteryObject
+{
+    public Animator? Anim { get; set; }
+
+    public override void Init()
+    {
+        base.Init();
+        InitRope();
+    }
+
+    public override void OnConnected()
+    {
+        StopAllRoutines();
+        this.Delay(0.5f, () =>
+        {
+            Anim?.CrossFade("Full", 0f);
+            AudioManager.Instance?.PlayOneShot("TV", 0.5f, 1f);
+            MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
+            var scale = Transform.LocalScale;
+            this.FloatLerp(0.2f, t => Transform.LocalScale = Vector3.Lerp(scale, scale * 1.1f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));
+            IsConnecting = true;
+        });
+    }
+
+    public override void OnDisconnected()
+    {
+        StopAllRoutines();
+        this.Delay(0.3f, () => Anim?.CrossFade("Empty", 0f));
+        MyVibrationManager.Instance.Vibrate(VibrationType.NotificationFailure);
+        IsConnecting = false;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Cordlight.Engine.Animation;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using VantorUtilities;
+
+/// <summary>A one-shot device: half a second after it first gets power the toast pops, and it stays done.</summary>
+public class Toaster : NoBatteryObject
+{
+    private bool isBaked;
+
+    public Animator? Anim { get; set; }
+
+    public ParticleSystem? Particle { get; set; }
+
+    public BoxCollider? Col { get; set; }
+
+    public bool IsBaked => isBaked;
+
+    public override void Init()
+    {
+        base.Init();
+        InitRope();
+    }
+
+    public override void OnConnected()
+    {
+        if (isBaked)
+        {
+            return;
+        }
+
+        if (Anim is not null)
+        {
+            Anim.Enabled = true;
+        }
+
+        if (Col is not null)
+        {
+            Col.Enabled = false;
+        }
+
+        this.Delay(0.5f, () =>
+        {
+            isBaked = true;
+            AudioManager.Instance?.PlayOneShot("Toaster", 0.05f, 1f);
+            MyVibrationManager.Instance.Vibrate(VibrationType.ImpactMedium);
+            Particle?.Play();
+            ParticleManager.Instance?.PlayOneShot("CompleteEff", Transform.Position + Vector3.UnitY);
+            IsConnecting = true;
+        });
+    }
+
+    // Done is done: pulling the plug does not undo the toast.
+    public override void OnDisconnected()
+    {
+    }
+
+    protected override void OnEnable() => FreezeFirstPose(this, Anim);
+
+    /// <summary>Shows the animation's first pose, frozen: time 0.1, animator off a frame later.</summary>
+    internal static void FreezeFirstPose(NoBatteryObject device, Animator? anim)
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        if (anim.CurrentState is { } state)
+        {
+            anim.Play(state, 0.1f);
+        }
+
+        device.DelayFrame(1, () => anim.Enabled = false);
+    }
+}

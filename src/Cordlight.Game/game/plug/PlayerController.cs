@@ -1,0 +1,179 @@
+using System.Numerics;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+/// <summary>
+/// Drags plugs with one finger: a touch on a plug picks it up (out of its outlet if it was in one), moving
+/// drags it over the floor within its cord's reach, tilted toward its prongs, and the release lays it down,
+/// pushing it into the nearest outlet that accepts it.
+/// </summary>
+public class PlayerController : Behaviour
+{
+    public const float RayLength = 100f;
+    public const float Follow = 10f;
+    public const float VelocityGain = 50f;
+
+    private Camera? mainCamera;
+    private bool subscribed;
+
+    /// <summary>Added to the floor point under the finger: the plug hovers above and behind it.</summary>
+    public Vector3 offset = new(0f, 1.5f, 2f);
+
+    public Plug? DraggingPlug { get; private set; }
+
+    public bool IsDraging { get; private set; }
+
+    public float TotalDraggingTime { get; private set; }
+
+    /// <summary>Raised just before a released plug goes into an outlet (mice look now).</summary>
+    public Action<Plug>? OnPlugIn { get; set; }
+
+    /// <summary>Set by a mouse that saw a plug going in; kept until the next game.</summary>
+    public bool IsFoundMouse { get; set; }
+
+    public void Init()
+    {
+        DraggingPlug = null;
+        IsDraging = false;
+        TotalDraggingTime = 0f;
+        OnPlugIn = null;
+        IsFoundMouse = false;
+    }
+
+    protected override void OnStart()
+    {
+        mainCamera = Camera.Main(Runtime);
+        if (!subscribed && SwipeGetter.Instance is { } swipe)
+        {
+            swipe.onTouchStart.AddListener(OnTouchStart);
+            swipe.onTouching.AddListener(OnTouching);
+            swipe.onTouchEnd.AddListener(OnTouchEnd);
+            subscribed = true;
+        }
+    }
+
+    private bool CastFromPointer(string layer, out RaycastHit hit)
+    {
+        hit = default;
+        mainCamera ??= Camera.Main(Runtime);
+        if (mainCamera is null)
+        {
+            return false;
+        }
+
+        var ray = mainCamera.ScreenPointToRay(Runtime.Input.PointerPosition);
+        return Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, RayLength, Layers.GetMask(layer));
+    }
+
+    private void OnTouchStart(Vector2 position)
+    {
+        if (!CastFromPointer("Plug", out var hit) || hit.Collider.GetComponentInParent<Plug>() is not { } plug)
+        {
+            return;
+        }
+
+        IsDraging = true;
+        plug.ConnectingSocket?.UnPlug();
+        DraggingPlug = plug;
+        foreach (var collider in plug.Colliders)
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    private void OnTouching(Vector2 position)
+    {
+        if (!IsDraging || DraggingPlug is not { } plug)
+        {
+            return;
+        }
+
+        float dt = Runtime.Time.DeltaTime;
+        TotalDraggingTime += dt;
+        if (!CastFromPointer("Floor", out var hit))
+        {
+            return;
+        }
+
+        var tilt = plug.direction switch
+        {
+            Direction.Left => new Vector3(0f, 0f, 60f),
+            Direction.Right => new Vector3(0f, 0f, -60f),
+            Direction.Foward => new Vector3(-60f, 0f, 0f),
+            Direction.Back => new Vector3(60f, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        plug.Transform.Rotation = Quaternion.Identity;
+        var visual = plug.Visual;
+        visual.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(visual.LocalRotation, Euler(tilt), Math.Min(Follow * dt, 1f)));
+
+        var target = hit.Point + offset;
+        if (plug.rope is { first: { } first } rope)
+        {
+            var v = target - first.Position;
+            float limit = rope.length * 0.8f + 10f;
+            if (v.Length() > limit)
+            {
+                target = first.Position + Vector3.Normalize(v) * limit;
+            }
+        }
+
+        var current = plug.Transform.Position;
+        var next = Vector3.Lerp(current, target, Math.Min(Follow * dt, 1f));
+        if (plug.Body.IsKinematic)
+        {
+            plug.Transform.Position = next;
+        }
+        else
+        {
+            plug.Body.Velocity = (next - current) * VelocityGain;
+        }
+    }
+
+    private void OnTouchEnd(Vector2 position)
+    {
+        if (!IsDraging || DraggingPlug is not { } plug)
+        {
+            return;
+        }
+
+        IsDraging = false;
+        plug.Body.IsKinematic = false;
+        var lying = plug.direction switch
+        {
+            Direction.Left => new Vector3(0f, 0f, 90f),
+            Direction.Right => new Vector3(0f, 0f, -90f),
+            Direction.Foward => new Vector3(-90f, 0f, 0f),
+            Direction.Back => new Vector3(90f, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        plug.Transform.Rotation = Quaternion.Identity;
+        plug.Visual.LocalRotation = Euler(lying);
+        foreach (var collider in plug.Colliders)
+        {
+            collider.Enabled = true;
+        }
+
+        var socket = plug.GetNearSocket();
+        if (socket is null || !socket.CanPlugIn(plug) || plug.IsOverlapPlug(socket))
+        {
+            return;
+        }
+
+        OnPlugIn.SafeInvoke(plug);
+        socket.PlugIn(plug);
+        if (IsFoundMouse)
+        {
+            plug.OnDisconnected.SafeInvoke();
+        }
+        else
+        {
+            MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
+        }
+    }
+
+    private static Quaternion Euler(Vector3 degrees) => Cordlight.Engine.Mathematics.Rotations.FromEuler(degrees);
+}

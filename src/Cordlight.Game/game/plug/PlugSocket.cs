@@ -1,0 +1,178 @@
+using System.Numerics;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+/// <summary>
+/// An outlet: holds at most one plug. A plug going in glides into place over 0.3 s with a click, and gets
+/// power at the start of the glide; pulled out, it is put one unit in front of the outlet. Each physics
+/// step the outlet notes which free plugs' bodies touch it, to refuse a release when two do.
+/// </summary>
+public class PlugSocket : Behaviour
+{
+    public const float GlideSeconds = 0.3f;
+    public static readonly Vector3 HolePosition = new(0f, 0.86f, 0f);
+
+    private SceneObject? holeObj;
+
+    public bool IsConnecting { get; protected set; }
+
+    /// <summary>The plug pushed in when the stage starts; set by stage building.</summary>
+    public Plug? DefaultConnectPlug { get; set; }
+
+    public Plug? ConnectingPlug { get; protected set; }
+
+    /// <summary>Raised after a plug has gone in.</summary>
+    public Action<Plug>? OnPlugIn { get; set; }
+
+    /// <summary>Free plugs whose bodies touched the outlet in the last physics step.</summary>
+    public List<Plug> OverlapPlugList { get; } = [];
+
+    /// <summary>Once per stage, after every object exists: pushes the default plug in and sets up an own cord.</summary>
+    public virtual void Init()
+    {
+        IsConnecting = false;
+        if (DefaultConnectPlug is { } plug)
+        {
+            PlugIn(plug);
+        }
+
+        var parent = Transform.Parent?.SceneObject ?? SceneObject;
+        var rope = parent.GetComponent<MyRope>() ?? parent.GetComponentInChildren<MyRope>(includeInactive: true);
+        if (rope is not null)
+        {
+            rope.Init();
+            GetComponent<Rigidbody>()?.Sleep();
+        }
+    }
+
+    public virtual void PlugIn(Plug? plug)
+    {
+        if (plug is null)
+        {
+            return;
+        }
+
+        IsConnecting = true;
+        plug.Body.IsKinematic = true;
+        if (GetComponent<Rigidbody>() is { } own)
+        {
+            own.IsKinematic = true;
+        }
+
+        Glide(plug);
+        plug.Transform.Rotation = Quaternion.Identity;
+        ConnectingPlug = plug;
+        plug.OnConnected.SafeInvoke();
+        plug.ConnectingSocket = this;
+        OnPlugIn.SafeInvoke(plug);
+    }
+
+    public virtual void UnPlug()
+    {
+        if (ConnectingPlug is not { } plug)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        plug.ConnectingSocket = null;
+        plug.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
+        plug.OnDisconnected.SafeInvoke();
+        IsConnecting = false;
+        ConnectingPlug = null;
+    }
+
+    /// <summary>Accepts <paramref name="plug"/> only when its body, and no other free plug's, touched the outlet.</summary>
+    public bool CanPlugIn(Plug plug)
+    {
+        if (OverlapPlugList.Count == 1 && ReferenceEquals(OverlapPlugList[0], plug))
+        {
+            return true;
+        }
+
+        for (int i = OverlapPlugList.Count - 1; i >= 0; i--)
+        {
+            if (OverlapPlugList[i].ConnectingSocket is not null)
+            {
+                OverlapPlugList.RemoveAt(i);
+            }
+        }
+
+        return OverlapPlugList.Count == 1 && ReferenceEquals(OverlapPlugList[0], plug);
+    }
+
+    public void OnHitPlug(Plug plug)
+    {
+        if (plug.ConnectingSocket is null && !OverlapPlugList.Contains(plug))
+        {
+            OverlapPlugList.Add(plug);
+        }
+    }
+
+    public void OnExitPlug(Plug plug) => OverlapPlugList.Remove(plug);
+
+    /// <summary>Replaces the hole skin shown on the outlet.</summary>
+    public void ShowHole(Template? hole)
+    {
+        if (holeObj is not null)
+        {
+            holeObj.Destroy();
+            holeObj = null;
+        }
+
+        if (hole is not null)
+        {
+            holeObj = Runtime.Instantiate(hole, Transform);
+            holeObj.Transform.LocalPosition = HolePosition;
+        }
+    }
+
+    /// <summary>Moves the plug onto the outlet: a 0.3 s eased glide when active, at once otherwise.</summary>
+    protected void Glide(Plug plug)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            plug.Transform.Position = Transform.Position;
+            plug.Visual.LocalRotation = Quaternion.Identity;
+            return;
+        }
+
+        AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
+        StartGlide(plug);
+    }
+
+    protected void StartGlide(Plug plug)
+    {
+        var target = Transform;
+        StartRoutine(VTUtilities.ScalableFloatLerp(GlideSeconds, t =>
+        {
+            float e = Easing.OutQuad(Math.Clamp(t, 0f, 1f));
+            plug.Transform.Position = Vector3.Lerp(plug.Transform.Position, target.Position, e);
+            plug.Visual.LocalRotation = Quaternion.Slerp(plug.Visual.LocalRotation, Quaternion.Identity, e);
+        }));
+    }
+
+    protected override void OnContactBegin(Contact contact) => NotePlug(contact.Other);
+
+    protected override void OnContactStay(Contact contact) => NotePlug(contact.Other);
+
+    protected override void OnTriggerEnter(Collider other) => NotePlug(other);
+
+    protected override void OnTriggerStay(Collider other) => NotePlug(other);
+
+    // Cleared at each physics step (not each frame) for the same reason as the plug's bookkeeping.
+    protected override void OnFixedUpdate() => OverlapPlugList.Clear();
+
+    private void NotePlug(Collider other)
+    {
+        var owner = other.AttachedRigidbody?.SceneObject ?? other.SceneObject;
+        if (owner.Tag == TagName.PlugBody && owner.GetComponent<Plug>() is { } plug)
+        {
+            OnHitPlug(plug);
+        }
+    }
+}
