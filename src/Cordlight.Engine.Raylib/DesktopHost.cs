@@ -55,7 +55,7 @@ public sealed class DesktopHost : GameHost
 
     public RaylibRenderer Renderer => renderer;
 
-    protected override float NextFrameDelta() => FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime();
+    protected override float NextFrameDelta() => Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime());
 
     protected override IPointerSource CreatePointer() => new MousePointer(layout);
 

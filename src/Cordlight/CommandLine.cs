@@ -2,93 +2,119 @@ using System.Globalization;
 
 namespace Cordlight;
 
-/// <summary>The command line: what to run and where to keep data.</summary>
-internal sealed record CommandLine(bool Headless, int? Frames, string? DataDirectory, string? Screenshot, string? RemoteConfig, bool ShowHelp)
+/// <summary>The command line: what to run, where to keep data, and the authoring and testing aids.</summary>
+internal sealed record CommandLine
 {
     public const string Usage = """
         Usage: Cordlight [options]
 
-          --headless         run without a window (fixed 1/60 s frames)
-          --frames N         stop after N frames and exit
-          --data-dir DIR     keep the store, files and log in DIR instead of the user's data folder
-          --screenshot FILE  write a PNG of the last frame (of frame 60 without --frames); window only
+          --headless            run without a window (fixed 1/60 s frames)
+          --frames N            stop after N frames and exit
+          --data-dir DIR        keep the store, files and log in DIR instead of the user's data folder
+          --screenshot FILE     write a PNG of the last frame (of frame 60 without --frames); window only
           --remote-config FILE  read the remote configuration from FILE instead of the data folder's remote-config.json
-          --help             show this text
+          --level N             start at level N (stored, as if the player had reached it)
+          --stage FILE          play only this stage file, reloading it when it changes (for authoring)
+          --autoplay            the built-in player solves the stages through the mouse input path
+          --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
+          --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
+          --help                show this text
         """;
+
+    public bool Headless { get; private init; }
+
+    public int? Frames { get; private init; }
+
+    public string? DataDirectory { get; private init; }
+
+    public string? Screenshot { get; private init; }
+
+    public string? RemoteConfig { get; private init; }
+
+    public int? Level { get; private init; }
+
+    public string? Stage { get; private init; }
+
+    public bool Autoplay { get; private init; }
+
+    public string? Record { get; private init; }
+
+    public string? Replay { get; private init; }
+
+    public bool ShowHelp { get; private init; }
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
-        bool headless = false;
-        bool help = false;
-        int? frames = null;
-        string? dataDirectory = null;
-        string? screenshot = null;
-        string? remoteConfig = null;
+        var line = new CommandLine();
         error = null;
-
         for (int i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            string option = args[i];
+            string? Value(string what)
             {
-                case "--headless":
-                    headless = true;
-                    break;
-                case "--help" or "-h":
-                    help = true;
-                    break;
-                case "--frames":
-                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                    {
-                        error = "--frames needs a whole number of frames, 1 or more.";
-                        return null;
-                    }
-
-                    frames = n;
-                    i++;
-                    break;
-                case "--data-dir":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
-                    {
-                        error = "--data-dir needs a folder.";
-                        return null;
-                    }
-
-                    dataDirectory = args[i + 1];
-                    i++;
-                    break;
-                case "--screenshot":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
-                    {
-                        error = "--screenshot needs a file name.";
-                        return null;
-                    }
-
-                    screenshot = args[i + 1];
-                    i++;
-                    break;
-                case "--remote-config":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
-                    {
-                        error = "--remote-config needs a file name.";
-                        return null;
-                    }
-
-                    remoteConfig = args[i + 1];
-                    i++;
-                    break;
-                default:
-                    error = $"Unknown option '{args[i]}'.";
+                if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                {
                     return null;
+                }
+
+                return args[++i];
+            }
+
+            int? Count(int least)
+            {
+                var text = Value("N");
+                return text is not null && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= least ? n : null;
+            }
+
+            switch (option)
+            {
+                case "--headless": line = line with { Headless = true }; break;
+                case "--help" or "-h": line = line with { ShowHelp = true }; break;
+                case "--autoplay": line = line with { Autoplay = true }; break;
+                case "--frames":
+                    line = line with { Frames = Count(1) ?? Fail(out error, "--frames needs a whole number of frames, 1 or more.") };
+                    break;
+                case "--level":
+                    line = line with { Level = Count(1) ?? Fail(out error, "--level needs a level number, 1 or more.") };
+                    break;
+                case "--data-dir": line = line with { DataDirectory = Value("DIR") ?? Fail<string>(out error, "--data-dir needs a folder.") }; break;
+                case "--screenshot": line = line with { Screenshot = Value("FILE") ?? Fail<string>(out error, "--screenshot needs a file name.") }; break;
+                case "--remote-config": line = line with { RemoteConfig = Value("FILE") ?? Fail<string>(out error, "--remote-config needs a file name.") }; break;
+                case "--stage": line = line with { Stage = Value("FILE") ?? Fail<string>(out error, "--stage needs a stage file.") }; break;
+                case "--record": line = line with { Record = Value("FILE") ?? Fail<string>(out error, "--record needs a file name.") }; break;
+                case "--replay": line = line with { Replay = Value("FILE") ?? Fail<string>(out error, "--replay needs a recording file.") }; break;
+                default:
+                    error = $"Unknown option '{option}'.";
+                    return null;
+            }
+
+            if (error is not null)
+            {
+                return null;
             }
         }
 
-                if (headless && screenshot is not null)
+        error = line switch
         {
-            error = "--screenshot needs the window; it cannot be used with --headless.";
-            return null;
-        }
+            { Headless: true, Screenshot: not null } => "--screenshot needs the window; it cannot be used with --headless.",
+            { Replay: not null, Record: not null } => "--record and --replay cannot be used together.",
+            { Replay: not null, Autoplay: true } => "--replay and --autoplay both drive the pointer; use one.",
+            _ => null,
+        };
+        return error is null ? line : null;
+    }
 
-        return new CommandLine(headless, frames, dataDirectory, screenshot, remoteConfig, help);
+    private static int? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static T? Fail<T>(out string? error, string message)
+        where T : class
+    {
+        error = message;
+        return null;
     }
 }

@@ -4,7 +4,9 @@ using System.Reflection;
 using Cordlight;
 using Cordlight.Content;
 using Cordlight.Content.Scenes;
+using Cordlight.Content.Stage;
 using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Input;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
 using HyperCasual;
@@ -24,11 +26,36 @@ if (commandLine.ShowHelp)
     return 0;
 }
 
+SyntheticPointer? autoplayPointer = commandLine.Autoplay ? new SyntheticPointer() : null;
+RecordingPointer? recorder = null;
+ReplayPointer? replay = null;
+try
+{
+    replay = commandLine.Replay is { } replayFile ? new ReplayPointer(File.ReadLines(replayFile)) : null;
+}
+catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
+{
+    Console.Error.WriteLine($"Cordlight cannot replay {commandLine.Replay}: {exception.Message}");
+    return 2;
+}
+
 var options = new HostOptions
 {
     Identity = ApplicationIdentity.Cordlight(VersionText(), IsDevelopmentBuild()),
     DataDirectory = commandLine.DataDirectory,
     FrameLimit = commandLine.Frames,
+    FixedFrameDelta = commandLine.Record is not null || commandLine.Replay is not null ? 1f / 60f : null,
+    Pointer = own =>
+    {
+        IPointerSource source = (IPointerSource?)autoplayPointer ?? (IPointerSource?)replay ?? own;
+        if (commandLine.Record is { } recordFile)
+        {
+            recorder = new RecordingPointer(source, new StreamWriter(recordFile, append: false));
+            source = recorder;
+        }
+
+        return source;
+    },
 };
 
 GameHost host;
@@ -49,9 +76,15 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
     return 1;
 }
 
+int exitCode = 0;
 using (host)
+using (recorder)
 {
-    CordlightContent.Register(host.Runtime);
+    CordlightContent.Register(host.Runtime, commandLine.Stage);
+    if (commandLine.Level is { } level)
+    {
+        host.Runtime.Store.SetInt("CurrentLevel", level);
+    }
 
     // The remote configuration: a JSON file read in the background after a delay like a network's. The
     // headless run keeps the delay short, since its frames do not wait for real time.
@@ -60,16 +93,38 @@ using (host)
     RemoteConfigManager.Service = new FileRemoteConfigService(remoteFile, latency);
     FrameworkStartup.Run();
     host.Runtime.Scenes.LoadScene(MainScene.Name);
+    var library = GameStages.Library(host.Runtime)!;
+    Autoplayer? autoplayer = null;
+    var helpers = host.Runtime.CreateObject("Command Line Aids");
+    helpers.KeepAcrossScenes();
+    if (autoplayPointer is not null)
+    {
+        autoplayer = helpers.AddComponent(new Autoplayer(autoplayPointer, library) { StageLimit = library.Stages.Count });
+        helpers.AddComponent(new StopWhen(host, () => autoplayer.IsDone));
+    }
+
+    if (commandLine.Stage is { } stageFile)
+    {
+        helpers.AddComponent(new StageFileWatcher(stageFile));
+    }
+
     var wall = Stopwatch.StartNew();
     host.Run();
     wall.Stop();
+    if (autoplayer is not null)
+    {
+        Console.WriteLine($"autoplay: cleared {autoplayer.Cleared} of {library.Stages.Count} stages" +
+            (autoplayer.Failed > 0 ? $", {autoplayer.Failed} not cleared" : string.Empty));
+        exitCode = autoplayer.Failed > 0 ? 3 : 0;
+    }
+
     var time = host.Runtime.Time;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"Cordlight {(commandLine.Headless ? "headless" : "window")}: {host.FramesRun} frames, {time.Time:0.000} s game time, " +
         $"{host.Runtime.EnumerateObjects(includeInactive: true).Count()} objects, {wall.Elapsed.TotalMilliseconds:0} ms wall, data in {host.DataDirectory}"));
 }
 
-return 0;
+return exitCode;
 
 static string VersionText() =>
     typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]

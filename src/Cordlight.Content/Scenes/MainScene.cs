@@ -1,15 +1,45 @@
+using System.Numerics;
+using Cordlight.Content.Stage;
+using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+using Corvane;
+using VantorUtilities;
 
 namespace Cordlight.Content.Scenes;
 
-/// <summary>The game's one scene: the room, the game manager with its stage and player, and the screens.</summary>
+/// <summary>
+/// The game's one scene: the camera rig, the light, the game manager with its stage root, player and stage
+/// generator, the skin store, the effects, the touch panel under the screens, and the managers.
+/// </summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
     public static void Build(Scene scene)
     {
-        ShowcaseRoom.Build(scene);
+        var runtime = scene.Runtime;
+        runtime.Rendering.AmbientColor = new Color(0.66f, 0.67f, 0.74f);
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(58f, -30f, 0f);
+        sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.95f });
+
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = new Vector3(0f, 0f, -1.5f);
+        var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
+        cameraObject.Tag = Tags.MainCamera;
+        cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f });
+        var cameraSettings = rig.AddComponent(new CameraSettings { angleX = 48f, distanceZ = -30f, fieldOfView = 50f });
+        cameraSettings.Refresh();
+        var shake = rig.AddComponent(new CameraShake());
+
+        var skins = scene.CreateObject("SkinDataManager");
+        skins.AddComponent(new SkinDataManager { SkinTableList = StageParts.SkinTables() });
+
+        var ui = BuildScreensCanvas(scene);
+        var effector = scene.CreateObject("MyEffector");
+        effector.Tag = Tags.GameController;
+        effector.AddComponent(new MyEffector { DarkLight = BuildDarkness(scene), CameraShake = shake });
 
         UI.SettingsMenu.Build(scene);
 
@@ -17,27 +47,99 @@ public static class MainScene
         screens.Tag = Tags.GameController;
         screens.AddComponent(new UIManager());
 
-        // The room's coin counter shows the persisted balance.
-        var counter = scene.RootObjects.First(o => o.Name == "Canvas").Transform.Find("Coin Count")!.SceneObject;
-        var presenter = counter.AddComponent(new CoinPresenter { CoinNumTexts = [counter.GetComponent<Cordlight.Engine.UI.Text>()!] });
         var userData = scene.CreateObject("MyUserDataManager");
         userData.Tag = Tags.GameController;
-        userData.AddComponent(new VantorUtilities.MyUserDataManager { CoinPresenter = presenter });
+        userData.AddComponent(new MyUserDataManager { CoinPresenter = ui.Coins });
 
         var audio = scene.CreateObject("AudioManager");
         audio.Tag = Tags.GameController;
-        audio.AddComponent(new VantorUtilities.AudioManager());
+        audio.AddComponent(new AudioManager());
 
         var effects = scene.CreateObject("ParticleManager");
         effects.Tag = Tags.GameController;
-        effects.AddComponent(new VantorUtilities.ParticleManager());
+        effects.AddComponent(new ParticleManager());
+
+        var swipe = scene.CreateObject("SwipeGetter");
+        swipe.Tag = Tags.GameController;
+        swipe.AddComponent(new SwipeGetter { TouchPanel = ui.TouchPanel });
 
         var game = scene.CreateObject("GameManager");
         game.Tag = Tags.GameController;
+        runtime.CreateObject("Stage", game.Transform); // the stage root: the manager's first child
+        var library = GameStages.Library(runtime);
+        game.AddComponent(new PlayerController());
         game.AddComponent(new PlayerFacade());
-        game.AddComponent(new CameraSettings());
-        game.AddComponent(new StageGenerator());
+        game.AddComponent(new StageGenerator
+        {
+            packs = library?.Packs ?? [],
+            stagePatterns = library?.Patterns ?? [],
+            phoneMaterials = StageParts.PhoneMaterials(),
+        });
         game.AddComponent(new StageFacade());
-        game.AddComponent(new MyGameManager());
+        game.AddComponent(new MyGameManager { CameraController = cameraSettings });
+        ui.Hud.Library = library;
+    }
+
+    private static (TouchPanel TouchPanel, CoinPresenter Coins, GameHud Hud) BuildScreensCanvas(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("HUD Canvas");
+        canvasObject.Layer = Layers.UI;
+        canvasObject.AddComponent(new Canvas { SortOrder = 0 });
+        canvasObject.AddComponent(new RectTransform()).Stretch();
+
+        // Under everything else on this canvas: touches that no screen takes reach the game.
+        var touch = Child(scene, canvasObject, "Touch Panel");
+        touch.AddComponent(new RectTransform()).Stretch();
+        touch.AddComponent(new Image { Color = Color.Clear });
+        var touchPanel = touch.AddComponent(new TouchPanel());
+
+        var coin = Child(scene, canvasObject, "Coin Icon");
+        coin.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(90, 90), new Vector2(0f, 1f));
+        coin.AddComponent(new Image { Sprite = UI.Sprites.Coin(), RaycastTarget = false });
+        var coins = Child(scene, canvasObject, "Coin Count");
+        coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(145, -45), new Vector2(400, 80), new Vector2(0f, 1f));
+        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+        var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText] });
+
+        var level = Child(scene, canvasObject, "Level");
+        level.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(900, 110), new Vector2(0.5f, 1f));
+        var levelText = level.AddComponent(new Text { Content = string.Empty, FontSize = 84, Shadow = true });
+        var hint = Child(scene, canvasObject, "Hint");
+        hint.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 90), new Vector2(0.5f, 0f));
+        var hintText = hint.AddComponent(new Text { Content = string.Empty, FontSize = 54, Shadow = true, Color = new Color(1f, 1f, 1f, 0.92f) });
+        var error = Child(scene, canvasObject, "Stage Errors");
+        error.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 200), new Vector2(0.5f, 1f));
+        var errorText = error.AddComponent(new Text { Content = string.Empty, FontSize = 36, Color = Color.FromHex("#FF6B6B"), Shadow = true });
+        var hud = canvasObject.AddComponent(new GameHud { LevelText = levelText, HintText = hintText, ErrorText = errorText });
+        return (touchPanel, presenter, hud);
+    }
+
+    /// <summary>The dark stage's overlays: a deep blue night over the room, and a warm glow while a bulb burns.</summary>
+    private static DarkLight BuildDarkness(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("Darkness Canvas");
+        canvasObject.Layer = Layers.UI;
+        canvasObject.AddComponent(new Canvas { SortOrder = -10 });
+        canvasObject.AddComponent(new RectTransform()).Stretch();
+        SceneObject Overlay(string name, Color color)
+        {
+            var overlay = Child(scene, canvasObject, name);
+            overlay.AddComponent(new RectTransform()).Stretch();
+            overlay.AddComponent(new Image { Color = color, RaycastTarget = false });
+            overlay.SetActive(false);
+            return overlay;
+        }
+
+        var back = Overlay("Back", new Color(0.02f, 0.03f, 0.1f, 0.12f));
+        var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.62f));
+        var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.10f));
+        return canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+    }
+
+    private static SceneObject Child(Scene scene, SceneObject parent, string name)
+    {
+        var child = scene.Runtime.CreateObject(name, parent.Transform);
+        child.Layer = Layers.UI;
+        return child;
     }
 }

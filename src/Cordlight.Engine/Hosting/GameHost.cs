@@ -42,7 +42,8 @@ public abstract class GameHost : IDisposable
         var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
         owned.Add(store);
         Store = store;
-        Pointer = CreatePointer();
+        var own = CreatePointer();
+        Pointer = options.Pointer?.Invoke(own) ?? own;
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Identity = options.Identity,

@@ -22,4 +22,13 @@ public sealed class HostOptions
 
     /// <summary>Write the log to standard error. Default true.</summary>
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>
+    /// Chooses the pointer the game reads, given the host's own (the mouse on the desktop): to record it,
+    /// or to replace it with a script or a replay. Null keeps the host's own.
+    /// </summary>
+    public Func<Input.IPointerSource, Input.IPointerSource>? Pointer { get; init; }
+
+    /// <summary>Every frame counts exactly this long (seconds), for runs that must repeat; null for real time.</summary>
+    public float? FixedFrameDelta { get; init; }
 }

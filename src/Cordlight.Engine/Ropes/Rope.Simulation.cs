@@ -66,6 +66,13 @@ public sealed partial class Rope
                 SolveLink(i - 1, i);
             }
 
+            // A little stiffness: a particle's neighbours two links apart never come closer than 1.6
+            // links, so a slack cord curls in soft loops instead of folding into kinks.
+            for (int i = 2; i < positions.Length; i++)
+            {
+                SolveBend(i - 2, i);
+            }
+
             for (int i = 0; i < positions.Length; i++)
             {
                 if (positions[i].Y < floor && inverseMass[i] > 0f)
@@ -104,6 +111,29 @@ public sealed partial class Rope
         }
 
         var correction = delta * ((distance - linkLength) / (distance * total));
+        positions[a] += correction * wa;
+        positions[b] -= correction * wb;
+    }
+
+    private void SolveBend(int a, int b)
+    {
+        float wa = inverseMass[a];
+        float wb = inverseMass[b];
+        float total = wa + wb;
+        if (total == 0f)
+        {
+            return;
+        }
+
+        var delta = positions[b] - positions[a];
+        float distance = delta.Length();
+        float least = linkLength * 1.6f;
+        if (distance >= least || distance < 1e-6f)
+        {
+            return;
+        }
+
+        var correction = delta * ((distance - least) / (distance * total) * 0.5f);
         positions[a] += correction * wa;
         positions[b] -= correction * wb;
     }

@@ -203,6 +203,7 @@ public class StageGenerator : Behaviour
 
         var background = Runtime.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         backgroundSkinInfo = background.GetComponent<BackgroundReplicaSkin>();
+        TakeFloors(background);
         UpdateGeneratedFloor();
     }
 
@@ -226,7 +227,18 @@ public class StageGenerator : Behaviour
         }
 
         var background = Runtime.Instantiate(template);
+        TakeFloors(background);
         return background.GetComponent<BackgroundReplicaSkin>();
+    }
+
+    // The floor belongs to the background skin here: its renderers tagged "Floor" take the stage's colour.
+    private void TakeFloors(SceneObject background)
+    {
+        var floors = background.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Tag == "Floor").ToArray();
+        if (floors.Length > 0)
+        {
+            currentFloors = floors;
+        }
     }
 
     /// <summary>An alternative stage list, chosen by its id.</summary>

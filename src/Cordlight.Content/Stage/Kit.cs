@@ -1,0 +1,51 @@
+using System.Numerics;
+using Cordlight.Engine.Mathematics;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+
+namespace Cordlight.Content.Stage;
+
+/// <summary>Small builders for the stage templates: children, shaded shapes and colliders.</summary>
+internal static class Kit
+{
+    public static readonly Color Ink = Color.FromHex("#3A4156");
+    public static readonly Color Cream = Color.FromHex("#FFF6E8");
+    public static readonly Color Steel = Color.FromHex("#C9D2DE");
+    public static readonly Color Dark = Color.FromHex("#262B3A");
+
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, int? layer = null)
+    {
+        var child = parent.Runtime.CreateObject(name, parent.Transform);
+        child.Transform.LocalPosition = localPosition;
+        child.Layer = layer ?? parent.Layer;
+        return child;
+    }
+
+    /// <summary>A shaded shape as a child: its own object, so scaling it leaves the parent unscaled.</summary>
+    public static SceneObject Shape(SceneObject parent, string name, PrimitiveType type, Vector3 position, Vector3 size, Color color,
+        Vector3? euler = null, bool shadow = true, Color? emission = null)
+    {
+        var shape = Child(parent, name, position);
+        shape.Transform.LocalScale = size;
+        if (euler is { } e)
+        {
+            shape.Transform.LocalRotation = Rotations.FromEuler(e);
+        }
+
+        var material = new Material(name, color);
+        if (emission is { } glow)
+        {
+            material.Emission = glow;
+        }
+
+        shape.AddComponent(new MeshRenderer { CastsBlobShadow = shadow }).Use(type, material);
+        return shape;
+    }
+
+    public static BoxCollider Solid(SceneObject owner, Vector3 center, Vector3 size, bool trigger = false)
+    {
+        var collider = owner.AddComponent(new BoxCollider { Size = size, Center = center, IsTrigger = trigger });
+        return collider;
+    }
+}

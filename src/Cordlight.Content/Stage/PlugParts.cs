@@ -1,0 +1,64 @@
+using System.Numerics;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+namespace Cordlight.Content.Stage;
+
+/// <summary>
+/// The plug and the default plug skin. A plug's root carries its body (a sphere that stays on while
+/// dragged, so outlets still see it); its first child is the visual body, its "Hit" box is what the finger
+/// picks and what the overlap test places at an outlet; the cord ties on at "Anchor", behind the body.
+/// </summary>
+internal static class PlugParts
+{
+    public const float HalfDepth = 0.55f;
+
+    public static readonly Template Plug = new("Plug", root => BuildPlug(root, Color.White));
+
+    /// <summary>The default skin's pin: two brass prongs.</summary>
+    public static readonly Template Pin = new("Pin", root =>
+    {
+        var brass = Color.FromHex("#E8C36A");
+        Kit.Shape(root, "Prong L", PrimitiveType.Box, new Vector3(-0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
+        Kit.Shape(root, "Prong R", PrimitiveType.Box, new Vector3(0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
+    });
+
+    /// <summary>The default skin's outlet holes: two dark slots on the plate (placed 0.86 above the outlet).</summary>
+    public static readonly Template Hole = new("Hole", root =>
+    {
+        var slot = Color.FromHex("#2A2F3D");
+        Kit.Shape(root, "Slot L", PrimitiveType.Box, new Vector3(-0.2f, -0.86f, 0.57f), new Vector3(0.11f, 0.3f, 0.05f), slot, shadow: false);
+        Kit.Shape(root, "Slot R", PrimitiveType.Box, new Vector3(0.2f, -0.86f, 0.57f), new Vector3(0.11f, 0.3f, 0.05f), slot, shadow: false);
+    });
+
+    /// <summary>The default skin's whole model, for the collection screen.</summary>
+    public static readonly Template Model = new("PlugModel", root => BuildVisual(root, Color.White));
+
+    public static Plug BuildPlug(SceneObject root, Color color)
+    {
+        root.Tag = TagName.PlugBody;
+        root.Layer = Cordlight.Engine.Scenes.Layers.NameToLayer("Plug");
+        root.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 1.5f });
+        root.AddComponent(new SphereCollider { Radius = 0.45f });
+        var visual = Kit.Child(root, "Visual", Vector3.Zero);
+        var renderers = BuildVisual(visual, color);
+        var hit = Kit.Child(root, "Hit", Vector3.Zero);
+        var hitBox = Kit.Solid(hit, Vector3.Zero, new Vector3(0.9f, 0.8f, 2f * HalfDepth));
+        var anchor = Kit.Child(root, "Anchor", new Vector3(0f, 0f, -HalfDepth - 0.1f));
+        root.AddComponent(new RendererColorChanger { Renderers = renderers });
+        return root.AddComponent(new Plug { Anchor = anchor.Transform, Colliders = [hitBox] });
+    }
+
+    private static MeshRenderer[] BuildVisual(SceneObject visual, Color color)
+    {
+        var shell = Kit.Shape(visual, "Shell", PrimitiveType.Box, Vector3.Zero, new Vector3(0.9f, 0.8f, 2f * HalfDepth), color);
+        var grip = Kit.Shape(visual, "Grip", PrimitiveType.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.96f, 0.86f, 0.18f), color);
+        Kit.Shape(visual, "Face", PrimitiveType.Box, new Vector3(0f, 0f, HalfDepth - 0.02f), new Vector3(0.8f, 0.7f, 0.06f), Kit.Steel, shadow: false);
+        Kit.Shape(visual, "Tail", PrimitiveType.Cylinder, new Vector3(0f, 0f, -HalfDepth - 0.05f), new Vector3(0.36f, 0.1f, 0.36f), color,
+            euler: new Vector3(90f, 0f, 0f), shadow: false);
+        return [shell.GetComponent<MeshRenderer>()!, grip.GetComponent<MeshRenderer>()!];
+    }
+}

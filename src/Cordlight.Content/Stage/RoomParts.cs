@@ -1,0 +1,59 @@
+using System.Numerics;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Corvane;
+
+namespace Cordlight.Content.Stage;
+
+/// <summary>
+/// The room of the default background skin: a soft pastel floor (one material per floor colour), a back
+/// wall for the outlets and low side walls, all solid. The floor is the drag plane (layer "Floor").
+/// </summary>
+internal static class RoomParts
+{
+    public const float BackWallZ = 10f;
+    public const float HalfWidth = 9f;
+    public const float NearZ = -13f;
+
+    /// <summary>Floor colours that sit well under every device and UI colour.</summary>
+    public static readonly (FloorColor Color, string Hex)[] FloorColors =
+    [
+        (FloorColor.Blue, "#BFD9F2"),
+        (FloorColor.Pink, "#F6CFD8"),
+        (FloorColor.Orange, "#F7D9B8"),
+        (FloorColor.Purple, "#D7CCF0"),
+        (FloorColor.Green, "#CDE8D2"),
+        (FloorColor.DarkPurple, "#A99BC9"),
+    ];
+
+    public static readonly Template Room = new("Room", root =>
+    {
+        var skin = root.AddComponent(new BackgroundReplicaSkin());
+        foreach (var (color, hex) in FloorColors)
+        {
+            skin.BackgroundInfoList.Add(new BackgroundInfo(color, new Material("Floor " + color, Color.FromHex(hex))));
+        }
+
+        var floorLayer = Layers.NameToLayer("Floor");
+        var wall = Color.FromHex("#F4EDE4");
+        var trim = Color.FromHex("#E3D6C6");
+        var floor = Kit.Child(root, "Floor", new Vector3(0f, -0.5f, (BackWallZ + NearZ) / 2f), floorLayer);
+        floor.Transform.LocalScale = new Vector3(2f * HalfWidth + 6f, 1f, BackWallZ - NearZ + 4f);
+        floor.AddComponent(new MeshRenderer { CastsBlobShadow = false }).Use(PrimitiveType.Box, skin.BackgroundInfoList[0].mat);
+        floor.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
+        floor.Tag = "Floor";
+
+        var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false);
+        back.Tag = TagName.Wall;
+        back.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
+        Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var sideWall = Kit.Shape(root, side < 0 ? "Left Wall" : "Right Wall", PrimitiveType.Box,
+                new Vector3(side * (HalfWidth + 0.5f), 0.6f, (BackWallZ + NearZ) / 2f), new Vector3(1f, 1.2f, BackWallZ - NearZ), trim, shadow: false);
+            sideWall.Tag = TagName.Wall;
+            sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
+        }
+    });
+}

@@ -1,0 +1,16 @@
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Hosting;
+
+namespace Cordlight;
+
+/// <summary>Ends the run once a condition holds (the autoplayer has played every stage).</summary>
+internal sealed class StopWhen(GameHost host, Func<bool> condition) : Behaviour
+{
+    protected override void OnLateUpdate()
+    {
+        if (condition())
+        {
+            host.Stop();
+        }
+    }
+}
