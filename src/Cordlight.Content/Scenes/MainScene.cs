@@ -25,11 +25,11 @@ public static class MainScene
         sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.95f });
 
         var rig = scene.CreateObject("Camera Rig");
-        rig.Transform.Position = new Vector3(0f, 0f, -1.5f);
+        rig.Transform.Position = new Vector3(0f, 0f, 2.5f);
         var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
         cameraObject.Tag = Tags.MainCamera;
         cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f });
-        var cameraSettings = rig.AddComponent(new CameraSettings { angleX = 48f, distanceZ = -30f, fieldOfView = 50f });
+        var cameraSettings = rig.AddComponent(new CameraSettings { angleX = 52f, distanceZ = -30f, fieldOfView = 46f });
         cameraSettings.Refresh();
         var shake = rig.AddComponent(new CameraShake());
 
