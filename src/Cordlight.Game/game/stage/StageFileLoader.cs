@@ -112,7 +112,15 @@ public sealed class StageFileLoader
                     continue;
                 }
 
-                CheckIndex($"solution[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
+                if (move.Extension is { } extension)
+                {
+                    CheckIndex($"solution[{i}].extension", extension, outlets, "outlets");
+                }
+                else
+                {
+                    CheckIndex($"solution[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
+                }
+
                 CheckIndex($"solution[{i}].socket", move.Socket, outlets, "outlets");
             }
 
@@ -185,6 +193,11 @@ public sealed class StageFileLoader
         if (e.TryGetProperty("crank", out _))
         {
             return new StageMove(-1, -1, Integer(e, "crank", at, required: true));
+        }
+
+        if (e.TryGetProperty("extension", out _))
+        {
+            return new StageMove(-1, Integer(e, "socket", at, required: true), Extension: Integer(e, "extension", at, required: true));
         }
 
         return new StageMove(Integer(e, "plug", at, required: true), Integer(e, "socket", at, required: true));
