@@ -92,6 +92,15 @@ public sealed class DesktopHost : GameHost
         }
     }
 
+    // A run that ends early (the autoplayer is done) still leaves its screenshot: this frame's.
+    protected override void OnStopRequested()
+    {
+        if (desktop.ScreenshotPath is { } path)
+        {
+            renderer.CaptureNextFrame(path);
+        }
+    }
+
     protected override void AfterFrame()
     {
         Rl.SetMouseCursor(Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true }

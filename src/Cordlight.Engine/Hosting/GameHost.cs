@@ -106,7 +106,15 @@ public abstract class GameHost : IDisposable
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
-    public void Stop() => stopRequested = true;
+    /// <summary>Ends the run after the current frame (which is still drawn).</summary>
+    public void Stop()
+    {
+        if (!stopRequested)
+        {
+            stopRequested = true;
+            OnStopRequested();
+        }
+    }
 
     public void Dispose()
     {
@@ -162,6 +170,11 @@ public abstract class GameHost : IDisposable
 
     /// <summary>After each frame: present, pace to the target frame rate.</summary>
     protected virtual void AfterFrame()
+    {
+    }
+
+    /// <summary>Called once when <see cref="Stop"/> is first asked for, before the frame is drawn.</summary>
+    protected virtual void OnStopRequested()
     {
     }
 

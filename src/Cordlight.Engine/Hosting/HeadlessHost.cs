@@ -26,8 +26,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Seconds each frame stands for; may be changed between frames.</summary>
     public float FrameDelta { get; set; }
 
-    /// <summary>The scripted pointer: queue presses, moves and releases, one per frame.</summary>
-    public SyntheticPointer Touch => (SyntheticPointer)Pointer;
+    /// <summary>The scripted pointer: queue presses, moves and releases, one per frame (what the game reads, unless options replaced it).</summary>
+    public SyntheticPointer Touch { get; private set; } = null!;
 
     /// <summary>URLs the game asked to open.</summary>
     public HeadlessUrlOpener Urls { get; private set; } = null!;
@@ -66,7 +66,7 @@ public sealed class HeadlessHost : GameHost
 
     protected override float NextFrameDelta() => FrameDelta;
 
-    protected override IPointerSource CreatePointer() => new SyntheticPointer();
+    protected override IPointerSource CreatePointer() => Touch = new SyntheticPointer();
 
     protected override IUrlOpener CreateUrlOpener() => Urls = new HeadlessUrlOpener();
 }

@@ -12,7 +12,8 @@ public sealed class GameTestHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));
 
-    public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null)
+    public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
+        Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
     {
         Singleton<MyAssetStore>.ResetForTests();
         DataDirectory = dataDirectory ?? folder;
@@ -24,6 +25,7 @@ public sealed class GameTestHost : IDisposable
                 DataDirectory = DataDirectory,
                 LogToFile = false,
                 LogToStandardError = false,
+                Pointer = pointer,
             },
             frameDelta);
     }

@@ -1,0 +1,90 @@
+using Cordlight.Content;
+using Cordlight.Content.Scenes;
+using Cordlight.Content.Stage;
+using Corvane;
+using HyperCasual;
+using HyperCasual.RemoteConfig;
+using HyperCasual.Storages;
+using HyperCasual.Vibration;
+using VantorUtilities;
+
+namespace Cordlight.Game.Tests.Support;
+
+/// <summary>
+/// The whole game in a headless host: content registered, the main scene loaded, the remote configuration
+/// failing at once (no file), every process-wide singleton fresh. Frames are 1/60 s.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
+    {
+        ResetSingletons();
+        Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer);
+        VibrationManager.Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount);
+        CordlightContent.Register(Test.Runtime, singleStageFile);
+        RemoteConfigManager.Service = new FileRemoteConfigService(Path.Combine(Test.DataDirectory, "no-remote-config.json"), TimeSpan.Zero);
+        FrameworkStartup.Run();
+        Test.Runtime.Scenes.LoadScene(MainScene.Name);
+        Library = GameStages.Library(Test.Runtime)!;
+    }
+
+    public GameTestHost Test { get; }
+
+    public StageLibrary Library { get; }
+
+    public MyGameManager Manager => MyGameManager.Instance!;
+
+    public StageData Stage => Manager.Stage!.Generator.CurrentStage!;
+
+    /// <summary>An authored stage file by name (without extension).</summary>
+    public static string StageFile(string name) => Path.Combine(GameStages.DefaultFolder, name + ".json");
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when the budget ran out first.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Test.Frame();
+        }
+
+        return done();
+    }
+
+    public void Dispose()
+    {
+        Test.Dispose();
+        RemoteConfigManager.Service = null;
+        VibrationManager.ResetVibratorForTests();
+    }
+
+    private static void ResetSingletons()
+    {
+        MyGameManager.ResetForTests();
+        UIManager.ResetForTests();
+        AudioManager.ResetForTests();
+        MyUserDataManager.ResetForTests();
+        ParticleManager.ResetForTests();
+        SpriteAnimationManager.ResetForTests();
+        SwipeGetter.ResetForTests();
+        MyEffector.ResetForTests();
+        DisplayFader.ResetForTests();
+        SkinDataManager.ResetForTests();
+        RemoteConfigManager.ResetForTests();
+        MainThreadActionContainer.ResetForTests();
+        ApplicationStatusDetector.ResetForTests();
+        VibrationManager.ResetForTests();
+        EncryptedPrefsSettings.ResetForTests();
+        IOUtility.EncryptedPrefs.ResetForTests();
+        MyAnimationCurves.ResetForTests();
+        Singleton<MyAdManager>.ResetForTests();
+        Singleton<MyVibrationManager>.ResetForTests();
+        Singleton<VibrationCreator>.ResetForTests();
+        Singleton<GameConfig>.ResetForTests();
+        TutorialHand.Hide();
+    }
+}
