@@ -162,6 +162,33 @@ internal static class DeviceParts
         outlet.AddComponent(new HandGenerator { Handle = handle.Transform, SparkParticle = sparks });
     });
 
+    /// <summary>A toy car on a straight track along x (from -Length/2 to +Length/2), with its charging dock at the left end.</summary>
+    public static readonly Template MiniCar = new("MiniCar", root =>
+    {
+        const float half = 6f;
+        var rail = Color.FromHex("#C7B8A6");
+        Kit.Shape(root, "Rail Front", PrimitiveType.Box, new Vector3(0f, 0.05f, -0.45f), new Vector3(2f * half + 1f, 0.1f, 0.12f), rail, shadow: false);
+        Kit.Shape(root, "Rail Back", PrimitiveType.Box, new Vector3(0f, 0.05f, 0.45f), new Vector3(2f * half + 1f, 0.1f, 0.12f), rail, shadow: false);
+        Kit.Shape(root, "Dock", PrimitiveType.Box, new Vector3(-half - 1.4f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.6f), Color.FromHex("#5C6784"));
+        Kit.Solid(root, new Vector3(-half - 1.4f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.6f));
+        var start = Kit.Child(root, "Start", new Vector3(-half, 0f, 0f));
+        var end = Kit.Child(root, "End", new Vector3(half, 0f, 0f));
+        var car = Kit.Child(root, "Car", new Vector3(-half, 0f, 0f));
+        car.Tag = TagName.MovementObj;
+        var red = Color.FromHex("#FF6B6B");
+        Kit.Shape(car, "Body", PrimitiveType.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.5f, 1.0f), red);
+        Kit.Shape(car, "Cabin", PrimitiveType.Box, new Vector3(-0.1f, 0.85f, 0f), new Vector3(0.8f, 0.4f, 0.8f), Color.FromHex("#DDF2FF"));
+        foreach (var (x, z) in new[] { (-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f) })
+        {
+            Kit.Shape(car, "Wheel", PrimitiveType.Cylinder, new Vector3(x, 0.22f, z), new Vector3(0.44f, 0.08f, 0.44f), Kit.Ink, euler: new Vector3(90f, 0f, 0f), shadow: false);
+        }
+
+        car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Kit.Solid(car, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1.0f));
+        var port = Kit.Child(root, "Port", new Vector3(-half - 1.4f, 0.3f, -0.8f));
+        root.AddComponent(new MiniCar { CarTransform = car.Transform, StartPoint = end.Transform, EndPoint = start.Transform, rope = Cord(root, port) });
+    });
+
     private static MyRope Cord(SceneObject root, SceneObject port) => root.AddComponent(new MyRope { first = port.Transform });
 
     private static ParticleSystem Burst(SceneObject root, Vector3 at, Color color, bool looping = false)
