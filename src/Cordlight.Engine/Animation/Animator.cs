@@ -111,8 +111,10 @@ public sealed class Animator : Behaviour
     private void Apply()
     {
         float weight = previous is null ? 1f : Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
-        foreach (var track in current!.Tracks)
+        var tracks = current!.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var binding = Bind(track.Path, track.Property);
             if (binding is null)
             {
@@ -127,8 +129,10 @@ public sealed class Animator : Behaviour
         if (previous is not null)
         {
             // Properties only the old state drives ease back to their rest pose.
-            foreach (var track in previous.Tracks)
+            var oldTracks = previous.Tracks;
+            for (int i = 0; i < oldTracks.Count; i++)
             {
+                var track = oldTracks[i];
                 if (!Drives(current, track.Path, track.Property) && Bind(track.Path, track.Property) is { } binding)
                 {
                     binding.Write(track.Sample(ClipTime(previous, previousTime)), binding.Rest, weight);
@@ -142,9 +146,10 @@ public sealed class Animator : Behaviour
 
     private static bool Drives(AnimationClip clip, string path, AnimatedProperty property)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            if (track.Path == path && track.Property == property)
+            if (tracks[i].Path == path && tracks[i].Property == property)
             {
                 return true;
             }
@@ -155,11 +160,12 @@ public sealed class Animator : Behaviour
 
     private static Vector4 SampleOrRest(AnimationClip clip, float time, string path, AnimatedProperty property, Binding binding)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            if (track.Path == path && track.Property == property)
+            if (tracks[i].Path == path && tracks[i].Property == property)
             {
-                return track.Sample(ClipTime(clip, time));
+                return tracks[i].Sample(ClipTime(clip, time));
             }
         }
 

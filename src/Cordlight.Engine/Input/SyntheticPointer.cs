@@ -11,21 +11,22 @@ public sealed class SyntheticPointer : IPointerSource
 {
     private readonly Queue<PointerSample> queued = new();
     private PointerSample current;
+    private PointerSample lastQueued;
 
     public int QueuedCount => queued.Count;
 
-    public void Down(Vector2 position) => queued.Enqueue(new PointerSample(true, position));
+    public void Down(Vector2 position) => Enqueue(new PointerSample(true, position));
 
     public void Down(float x, float y) => Down(new Vector2(x, y));
 
     /// <summary>Moves the pointer (pressed or not) to <paramref name="position"/> in one frame.</summary>
-    public void MoveTo(Vector2 position) => queued.Enqueue(new PointerSample(LastQueued.IsDown, position));
+    public void MoveTo(Vector2 position) => Enqueue(new PointerSample(LastQueued.IsDown, position));
 
     public void MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
 
-    public void Up() => queued.Enqueue(new PointerSample(false, LastQueued.Position));
+    public void Up() => Enqueue(new PointerSample(false, LastQueued.Position));
 
-    public void Up(Vector2 position) => queued.Enqueue(new PointerSample(false, position));
+    public void Up(Vector2 position) => Enqueue(new PointerSample(false, position));
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps)
@@ -49,5 +50,11 @@ public sealed class SyntheticPointer : IPointerSource
         return current;
     }
 
-    private PointerSample LastQueued => queued.Count > 0 ? queued.Last() : current;
+    private PointerSample LastQueued => queued.Count > 0 ? lastQueued : current;
+
+    private void Enqueue(PointerSample sample)
+    {
+        queued.Enqueue(sample);
+        lastQueued = sample;
+    }
 }

@@ -132,9 +132,10 @@ public sealed class UiEventSystem
             return;
         }
 
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[c] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 drawOrder.Add(graphic);
             }
@@ -156,8 +157,10 @@ public sealed class UiEventSystem
     {
         for (var t = target.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (Handles(component, kind) && component is not Behaviour { IsActiveAndEnabled: false })
                 {
                     return component;

@@ -9,6 +9,8 @@ namespace HyperCasual.Vibration;
 /// </summary>
 public sealed class ScreenCueVibrator : IVibrator
 {
+    private VibrationCue? cue;
+
     public void Vibrate(long milliseconds)
     {
         Log.Info($"Vibrate {milliseconds} ms");
@@ -23,5 +25,14 @@ public sealed class ScreenCueVibrator : IVibrator
 
     public void VibrateDefault() => Vibrate(VibrationManager.EngineVibrateMilliseconds);
 
-    private static VibrationCue? Cue() => GameRuntime.Current is { } runtime ? VibrationCue.GetOrCreate(runtime) : null;
+    private VibrationCue? Cue()
+    {
+        if (Cordlight.Engine.Components.Component.IsAlive(cue) && ReferenceEquals(cue!.Runtime, GameRuntime.Current))
+        {
+            return cue;
+        }
+
+        cue = GameRuntime.Current is { } runtime ? VibrationCue.GetOrCreate(runtime) : null;
+        return cue;
+    }
 }

@@ -16,6 +16,8 @@ public class PlayerController : Behaviour
     public const float Follow = 10f;
     public const float VelocityGain = 50f;
 
+    private static int plugMask;
+    private static int floorMask;
     private Camera? mainCamera;
     private bool subscribed;
 
@@ -45,6 +47,8 @@ public class PlayerController : Behaviour
 
     protected override void OnStart()
     {
+        plugMask = Layers.GetMask("Plug");
+        floorMask = Layers.GetMask("Floor");
         mainCamera = Camera.Main(Runtime);
         if (!subscribed && SwipeGetter.Instance is { } swipe)
         {
@@ -55,7 +59,7 @@ public class PlayerController : Behaviour
         }
     }
 
-    private bool CastFromPointer(string layer, out RaycastHit hit)
+    private bool CastFromPointer(int layerMask, out RaycastHit hit)
     {
         hit = default;
         mainCamera ??= Camera.Main(Runtime);
@@ -65,12 +69,12 @@ public class PlayerController : Behaviour
         }
 
         var ray = mainCamera.ScreenPointToRay(Runtime.Input.PointerPosition);
-        return Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, RayLength, Layers.GetMask(layer));
+        return Runtime.Physics.Raycast(ray.Origin, ray.Direction, out hit, RayLength, layerMask);
     }
 
     private void OnTouchStart(Vector2 position)
     {
-        if (!CastFromPointer("Plug", out var hit) || hit.Collider.GetComponentInParent<Plug>() is not { } plug)
+        if (!CastFromPointer(plugMask, out var hit) || hit.Collider.GetComponentInParent<Plug>() is not { } plug)
         {
             return;
         }
@@ -93,7 +97,7 @@ public class PlayerController : Behaviour
 
         float dt = Runtime.Time.DeltaTime;
         TotalDraggingTime += dt;
-        if (!CastFromPointer("Floor", out var hit))
+        if (!CastFromPointer(floorMask, out var hit))
         {
             return;
         }
