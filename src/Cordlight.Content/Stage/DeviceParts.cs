@@ -189,6 +189,19 @@ internal static class DeviceParts
         root.AddComponent(new MiniCar { CarTransform = car.Transform, StartPoint = end.Transform, EndPoint = start.Transform, rope = Cord(root, port) });
     });
 
+    /// <summary>A solar panel on a stand: a hook-up that a beam of light powers.</summary>
+    public static readonly Template SolarPanel = new("SolarPanel", root =>
+    {
+        root.Tag = TagName.SolarPanel;
+        Kit.Shape(root, "Stand", PrimitiveType.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), Kit.Steel);
+        var cells = Color.FromHex("#2E4A8C");
+        Kit.Shape(root, "Panel", PrimitiveType.Box, new Vector3(0f, 1.4f, 0f), new Vector3(2.2f, 0.12f, 1.6f), cells, euler: new Vector3(-35f, 0f, 0f));
+        Kit.Shape(root, "Frame", PrimitiveType.Box, new Vector3(0f, 1.36f, 0.02f), new Vector3(2.35f, 0.08f, 1.75f), Kit.Cream, euler: new Vector3(-35f, 0f, 0f));
+        Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 1.6f, 1.4f));
+        var anchor = Kit.Child(root, "Anchor", new Vector3(0.3f, 0.2f, 0.2f));
+        root.AddComponent(new SolarPanel { Anchor = anchor.Transform });
+    });
+
     private static MyRope Cord(SceneObject root, SceneObject port) => root.AddComponent(new MyRope { first = port.Transform });
 
     private static ParticleSystem Burst(SceneObject root, Vector3 at, Color color, bool looping = false)

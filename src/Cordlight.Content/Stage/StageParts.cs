@@ -30,6 +30,7 @@ public static class StageParts
         Add(runtime, new StagePart("LightBulb", StagePartKind.Device, DeviceParts.LightBulb));
         Add(runtime, new StagePart("MiniCar", StagePartKind.Device, DeviceParts.MiniCar));
         Add(runtime, new StagePart("Plug", StagePartKind.Plug, PlugParts.Plug));
+        Add(runtime, new StagePart("SolarPanel", StagePartKind.HookUp, DeviceParts.SolarPanel));
         Add(runtime, new StagePart("Outlet", StagePartKind.Fitting, OutletParts.Single, OutletCount: 1));
         Add(runtime, new StagePart("DoubleOutlet", StagePartKind.Fitting, OutletParts.Double, OutletCount: 2));
         Add(runtime, new StagePart("Extension", StagePartKind.Fitting, OutletParts.Extension, OutletCount: 1));
