@@ -13,6 +13,7 @@ internal sealed record CommandLine
           --data-dir DIR        keep the store, files and log in DIR instead of the user's data folder
           --screenshot FILE     write a PNG of the last frame (of frame 60 without --frames); window only
           --remote-config FILE  read the remote configuration from FILE instead of the data folder's remote-config.json
+          --window-size WxH     open the window at W x H pixels (default 540x960)
           --level N             start at level N (stored, as if the player had reached it)
           --stage FILE          play only this stage file, reloading it when it changes (for authoring)
           --autoplay            the built-in player solves the stages through the mouse input path
@@ -32,6 +33,8 @@ internal sealed record CommandLine
     public string? RemoteConfig { get; private init; }
 
     public int? Level { get; private init; }
+
+    public (int Width, int Height)? WindowSize { get; private init; }
 
     public string? Stage { get; private init; }
 
@@ -78,6 +81,9 @@ internal sealed record CommandLine
                 case "--level":
                     line = line with { Level = Count(1) ?? Fail(out error, "--level needs a level number, 1 or more.") };
                     break;
+                case "--window-size":
+                    line = line with { WindowSize = Size(Value("WxH")) ?? FailSize(out error) };
+                    break;
                 case "--data-dir": line = line with { DataDirectory = Value("DIR") ?? Fail<string>(out error, "--data-dir needs a folder.") }; break;
                 case "--screenshot": line = line with { Screenshot = Value("FILE") ?? Fail<string>(out error, "--screenshot needs a file name.") }; break;
                 case "--remote-config": line = line with { RemoteConfig = Value("FILE") ?? Fail<string>(out error, "--remote-config needs a file name.") }; break;
@@ -103,6 +109,22 @@ internal sealed record CommandLine
             _ => null,
         };
         return error is null ? line : null;
+    }
+
+    private static (int, int)? Size(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        return parts is [var w, var h]
+            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 90
+            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 160
+            ? (width, height)
+            : null;
+    }
+
+    private static (int, int)? FailSize(out string? error)
+    {
+        error = "--window-size needs a size such as 720x1280 (at least 90x160).";
+        return null;
     }
 
     private static int? Fail(out string? error, string message)

@@ -63,7 +63,12 @@ try
 {
     host = commandLine.Headless
         ? new HeadlessHost(options)
-        : DesktopHost.Open(options, new DesktopOptions { ScreenshotPath = commandLine.Screenshot });
+        : DesktopHost.Open(options, new DesktopOptions
+        {
+            ScreenshotPath = commandLine.Screenshot,
+            Width = commandLine.WindowSize?.Width ?? 540,
+            Height = commandLine.WindowSize?.Height ?? 960,
+        });
 }
 catch (InvalidOperationException exception)
 {

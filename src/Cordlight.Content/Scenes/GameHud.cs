@@ -46,6 +46,7 @@ internal sealed class GameHud : Behaviour
             {
                 GameState.Ready => "Tap to start",
                 GameState.InGame => "Drag every plug into an outlet",
+                GameState.StageClear when manager.Stage?.Generator.CurrentStage is { IsCoinStage: true } => "Every coin collected! Tap for the next stage",
                 GameState.StageClear => "All powered! Tap for the next stage",
                 GameState.GameOver => "Tap to try again",
                 _ => string.Empty,

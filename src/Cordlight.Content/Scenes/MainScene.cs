@@ -16,6 +16,8 @@ public static class MainScene
 {
     public const string Name = "Main";
 
+    private static readonly Color Ink = Color.FromHex("#3A4156");
+
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -23,6 +25,9 @@ public static class MainScene
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(58f, -30f, 0f);
         sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.95f });
+
+        // Cords stay in the room: they lie against the walls instead of passing through them.
+        runtime.Ropes.Bounds = (new Vector3(-RoomParts.HalfWidth, 0f, RoomParts.NearZ), new Vector3(RoomParts.HalfWidth, 100f, RoomParts.BackWallZ));
 
         var rig = scene.CreateObject("Camera Rig");
         rig.Transform.Position = new Vector3(0f, 0f, 2.5f);
@@ -98,15 +103,15 @@ public static class MainScene
         coin.AddComponent(new Image { Sprite = UI.Sprites.Coin(), RaycastTarget = false });
         var coins = Child(scene, canvasObject, "Coin Count");
         coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(145, -45), new Vector2(400, 80), new Vector2(0f, 1f));
-        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink });
         var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText] });
 
         var level = Child(scene, canvasObject, "Level");
         level.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(900, 110), new Vector2(0.5f, 1f));
-        var levelText = level.AddComponent(new Text { Content = string.Empty, FontSize = 84, Shadow = true });
+        var levelText = level.AddComponent(new Text { Content = string.Empty, FontSize = 84, Color = Ink });
         var hint = Child(scene, canvasObject, "Hint");
         hint.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 90), new Vector2(0.5f, 0f));
-        var hintText = hint.AddComponent(new Text { Content = string.Empty, FontSize = 54, Shadow = true, Color = new Color(1f, 1f, 1f, 0.92f) });
+        var hintText = hint.AddComponent(new Text { Content = string.Empty, FontSize = 54, Color = Ink.WithAlpha(0.85f) });
         var error = Child(scene, canvasObject, "Stage Errors");
         error.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 200), new Vector2(0.5f, 1f));
         var errorText = error.AddComponent(new Text { Content = string.Empty, FontSize = 36, Color = Color.FromHex("#FF6B6B"), Shadow = true });

@@ -165,7 +165,7 @@ internal static class DeviceParts
     /// <summary>A toy car on a straight track along x (from -Length/2 to +Length/2), with its charging dock at the left end.</summary>
     public static readonly Template MiniCar = new("MiniCar", root =>
     {
-        const float half = 6f;
+        const float half = 5f;
         var rail = Color.FromHex("#C7B8A6");
         Kit.Shape(root, "Rail Front", PrimitiveType.Box, new Vector3(0f, 0.05f, -0.45f), new Vector3(2f * half + 1f, 0.1f, 0.12f), rail, shadow: false);
         Kit.Shape(root, "Rail Back", PrimitiveType.Box, new Vector3(0f, 0.05f, 0.45f), new Vector3(2f * half + 1f, 0.1f, 0.12f), rail, shadow: false);

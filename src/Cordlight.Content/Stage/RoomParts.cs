@@ -13,7 +13,7 @@ namespace Cordlight.Content.Stage;
 internal static class RoomParts
 {
     public const float BackWallZ = 10f;
-    public const float HalfWidth = 9f;
+    public const float HalfWidth = 7.5f;
     public const float NearZ = -13f;
 
     /// <summary>Floor colours that sit well under every device and UI colour.</summary>
@@ -44,7 +44,9 @@ internal static class RoomParts
         floor.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
         floor.Tag = "Floor";
 
-        var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false);
+        // The wall faces away from the sun: a little glow keeps it a warm cream rather than grey.
+        var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false,
+            emission: Color.FromHex("#231E1A"));
         back.Tag = TagName.Wall;
         back.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
         Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);

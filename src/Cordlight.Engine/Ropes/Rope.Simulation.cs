@@ -59,6 +59,7 @@ public sealed partial class Rope
         }
 
         float floor = GroundHeight + Radius;
+        var bounds = Runtime.Ropes.Bounds;
         for (int iteration = 0; iteration < Iterations; iteration++)
         {
             for (int i = 1; i < positions.Length; i++)
@@ -75,9 +76,20 @@ public sealed partial class Rope
 
             for (int i = 0; i < positions.Length; i++)
             {
-                if (positions[i].Y < floor && inverseMass[i] > 0f)
+                if (inverseMass[i] == 0f)
+                {
+                    continue;
+                }
+
+                if (positions[i].Y < floor)
                 {
                     positions[i].Y = floor;
+                }
+
+                if (bounds is var (min, max))
+                {
+                    positions[i].X = Math.Clamp(positions[i].X, min.X + Radius, max.X - Radius);
+                    positions[i].Z = Math.Clamp(positions[i].Z, min.Z + Radius, max.Z - Radius);
                 }
             }
         }

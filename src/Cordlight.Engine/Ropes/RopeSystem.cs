@@ -10,6 +10,9 @@ public sealed class RopeSystem : IFixedStepSystem
 
     public IReadOnlyList<RopeAttachment> Attachments => attachments;
 
+    /// <summary>A box the ropes stay inside (the room), or null for none; a rope's radius keeps it off the sides.</summary>
+    public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)? Bounds { get; set; }
+
     /// <summary>Duration of the last step of all ropes, in milliseconds.</summary>
     public double LastStepMilliseconds { get; private set; }
 

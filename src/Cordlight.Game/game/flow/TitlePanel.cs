@@ -10,9 +10,19 @@ public class TitlePanel : Behaviour
 
     public virtual void Hide() => IsShown = false;
 
-    /// <summary>Ends on the first touch that begins after it started.</summary>
+    /// <summary>
+    /// Ends at the next touch start on the game (through the swipe getter, so a tap on a button above, such
+    /// as the settings, does not start the game); without a swipe getter, at the next press anywhere.
+    /// </summary>
     public virtual IEnumerator<Wait> SuggestGameStart()
     {
-        yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame);
+        if (VantorUtilities.SwipeGetter.Instance is { } swipe)
+        {
+            yield return Wait.For(VantorUtilities.VTUtilities.WaitAction(swipe.onTouchStart));
+        }
+        else
+        {
+            yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame);
+        }
     }
 }
