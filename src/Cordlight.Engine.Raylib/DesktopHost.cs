@@ -55,6 +55,14 @@ public sealed class DesktopHost : GameHost
 
     public RaylibRenderer Renderer => renderer;
 
+    private static readonly (KeyboardKey Raylib, Input.Key Key)[] Keys =
+    [
+        (KeyboardKey.Escape, Input.Key.Escape),
+        (KeyboardKey.R, Input.Key.R),
+        (KeyboardKey.Enter, Input.Key.Enter),
+        (KeyboardKey.Space, Input.Key.Space),
+    ];
+
     protected override float NextFrameDelta() => Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime());
 
     protected override IPointerSource CreatePointer() => new MousePointer(layout);
@@ -67,6 +75,14 @@ public sealed class DesktopHost : GameHost
 
     protected override void BeforeFrame()
     {
+        foreach (var (raylibKey, key) in Keys)
+        {
+            if (Rl.IsKeyPressed(raylibKey))
+            {
+                Runtime.Input.QueueKeyPress(key);
+            }
+        }
+
         if (Rl.IsKeyPressed(KeyboardKey.F11))
         {
             Rl.ToggleBorderlessWindowed();
@@ -103,7 +119,7 @@ public sealed class DesktopHost : GameHost
 
     protected override void AfterFrame()
     {
-        Rl.SetMouseCursor(Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true }
+        Rl.SetMouseCursor(Runtime.Input.WantsHandCursor || Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true }
             ? MouseCursor.PointingHand
             : MouseCursor.Default);
     }

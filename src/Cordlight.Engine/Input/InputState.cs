@@ -26,6 +26,24 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame => hasTouch && touch.Phase == TouchPhase.Ended;
 
+    private readonly HashSet<Key> queuedKeys = [];
+    private readonly HashSet<Key> keysThisFrame = [];
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame.</summary>
+    public bool GetKeyDown(Key key) => keysThisFrame.Contains(key);
+
+    /// <summary>Reports a key press (from the host's keyboard or a test); the next frame sees it.</summary>
+    public void QueueKeyPress(Key key)
+    {
+        lock (queuedKeys)
+        {
+            queuedKeys.Add(key);
+        }
+    }
+
+    /// <summary>Set during a frame when the pointer is over something that can be grabbed; the host shows a hand cursor.</summary>
+    public bool WantsHandCursor { get; set; }
+
     public Touch GetTouch(int index)
     {
         if (index != 0 || !hasTouch)
@@ -39,6 +57,14 @@ public sealed class InputState
     /// <summary>Takes the frame's pointer state and works out the touch phase.</summary>
     internal void BeginFrame(PointerSample sample)
     {
+        WantsHandCursor = false;
+        keysThisFrame.Clear();
+        lock (queuedKeys)
+        {
+            keysThisFrame.UnionWith(queuedKeys);
+            queuedKeys.Clear();
+        }
+
         PointerPosition = sample.Position;
         IsPointerDown = sample.IsDown;
         var delta = wasDown ? sample.Position - lastPosition : Vector2.Zero;

@@ -9,6 +9,48 @@ namespace VantorUtilities;
 /// </summary>
 public static class VTUtilities
 {
+    private static readonly string[] DigitUnits = ["k", "m", "b", "t", "q"];
+
+    /// <summary>A large number shortened with a unit letter: 1234 is "1.23k", 123456 "123k"; digits beyond are cut, not rounded.</summary>
+    public static string GetDigitText(long number)
+    {
+        int digits = GetDigitNum(number);
+        var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (digits < 4)
+        {
+            return text;
+        }
+
+        int d = digits - 1;
+        if (d / 3 > DigitUnits.Length)
+        {
+            return "infinite";
+        }
+
+        string unit = DigitUnits[d / 3 - 1];
+        return (d % 3) switch
+        {
+            0 => text[..1] + "." + text.Substring(1, 2) + unit,
+            1 => text[..2] + "." + text.Substring(2, 1) + unit,
+            _ => text[..3] + unit,
+        };
+    }
+
+    /// <summary>The number of decimal digits, floor(log10(n)) + 1, counted exactly (a double's log10 is off near 10^18).</summary>
+    public static int GetDigitNum(long number) =>
+        number <= 0 ? 1 : number.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+
+    public static long LongPow(long x, int y)
+    {
+        long result = 1;
+        for (int i = 0; i < y; i++)
+        {
+            result *= x;
+        }
+
+        return result;
+    }
+
     /// <summary>Waits <paramref name="duration"/> seconds of game time (real time when not scalable), then runs <paramref name="action"/>.</summary>
     public static IEnumerator<Wait> Delay(float duration, Action? action, bool isScalable = true)
     {

@@ -19,6 +19,16 @@ public sealed class MyAdManager : Singleton<MyAdManager>
     /// <summary>Asks for the stage-clear interstitial; refused (no ad network yet), <paramref name="callback"/> hears false.</summary>
     public void ShowStageClearInterstitial(Action<bool>? callback = null) => callback.SafeInvoke(false);
 
+    /// <summary>Whether a rewarded video for <paramref name="key"/> could be shown now; never, until there is an ad network.</summary>
+    public bool IsRewardReady(string key) => false;
+
+    /// <summary>Asks for a rewarded video; refused (no ad network yet): <paramref name="onFailure"/> runs, nothing is granted.</summary>
+    public void ShowRewardVideo(string key, Action? onSuccess, Action? onFailure)
+    {
+        Log.Info($"MyAdManager: rewarded video \"{key}\" refused: no ad network");
+        onFailure.SafeInvoke();
+    }
+
     /// <summary>Asks for the game-over interstitial; refused (no ad network yet), <paramref name="callback"/> hears false.</summary>
     public void ShowGameOverInterstitial(Action<bool>? callback = null) => callback.SafeInvoke(false);
 }

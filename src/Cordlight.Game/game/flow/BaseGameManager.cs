@@ -73,23 +73,33 @@ public abstract class BaseGameManager<T> : SingletonBehaviour<T>
         uiManager?.OnStageClear();
     }
 
+    /// <summary>The title's offer; without a title screen, the next press anywhere.</summary>
     public virtual IEnumerator<Wait> SuggestStart()
     {
-        if (uiManager is not null)
+        if (uiManager?.TitlePanel is { } title)
         {
-            yield return Wait.For(uiManager.TitlePanel.SuggestGameStart());
+            yield return Wait.For(title.SuggestGameStart());
+        }
+        else
+        {
+            yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame);
         }
     }
 
+    /// <summary>The matching screen's restart offer; without that screen, the next press (or a skip that cleared the game).</summary>
     public virtual IEnumerator<Wait> SuggestRestart()
     {
         switch (CurrentState)
         {
-            case GameState.GameOver when uiManager is not null:
-                yield return Wait.For(uiManager.GameOverPanel.SuggestRestart());
+            case GameState.GameOver when uiManager?.GameOverPanel is { } over:
+                yield return Wait.For(over.SuggestRestart());
                 break;
-            case GameState.StageClear when uiManager is not null:
-                yield return Wait.For(uiManager.StageClearPanel.SuggestRestart());
+            case GameState.StageClear when uiManager?.StageClearPanel is { } clear:
+                yield return Wait.For(clear.SuggestRestart());
+                break;
+            case GameState.GameOver or GameState.StageClear:
+                var state = CurrentState;
+                yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame || CurrentState != state);
                 break;
             default:
                 yield return Wait.NextFrame;
@@ -99,9 +109,13 @@ public abstract class BaseGameManager<T> : SingletonBehaviour<T>
 
     public virtual IEnumerator<Wait> SuggestContinue()
     {
-        if (uiManager is not null)
+        if (uiManager?.GameOverPanel is { } over)
         {
-            yield return Wait.For(uiManager.GameOverPanel.SuggestContinue(answer => isContinueRequested = answer));
+            yield return Wait.For(over.SuggestContinue(answer => isContinueRequested = answer));
+        }
+        else
+        {
+            isContinueRequested = ContinueRequestType.NoThanks;
         }
 
         if (isContinueRequested != ContinueRequestType.Continue)

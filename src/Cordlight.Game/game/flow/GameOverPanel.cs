@@ -1,26 +1,97 @@
-using Cordlight.Engine.Components;
+using Cordlight.Engine.Animation;
 using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
 
-/// <summary>The game-over screen, as far as the game loop uses it: the restart offer (a touch) and the continue offer.</summary>
-public class GameOverPanel : Behaviour
+/// <summary>
+/// The game-over screen: the "Fail" sound and artwork, tap to restart, and the skip offer (a rewarded
+/// video that clears the level; hidden when no video can be shown).
+/// </summary>
+public class GameOverPanel : GameStatePanel
 {
-    public bool IsShown { get; private set; }
+    public const string SkipKey = "SkipLevel";
 
-    public virtual void Show() => IsShown = true;
-
-    public virtual void Hide() => IsShown = false;
-
-    /// <summary>Ends on a touch, or when a skip has turned the game into a clear.</summary>
-    public virtual IEnumerator<Wait> SuggestRestart()
+    public GameOverPanel()
     {
-        yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame ||
-                                      MyGameManager.Instance is { CurrentState: GameState.StageClear });
+        type = PanelType.GameOver;
     }
 
-    /// <summary>Offers a continue; this game never does, so the answer is "no thanks" at once.</summary>
-    public virtual IEnumerator<Wait> SuggestContinue(Action<ContinueRequestType> answer)
+    public SceneObject? TapToRestartContainer { get; set; }
+
+    public UGUIButton? TapToRestartButton { get; set; }
+
+    public UGUIButton? SkipButton { get; set; }
+
+    /// <summary>Plays "GameOver"; its parent holds the artwork (authored).</summary>
+    public Animator? Anim { get; set; }
+
+    public override void Activate()
     {
-        answer(ContinueRequestType.NoThanks);
+        AudioManager.Instance?.PlayOneShot("Fail", 0.2f, 1f);
+        Anim?.Transform.Parent?.SceneObject.SetActive(true);
+        if (Anim is { } anim && anim.HasState("GameOver"))
+        {
+            anim.CrossFade("GameOver", 0f);
+        }
+
+        SkipButton?.SceneObject.SetActive(MyAdManager.Instance.IsRewardReady(SkipKey));
+        base.Activate();
+    }
+
+    public override void Deactivate()
+    {
+        Anim?.Transform.Parent?.SceneObject.SetActive(false);
+        base.Deactivate();
+    }
+
+    /// <summary>Ends on a tap to restart, or, after a watched skip video, once the game has turned into a clear.</summary>
+    public virtual IEnumerator<Wait> SuggestRestart()
+    {
+        TapToRestartContainer?.SetActive(true);
+        var manager = MyGameManager.Instance;
+        bool ended = false;
+        bool bySkip = false;
+        Cordlight.Engine.Components.Behaviour owner = manager is not null ? manager : this;
+        var waits = new List<Routine>();
+        void Skipped()
+        {
+            bySkip = true;
+            ended = true;
+        }
+
+        // A watched skip video clears the level; so does a skip from anywhere else.
+        waits.Add(owner.WaitUntil(() => MyGameManager.Instance is { CurrentState: GameState.StageClear }, Skipped));
+        waits.Add(TapToRestartButton is not null
+            ? owner.StartRoutine(VTUtilities.WaitAction(TapToRestartButton.OnClickEvent, () => ended = true))
+            : owner.WaitUntil(() => Runtime.Input.PointerPressedThisFrame, () => ended = true));
+        yield return Wait.Until(() => ended);
+        foreach (var wait in waits)
+        {
+            owner.StopRoutine(wait);
+        }
+
+        TapToRestartContainer?.SetActive(false);
+        if (bySkip)
+        {
+            UIManager.Instance?.StageClearPanel?.HideButton();
+            yield return Wait.Seconds(2f);
+        }
+    }
+
+    /// <summary>This game offers no continue: the answer is "no thanks" at once.</summary>
+    public virtual IEnumerator<Wait> SuggestContinue(Action<ContinueRequestType> onSelected)
+    {
+        onSelected.SafeInvoke(ContinueRequestType.NoThanks);
         yield break;
+    }
+
+    protected override void OnStart()
+    {
+        SkipButton?.AddListener(() =>
+        {
+            AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f);
+            MyAdManager.Instance.ShowRewardVideo(SkipKey, () => MyGameManager.Instance?.StageSkip(), () => SkipButton.SceneObject.SetActive(false));
+        });
+        TapToRestartButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
     }
 }

@@ -1,17 +1,207 @@
-using Cordlight.Engine.Components;
+using System.Numerics;
 using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
 
-/// <summary>The stage-clear screen, as far as the game loop uses it: the offer of the next game, taken by a touch.</summary>
-public class StageClearPanel : Behaviour
+/// <summary>
+/// The stage-clear screen: the bouncing clear message, particles and "Completed", a reward of 15 to 34
+/// coins (ten times that for a watched video), and the offer of the next game.
+/// </summary>
+public class StageClearPanel : GameStatePanel
 {
-    public bool IsShown { get; private set; }
+    public const string RewardKey = "GetCoin";
 
-    public virtual void Show() => IsShown = true;
+    // Seeded, so a replayed game draws the same rewards.
+    private static Random random = new(20261223);
+    private bool isPointMax;
 
-    public virtual void Hide() => IsShown = false;
+    public StageClearPanel()
+    {
+        type = PanelType.StageClear;
+    }
 
+    public UGUIButton? NextButton { get; set; }
+
+    public UGUIButton? RewardButton { get; set; }
+
+    public AbstractUGUIText? RewardCoinNumText { get; set; }
+
+    public AbstractUGUIText? CoinNum { get; set; }
+
+    /// <summary>The "clear" message (authored).</summary>
+    public Transform? Message { get; set; }
+
+    public SceneObject? ClearParticle { get; set; }
+
+    public MomentParticle[] Particles { get; set; } = [];
+
+    public int rewardCoinRate = 10;
+
+    /// <summary>The coins of this clear.</summary>
+    public int GetCoinNum { get; private set; }
+
+    /// <summary>Whether the last offer ended with the video bonus.</summary>
+    public bool LastRewardWasBonus { get; private set; }
+
+    public static bool IsShowRateWindow(int level) => level is 4 or 21 or 51;
+
+    public bool IsShowRateWindow() => IsShowRateWindow(MyGameManager.Instance?.CurrentLevel ?? 0);
+
+    public override void Activate()
+    {
+        if (SwipeGetter.Instance is { } swipe)
+        {
+            swipe.CanTouch = false;
+        }
+
+        ShowButtons(true);
+        isPointMax = false;
+        GetCoinNum = random.Next(15, 35);
+        if (CoinNum is not null)
+        {
+            CoinNum.Text = "+" + GetCoinNum;
+        }
+
+        if (RewardCoinNumText is not null)
+        {
+            RewardCoinNumText.Text = "+" + (rewardCoinRate * GetCoinNum);
+        }
+
+        // The bonus button is offered only while a video can be shown.
+        if (RewardButton is not null)
+        {
+            RewardButton.Interactable = MyAdManager.Instance.IsRewardReady(RewardKey);
+        }
+
+        StopAllRoutines();
+        this.Delay(0.4f, SetUp);
+    }
+
+    public override void Deactivate()
+    {
+        ClearParticle?.SetActive(false);
+        if (SwipeGetter.Instance is { } swipe)
+        {
+            swipe.CanTouch = true;
+        }
+
+        base.Deactivate();
+    }
+
+    public void SetUp()
+    {
+        if (Message is { } message)
+        {
+            message.LocalScale = Vector3.Zero;
+        }
+
+        base.Activate();
+        if (Particles.Length > 0)
+        {
+            Particles[0].Play();
+        }
+
+        if (Particles.Length > 1)
+        {
+            this.Delay(0.1f, Particles[1].Play);
+        }
+
+        this.Delay(1f, () => ClearParticle?.SetActive(true));
+        AudioManager.Instance?.PlayOneShot("Completed", 0.3f, 1f);
+        if (Message is { } shown && MyAnimationCurves.Instance?.GetAnimationCurve(MyAnimationCurveType.Bounce) is { } bounce)
+        {
+            StartRoutine(VTUtilities.ScalableFloatLerp(0.95f, t =>
+                shown.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(2.5f), bounce.Evaluate(Math.Clamp(t, 0f, 1f)))));
+        }
+        else if (Message is { } plain)
+        {
+            plain.LocalScale = new Vector3(2.5f);
+        }
+    }
+
+    public void HideButton() => ShowButtons(false);
+
+    /// <summary>The next-game offer: the coins (with the video bonus when watched), then the rating prompt after some levels.</summary>
     public virtual IEnumerator<Wait> SuggestRestart()
     {
-        yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame);
+        var manager = MyGameManager.Instance;
+        LastRewardWasBonus = false;
+        if (manager?.Stage?.Generator.CurrentStage is not { } stage || !stage.IsClear())
+        {
+            // A skipped level pays nothing.
+            HideButton();
+            yield return Wait.Seconds(2f);
+            yield break;
+        }
+
+        bool chosen = false;
+        bool bonus = false;
+        var owner = (Cordlight.Engine.Components.Behaviour)manager;
+        var waits = new List<Routine>();
+        if (NextButton is not null)
+        {
+            waits.Add(owner.StartRoutine(VTUtilities.WaitAction(NextButton.OnClickEvent, () => chosen = true)));
+        }
+        else
+        {
+            waits.Add(owner.WaitUntil(() => Runtime.Input.PointerPressedThisFrame, () => chosen = true));
+        }
+
+        if (RewardButton is not null)
+        {
+            waits.Add(owner.StartRoutine(VTUtilities.WaitAction(RewardButton.OnClickEvent, () =>
+                MyAdManager.Instance.ShowRewardVideo(RewardKey, () =>
+                {
+                    GetCoinNum *= rewardCoinRate;
+                    bonus = true;
+                    chosen = true;
+                }, () => chosen = true))));
+        }
+
+        yield return Wait.Until(() => chosen);
+        foreach (var wait in waits)
+        {
+            owner.StopRoutine(wait);
+        }
+
+        HideButton();
+        var userData = MyUserDataManager.Instance;
+        if (bonus && userData is not null)
+        {
+            bool presented = false;
+            userData.PresentCoin(GetCoinNum, () => presented = true);
+            yield return Wait.Until(() => presented);
+        }
+        else if (userData is not null)
+        {
+            userData.EarnCoin(GetCoinNum);
+            userData.CoinPresenter?.Init();
+        }
+
+        LastRewardWasBonus = bonus;
+        yield return Wait.Seconds(0.3f);
+        if (isPointMax)
+        {
+            // The skin window arrives with the skins issue.
+        }
+
+        if (IsShowRateWindow())
+        {
+            Cordlight.Engine.Logging.Log.Info("rating prompt due (the rating dialog arrives with its issue)");
+        }
+    }
+
+    protected override void OnStart()
+    {
+        NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
+        RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
+    }
+
+    internal static void ResetRandomForTests(int seed) => random = new Random(seed);
+
+    private void ShowButtons(bool show)
+    {
+        NextButton?.SceneObject.SetActive(show);
+        RewardButton?.SceneObject.SetActive(show);
     }
 }

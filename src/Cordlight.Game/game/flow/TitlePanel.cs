@@ -1,14 +1,46 @@
-using Cordlight.Engine.Components;
 using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+using VantorUtilities;
 
-/// <summary>The title screen, as far as the game loop uses it: it waits for the player's first touch.</summary>
-public class TitlePanel : Behaviour
+/// <summary>
+/// The title screen: the level, the stage's ID, and a black cover with a loading text until the game
+/// manager has started up; then the cover fades away. It waits for the first touch on the game.
+/// </summary>
+public class TitlePanel : GameStatePanel
 {
-    public bool IsShown { get; private set; }
+    public TitlePanel()
+    {
+        type = PanelType.Title;
+    }
 
-    public virtual void Show() => IsShown = true;
+    public AbstractUGUIText? CurrentLevelText { get; set; }
 
-    public virtual void Hide() => IsShown = false;
+    public AbstractUGUIText? StageIdText { get; set; }
+
+    /// <summary>Covers the screen while the game starts up (authored).</summary>
+    public CanvasGroup? BlackPanel { get; set; }
+
+    public SceneObject? LoadingText { get; set; }
+
+    public override void Activate()
+    {
+        var manager = MyGameManager.Instance;
+        if (CurrentLevelText is not null)
+        {
+            CurrentLevelText.Text = "level " + (manager?.CurrentLevel ?? 1);
+        }
+
+        base.Activate();
+        if (BlackPanel is { } cover)
+        {
+            cover.Alpha = 1f;
+            cover.SceneObject.SetActive(true);
+        }
+
+        LoadingText?.SetActive(manager is not { IsInitialized: true });
+        StartRoutine(Uncover());
+    }
 
     /// <summary>
     /// Ends at the next touch start on the game (through the swipe getter, so a tap on a button above, such
@@ -16,13 +48,40 @@ public class TitlePanel : Behaviour
     /// </summary>
     public virtual IEnumerator<Wait> SuggestGameStart()
     {
-        if (VantorUtilities.SwipeGetter.Instance is { } swipe)
+        if (SwipeGetter.Instance is { } swipe)
         {
-            yield return Wait.For(VantorUtilities.VTUtilities.WaitAction(swipe.onTouchStart));
+            yield return Wait.For(VTUtilities.WaitAction(swipe.onTouchStart));
         }
         else
         {
             yield return Wait.Until(() => Runtime.Input.PointerPressedThisFrame);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        BlackPanel?.SceneObject.SetActive(true);
+    }
+
+    private IEnumerator<Wait> Uncover()
+    {
+        yield return Wait.Until(() => MyGameManager.Instance is { IsInitialized: true });
+        LoadingText?.SetActive(false);
+        yield return Wait.Seconds(0.1f);
+        if (BlackPanel is { } cover)
+        {
+            yield return Wait.For(VTUtilities.ScalableFloatLerp(0.25f, t =>
+            {
+                float e = Math.Clamp(t, 0f, 1f);
+                cover.Alpha = 1f - e * e;
+            }));
+            cover.SceneObject.SetActive(false);
+        }
+
+        if (StageIdText is not null)
+        {
+            StageIdText.Text = "ID : " + (MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty);
         }
     }
 }

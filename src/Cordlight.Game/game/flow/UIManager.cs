@@ -1,38 +1,33 @@
 using VantorUtilities;
 
-/// <summary>
-/// Switches the game's screens as the game manager moves through a game. The screens issue gives the panels
-/// their look; the switching rules here are the ones the loop relies on.
-/// </summary>
+/// <summary>Switches the game's screens as the game manager moves through a game.</summary>
 public class UIManager : SingletonBehaviour<UIManager>
 {
-    private TitlePanel? titlePanel;
-    private GameOverPanel? gameOverPanel;
-    private StageClearPanel? stageClearPanel;
+    private PanelSwitcher? panelSwitcher;
 
-    public TitlePanel TitlePanel => titlePanel ??= GetComponent<TitlePanel>() ?? SceneObject.AddComponent(new TitlePanel());
+    public PanelSwitcher PanelSwitcher => panelSwitcher ??= GetComponent<PanelSwitcher>() ?? SceneObject.AddComponent(new PanelSwitcher());
 
-    public GameOverPanel GameOverPanel => gameOverPanel ??= GetComponent<GameOverPanel>() ?? SceneObject.AddComponent(new GameOverPanel());
+    public TitlePanel? TitlePanel => PanelSwitcher.GetPanel(PanelType.Title) as TitlePanel;
 
-    public StageClearPanel StageClearPanel => stageClearPanel ??= GetComponent<StageClearPanel>() ?? SceneObject.AddComponent(new StageClearPanel());
+    public InGamePanel? InGamePanel => PanelSwitcher.GetPanel(PanelType.InGame) as InGamePanel;
 
-    /// <summary>A new game: the title is shown.</summary>
-    public virtual void OnInitialized()
+    public GameOverPanel? GameOverPanel => PanelSwitcher.GetPanel(PanelType.GameOver) as GameOverPanel;
+
+    public StageClearPanel? StageClearPanel => PanelSwitcher.GetPanel(PanelType.StageClear) as StageClearPanel;
+
+    public virtual void OnInitialized() => PanelSwitcher.SwitchPanel(PanelType.Title);
+
+    public virtual void OnGameStart() => PanelSwitcher.SwitchPanel(PanelType.InGame);
+
+    public virtual void OnGameOver() => PanelSwitcher.SwitchPanel(PanelType.GameOver);
+
+    public virtual void OnStageClear() => PanelSwitcher.SwitchPanel(PanelType.StageClear);
+
+    public virtual void OnContinue() => PanelSwitcher.HidePanel(PanelType.GameOver);
+
+    protected override void OnCreate()
     {
-        GameOverPanel.Hide();
-        StageClearPanel.Hide();
-        TitlePanel.Show();
-    }
-
-    public virtual void OnGameStart() => TitlePanel.Hide();
-
-    public virtual void OnGameOver() => GameOverPanel.Show();
-
-    public virtual void OnContinue() => GameOverPanel.Hide();
-
-    public virtual void OnStageClear()
-    {
-        GameOverPanel.Hide();
-        StageClearPanel.Show();
+        base.OnCreate();
+        panelSwitcher ??= GetComponent<PanelSwitcher>();
     }
 }
