@@ -471,7 +471,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         var font = fonts.Font;
         var layout = LayoutOf(text, font);
-        float size = text.FontSize * scale;
+        float size = text.FontSize * scale * MathF.Abs(text.RectTransform.CumulativeScale.Y);
         float spacing = size * SpacingRatio;
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * layout.Lines.Length;

@@ -48,9 +48,7 @@ public static class MainScene
 
         UI.SettingsMenu.Build(scene);
 
-        var screens = scene.CreateObject("UIManager");
-        screens.Tag = Tags.GameController;
-        screens.AddComponent(new UIManager());
+        UI.GameScreens.Build(scene);
 
         var userData = scene.CreateObject("MyUserDataManager");
         userData.Tag = Tags.GameController;
@@ -106,16 +104,10 @@ public static class MainScene
         var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink });
         var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText] });
 
-        var level = Child(scene, canvasObject, "Level");
-        level.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(900, 110), new Vector2(0.5f, 1f));
-        var levelText = level.AddComponent(new Text { Content = string.Empty, FontSize = 84, Color = Ink });
-        var hint = Child(scene, canvasObject, "Hint");
-        hint.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 90), new Vector2(0.5f, 0f));
-        var hintText = hint.AddComponent(new Text { Content = string.Empty, FontSize = 54, Color = Ink.WithAlpha(0.85f) });
         var error = Child(scene, canvasObject, "Stage Errors");
         error.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 200), new Vector2(0.5f, 1f));
         var errorText = error.AddComponent(new Text { Content = string.Empty, FontSize = 36, Color = Color.FromHex("#FF6B6B"), Shadow = true });
-        var hud = canvasObject.AddComponent(new GameHud { LevelText = levelText, HintText = hintText, ErrorText = errorText });
+        var hud = canvasObject.AddComponent(new GameHud { ErrorText = errorText });
         return (touchPanel, presenter, hud);
     }
 

@@ -49,8 +49,11 @@ public sealed class RectTransform : Component
             var parent = ParentRect();
             var anchorMin = parent.Min + new Vector2(parent.Width, parent.Height) * AnchorMin;
             var anchorMax = parent.Min + new Vector2(parent.Width, parent.Height) * AnchorMax;
-            var size = anchorMax - anchorMin + SizeDelta;
-            var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition;
+
+            // A scaled parent scales its children's offsets and sizes too (a dialog popping in shrinks whole).
+            var inherited = ParentScale();
+            var size = anchorMax - anchorMin + SizeDelta * inherited;
+            var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition * inherited;
             var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
             size *= scale;
             var min = pivotPoint - size * Pivot;
@@ -58,8 +61,27 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The product of this element's scale and its UI parents' (text is drawn at this size).</summary>
+    public Vector2 CumulativeScale => new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * ParentScale();
+
     /// <summary>The canvas this element belongs to, or null.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>(includeInactive: true);
+
+    private Vector2 ParentScale()
+    {
+        var scale = Vector2.One;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectTransform>() is null || t.SceneObject.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+
+            scale *= new Vector2(t.LocalScale.X, t.LocalScale.Y);
+        }
+
+        return scale;
+    }
 
     private UiRect ParentRect()
     {

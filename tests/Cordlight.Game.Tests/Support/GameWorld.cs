@@ -85,6 +85,6 @@ public sealed class GameWorld : IDisposable
         Singleton<MyVibrationManager>.ResetForTests();
         Singleton<VibrationCreator>.ResetForTests();
         Singleton<GameConfig>.ResetForTests();
-        TutorialHand.Hide();
+        TutorialPanel.ResetForTests();
     }
 }

@@ -51,8 +51,17 @@ public sealed class Autoplayer : Behaviour
         while (!IsDone)
         {
             yield return Wait.Until(() => MyGameManager.Instance is { IsInitialized: true, CurrentState: GameState.Ready });
-            yield return Wait.For(Tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.3f)));
-            yield return Wait.Until(() => MyGameManager.Instance?.CurrentState != GameState.Ready);
+
+            // The title's cover still fades for a moment after start-up and takes taps meanwhile: tap again.
+            while (MyGameManager.Instance?.CurrentState == GameState.Ready)
+            {
+                yield return Wait.For(Tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f)));
+                for (int i = 0; i < 10 && MyGameManager.Instance?.CurrentState == GameState.Ready; i++)
+                {
+                    yield return Wait.NextFrame;
+                }
+            }
+
             var manager = MyGameManager.Instance!;
             var stage = manager.Stage?.Generator.CurrentStage;
             var file = stage is null ? null : library.FileOf(stage);
@@ -92,8 +101,15 @@ public sealed class Autoplayer : Behaviour
                 }
             }
 
-            yield return Wait.Seconds(0.6f);
-            yield return Wait.For(Tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.3f)));
+            // On to the next game: the stage-clear screen's NEXT button, or a tap on the game-over screen.
+            var state = manager.CurrentState;
+            while (manager.CurrentState == state && state is GameState.StageClear or GameState.GameOver)
+            {
+                yield return Wait.Seconds(0.3f);
+                var next = state == GameState.StageClear ? UIManager.Instance?.StageClearPanel?.NextButton : null;
+                var at = next is { SceneObject.ActiveInHierarchy: true } ? ScreenOf(next.RectTransform) : new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f);
+                yield return Wait.For(Tap(at));
+            }
         }
     }
 
@@ -225,6 +241,9 @@ public sealed class Autoplayer : Behaviour
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
     }
+
+    private static Vector2 ScreenOf(Cordlight.Engine.UI.RectTransform rect) =>
+        rect.Canvas is { } canvas ? canvas.CanvasToScreen(rect.Rect.Center) : rect.Rect.Center;
 
     private static Vector2 Screen(Camera camera, Vector3 world)
     {

@@ -11,6 +11,7 @@ using Corvane;
 public class StageFacade : Behaviour
 {
     private StageGenerator? generator;
+    private Cordlight.Engine.Routines.Routine? tutorialWait;
 
     /// <summary>The pin template of the current plug skin.</summary>
     public Template? PlugPin { get; private set; }
@@ -69,6 +70,14 @@ public class StageFacade : Behaviour
     /// <summary>The stage's tutorial, on the first pass through the stages only.</summary>
     public void ShowTutorial(StageData data)
     {
+        // A new stage ends the last one's tutorial (its wait would otherwise hide the new hand).
+        StopRoutine(tutorialWait);
+        tutorialWait = null;
+        if (ActiveTutorial != TutorialType.None)
+        {
+            VantorUtilities.TutorialPanel.Instance?.Deactivate();
+        }
+
         ActiveTutorial = TutorialType.None;
         int level = MyGameManager.Instance?.CurrentLevel ?? 1;
         if (Generator.StageDataCount < level)
@@ -81,16 +90,16 @@ public class StageFacade : Behaviour
             case TutorialType.First or TutorialType.Fan when data.objects.Length > 0 && data.sockets.Count > 0:
                 var outlet = data.sockets[0];
                 ActiveTutorial = data.TutorialType;
-                TutorialHand.Show(data.objects[0].Plug?.Transform, outlet.Transform);
-                StartRoutine(HideWhen(() => outlet.IsConnecting));
+                ShowHand(data.objects[0].Plug?.Transform, outlet.Transform);
+                tutorialWait = StartRoutine(HideWhen(() => outlet.IsConnecting));
                 break;
             case TutorialType.RemovePlug when data.objects.Length > 2 && data.sockets.Count > 0:
                 Log.Info("remove tutorial");
                 var first = data.sockets[0];
                 var plug = data.objects[2].Plug;
                 ActiveTutorial = TutorialType.RemovePlug;
-                TutorialHand.Show(plug?.Transform, plug?.rope?.Transform);
-                StartRoutine(HideWhen(() => !first.IsConnecting));
+                ShowHand(plug?.Transform, plug?.rope?.Transform);
+                tutorialWait = StartRoutine(HideWhen(() => !first.IsConnecting));
                 break;
         }
     }
@@ -119,6 +128,14 @@ public class StageFacade : Behaviour
     {
         yield return Wait.Until(done);
         ActiveTutorial = TutorialType.None;
-        TutorialHand.Hide();
+        VantorUtilities.TutorialPanel.Instance?.Deactivate();
+    }
+
+    private static void ShowHand(Cordlight.Engine.Scenes.Transform? from, Cordlight.Engine.Scenes.Transform? to)
+    {
+        if (from is not null && to is not null)
+        {
+            VantorUtilities.TutorialPanel.Instance?.ShowDragTutorial(from, to);
+        }
     }
 }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Cordlight.Engine.Animation;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+using VantorUtilities;
+
+namespace Cordlight.Content.UI;
+
+/// <summary>
+/// The four game screens on one canvas, above the touch panel and below the settings: title, in-game,
+/// game over and stage clear, each a panel with its texts, buttons and effects.
+/// </summary>
+public static class GameScreens
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene)
+    {
+        var root = UiKit.Canvas(scene, "UIManager", 20);
+        root.Tag = Tags.GameController;
+        Title(root);
+        InGame(root);
+        GameOver(root);
+        StageClear(scene, root);
+        root.AddComponent(new PanelSwitcher());
+        root.AddComponent(new UIManager());
+    }
+
+    private static (SceneObject Panel, CanvasGroup Container) Screen(SceneObject root, string name)
+    {
+        var panel = UiKit.Stretched(root, name);
+        var container = UiKit.Stretched(panel, "Container");
+        return (panel, container.AddComponent(new CanvasGroup()));
+    }
+
+    private static UGUIImage Wash(SceneObject panel, Color color)
+    {
+        var wash = UiKit.Stretched(panel, "Wash");
+        wash.AddComponent(new Image { Color = color, RaycastTarget = false });
+        return wash.AddComponent(new UGUIImage());
+    }
+
+    private static void Title(SceneObject root)
+    {
+        var (panel, group) = Screen(root, "Title");
+        var c = group.SceneObject;
+        UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
+        UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
+        var level = UiKit.Label(c, "Level", "level 1", Top, new Vector2(0, -520), new Vector2(900, 110), 84, UiKit.Coral);
+        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, UiKit.Ink);
+        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 110), new Vector2(900, 60), 38, UiKit.Ink.WithAlpha(0.55f));
+
+        var cover = UiKit.Stretched(panel, "Black Cover");
+        cover.AddComponent(new Image { Color = Color.FromHex("#1B1F2B") });
+        var coverGroup = cover.AddComponent(new CanvasGroup());
+        var loading = UiKit.Label(cover, "Loading", "Loading…", Middle, Vector2.Zero, new Vector2(800, 120), 70, Color.White.WithAlpha(0.85f));
+        panel.AddComponent(new TitlePanel
+        {
+            Container = group,
+            CurrentLevelText = level,
+            StageIdText = id,
+            BlackPanel = coverGroup,
+            LoadingText = loading.SceneObject,
+            ShowAnimationTime = 0.3f,
+        });
+    }
+
+    private static void InGame(SceneObject root)
+    {
+        var (panel, group) = Screen(root, "In Game");
+        var c = group.SceneObject;
+        var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, UiKit.Ink);
+        c.AddComponent(new LevelLabel { Text = level });
+        UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, 150), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));
+
+        var skip = UiKit.Button(c, "Skip", "SKIP ▶", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
+        var skipButton = skip.SceneObject.AddComponent(new StageSkipButton { Button = skip, StartPosition = new Vector2(200, -330), DefaultPosition = new Vector2(-150, -330) });
+        skip.SceneObject.SetActive(false);
+        panel.AddComponent(new InGamePanel { Container = group, SkipButton = skipButton, ShowAnimationTime = 0.3f });
+    }
+
+    private static void GameOver(SceneObject root)
+    {
+        var (panel, group) = Screen(root, "Game Over");
+        var wash = Wash(panel, new Color(0.12f, 0.12f, 0.2f, 0.5f));
+        wash.Transform.SetAsFirstSibling();
+        var c = group.SceneObject;
+        var artwork = UiKit.Child(c, "Artwork");
+        artwork.AddComponent(new RectTransform()).Stretch();
+        var badge = UiKit.Child(artwork, "Badge");
+        UiKit.Place(badge, Middle, new Vector2(0, 250), new Vector2(820, 420));
+        badge.AddComponent(new Image { Color = UiKit.CardColor, CornerRadius = 70, DropShadow = true });
+        UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, UiKit.Coral);
+        UiKit.Label(badge, "Reason", "The power is out.", Top, new Vector2(0, -290), new Vector2(760, 90), 56, UiKit.Ink);
+        var anim = artwork.AddComponent(new Animator());
+        anim.AddState("GameOver", new AnimationClip("GameOver", 0.4f, false,
+            new AnimationTrack("Badge", AnimatedProperty.LocalScale,
+                new Keyframe(0f, new Vector3(0.3f)), new Keyframe(0.25f, new Vector3(1.08f)), new Keyframe(0.4f, Vector3.One))));
+
+        var restart = UiKit.Stretched(c, "Tap To Restart");
+        restart.AddComponent(new Image { Color = Color.Clear });
+        restart.AddComponent(new Button());
+        var restartButton = restart.AddComponent(new UGUIButton());
+        UiKit.Label(restart, "Hint", "Tap to try again", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, Color.White, shadow: true);
+        restart.SetActive(false);
+
+        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL ▶", Middle, new Vector2(0, -140), new Vector2(520, 130), UiKit.Violet, 56);
+        panel.AddComponent(new GameOverPanel
+        {
+            Image = wash,
+            Container = group,
+            TapToRestartContainer = restart,
+            TapToRestartButton = restartButton,
+            SkipButton = skip,
+            Anim = anim,
+        });
+    }
+
+    private static void StageClear(Scene scene, SceneObject root)
+    {
+        var (panel, group) = Screen(root, "Stage Clear");
+        var wash = Wash(panel, new Color(1f, 0.98f, 0.93f, 0.35f));
+        wash.Transform.SetAsFirstSibling();
+        var c = group.SceneObject;
+        var message = UiKit.Child(c, "Message");
+        UiKit.Place(message, Top, new Vector2(0, -420), new Vector2(420, 90));
+        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true });
+
+        var card = UiKit.Card(c, "Reward Card", Middle, new Vector2(0, -60), new Vector2(760, 660)).SceneObject;
+        UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -80), new Vector2(600, 80), 50, UiKit.Ink.WithAlpha(0.6f));
+        var coinIcon = UiKit.Child(card, "Coin");
+        UiKit.Place(coinIcon, Top, new Vector2(-130, -200), new Vector2(110, 110));
+        coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
+        var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -200), new Vector2(300, 120), 96, UiKit.Ink);
+        var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 95), new Vector2(520, 130), UiKit.Coral);
+        var reward = UiKit.Button(card, "Reward", "▶ ×10", Bottom, new Vector2(0, 255), new Vector2(520, 120), UiKit.Violet, 52);
+        reward.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-90, 0);
+        var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), 52, Color.White);
+
+        var sparkle = scene.CreateObject("Clear Confetti");
+        sparkle.Transform.Position = new Vector3(0f, 9f, 4f);
+        sparkle.AddComponent(new ParticleSystem
+        {
+            StartColor = UiKit.Sun,
+            EndColor = UiKit.Coral.WithAlpha(0f),
+            StartSize = 0.35f,
+            StartSpeed = 4f,
+            GravityModifier = 0.5f,
+            StartLifetime = 1.6f,
+            Looping = true,
+            RateOverTime = 28f,
+            ConeAngle = 70f,
+            PlayOnEnable = true,
+        });
+        sparkle.SetActive(false);
+        var bursts = new[] { Burst(scene, "Confetti L", new Vector3(-5f, 4f, 2f), UiKit.Coral), Burst(scene, "Confetti R", new Vector3(5f, 4f, 2f), UiKit.Mint) };
+        panel.AddComponent(new StageClearPanel
+        {
+            Image = wash,
+            Container = group,
+            NextButton = next,
+            RewardButton = reward,
+            RewardCoinNumText = rewardCoins,
+            CoinNum = coins,
+            Message = message.Transform,
+            ClearParticle = sparkle,
+            Particles = bursts,
+        });
+    }
+
+    private static MomentParticle Burst(Scene scene, string name, Vector3 at, Color color)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent(new ParticleSystem
+        {
+            StartColor = color,
+            EndColor = UiKit.Sun.WithAlpha(0f),
+            StartSize = 0.4f,
+            StartSpeed = 7f,
+            GravityModifier = 0.8f,
+            StartLifetime = 1.2f,
+            ConeAngle = 40f,
+        });
+        return obj.AddComponent(new MomentParticle { BurstCount = 40 });
+    }
+}

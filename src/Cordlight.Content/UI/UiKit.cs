@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+using VantorUtilities;
+
+namespace Cordlight.Content.UI;
+
+/// <summary>The screens' building blocks: the palette, rounded buttons with a pressed state, texts, cards.</summary>
+internal static class UiKit
+{
+    public static readonly Color Ink = Color.FromHex("#3A4156");
+    public static readonly Color CardColor = Color.FromHex("#FFFDF8");
+    public static readonly Color Coral = Color.FromHex("#FF7A6B");
+    public static readonly Color Mint = Color.FromHex("#3FC98A");
+    public static readonly Color Violet = Color.FromHex("#8B6CF0");
+    public static readonly Color Sun = Color.FromHex("#FFC93C");
+
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = parent.Runtime.CreateObject(name, parent.Transform);
+        child.Layer = Layers.UI;
+        return child;
+    }
+
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder)
+    {
+        var root = scene.CreateObject(name);
+        root.Layer = Layers.UI;
+        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.AddComponent(new RectTransform()).Stretch();
+        return root;
+    }
+
+    public static RectTransform Place(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size) =>
+        obj.AddComponent(new RectTransform()).Place(anchor, position, size, new Vector2(0.5f, 0.5f));
+
+    public static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = Child(parent, name);
+        obj.AddComponent(new RectTransform()).Stretch();
+        return obj;
+    }
+
+    public static UGUITextPlain Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, bool shadow = false)
+    {
+        var obj = Child(parent, name);
+        Place(obj, anchor, position, size);
+        obj.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, Shadow = shadow });
+        return obj.AddComponent(new UGUITextPlain());
+    }
+
+    /// <summary>A pill button: colour, white label, soft shadow; the engine button darkens it while pressed.</summary>
+    public static UGUIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float fontSize = 64f)
+    {
+        var obj = Child(parent, name);
+        Place(obj, anchor, position, size);
+        obj.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2f, DropShadow = true });
+        obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f), DisabledColor = new Color(0.75f, 0.75f, 0.78f, 0.7f) });
+        var text = Child(obj, "Label");
+        text.AddComponent(new RectTransform()).Stretch();
+        text.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White });
+        text.AddComponent(new UGUITextPlain());
+        return obj.AddComponent(new UGUIButton());
+    }
+
+    public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = Child(parent, name);
+        Place(obj, anchor, position, size);
+        return obj.AddComponent(new Image { Color = CardColor, CornerRadius = 56f, DropShadow = true });
+    }
+}

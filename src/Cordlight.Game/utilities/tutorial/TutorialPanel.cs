@@ -1,0 +1,110 @@
+using System.Numerics;
+using Cordlight.Engine;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+
+namespace VantorUtilities;
+
+/// <summary>
+/// Shows a hand that presses on one object of the room and drags to another, over and over, following the
+/// objects if they move, until the panel is deactivated.
+/// </summary>
+public class TutorialPanel : Panel
+{
+    private const float MoveSeconds = 1f;
+    private static readonly string findTag = Tags.GameController;
+    private static TutorialPanel? instance;
+    private Camera? mainCamera;
+
+    public HandImage? HandImage { get; set; }
+
+    /// <summary>The panel in use: found on an object tagged "GameController", or made from its template.</summary>
+    public static TutorialPanel? Instance
+    {
+        get
+        {
+            if (Component.IsAlive(instance))
+            {
+                return instance;
+            }
+
+            instance = null;
+            if (GameRuntime.Current is not { } runtime)
+            {
+                return null;
+            }
+
+            foreach (var tagged in runtime.FindObjectsWithTag(findTag))
+            {
+                if (tagged.GetComponentInChildren<TutorialPanel>(includeInactive: true) is { } found)
+                {
+                    return instance = found;
+                }
+            }
+
+            var template = runtime.Assets.Load<Template>("SingletonMonobehaviour/" + nameof(TutorialPanel));
+            if (template is null)
+            {
+                Log.Warning(nameof(TutorialPanel) + "のPrefabがResourcesに存在しない \nもしくはTagがGameControllerに設定されていません");
+                return null;
+            }
+
+            return instance = runtime.Instantiate(template).GetComponentInChildren<TutorialPanel>(includeInactive: true);
+        }
+    }
+
+    /// <summary>Where the hand is now, in canvas units (for tests).</summary>
+    public Vector2 HandPosition => HandImage?.Image.RectTransform.AnchoredPosition ?? Vector2.Zero;
+
+    public void ShowDragTutorial(Transform firstPos, Transform endPos)
+    {
+        Activate();
+        StartRoutine(Drag(firstPos, endPos));
+    }
+
+    internal static void ResetForTests() => instance = null;
+
+    private IEnumerator<Wait> Drag(Transform first, Transform end)
+    {
+        if (HandImage is not { } hand)
+        {
+            yield break;
+        }
+
+        var part = hand.Image;
+        while (true)
+        {
+            mainCamera ??= Camera.Main(Runtime);
+            var from = ToCanvas(first.Position);
+            var to = ToCanvas(end.Position);
+            part.RectTransform.AnchoredPosition = from;
+            hand.SetType(HandImageType.Default);
+            hand.SceneObject.SetActive(true);
+            yield return Wait.For(VTUtilities.ScalableFloatLerp(0.3f, t => part.Alpha = Easing.OutQuad(Math.Clamp(t, 0f, 1f))));
+            yield return Wait.Seconds(0.1f);
+            hand.SetType(HandImageType.Dragging);
+            yield return Wait.Seconds(0.2f);
+            yield return Wait.For(VTUtilities.ScalableFloatLerp(MoveSeconds, t => part.RectTransform.AnchoredPosition = Vector2.Lerp(from, to, Math.Clamp(t, 0f, 1f))));
+            yield return Wait.For(VTUtilities.ScalableFloatLerp(0.3f, t => part.Alpha = 1f - Easing.OutQuad(Math.Clamp(t, 0f, 1f))));
+            hand.SceneObject.SetActive(false);
+            yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    // The hand is anchored at the canvas's bottom-left, so a screen point maps straight to canvas units.
+    private Vector2 ToCanvas(Vector3 world)
+    {
+        if (mainCamera is null)
+        {
+            return Vector2.Zero;
+        }
+
+        var screen = mainCamera.WorldToScreenPoint(world);
+        var canvas = HandImage?.Image.RectTransform.Canvas;
+        return canvas is null ? new Vector2(screen.X, screen.Y) : canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+    }
+}
