@@ -17,6 +17,7 @@ public static class CordlightContent
         Audio.GameSounds.Register(runtime);
         Effects.GameEffects.Register(runtime);
         UI.FaderTemplate.Register(runtime);
+        UI.Overlays.Register(runtime);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
     }
 }

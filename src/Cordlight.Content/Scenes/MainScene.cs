@@ -49,6 +49,7 @@ public static class MainScene
         UI.SettingsMenu.Build(scene);
 
         UI.GameScreens.Build(scene);
+        UI.Overlays.Build(scene);
 
         var userData = scene.CreateObject("MyUserDataManager");
         userData.Tag = Tags.GameController;
@@ -80,6 +81,7 @@ public static class MainScene
         });
         game.AddComponent(new StageFacade());
         game.AddComponent(new MyGameManager { CameraController = cameraSettings });
+        game.AddComponent(new DesktopShortcuts());
         ui.Hud.Library = library;
     }
 

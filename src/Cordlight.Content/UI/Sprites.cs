@@ -36,4 +36,57 @@ public static class Sprites
 
         return Sprite.FromPixels("coin", size, size, pixels);
     }
+
+    /// <summary>A pointing hand (white, dark outline); pressed, it is a little smaller with a ring under the fingertip.</summary>
+    public static Sprite Hand(bool pressed)
+    {
+        const int size = 128;
+        var pixels = new byte[size * size * 4];
+        float shrink = pressed ? 0.92f : 1f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Coordinates with y up, the fingertip at the top middle.
+                float u = ((x + 0.5f) / size - 0.5f) / shrink;
+                float v = (1f - (y + 0.5f) / size - 0.5f) / shrink;
+                float finger = RoundedBox(u - 0.0f, v - 0.12f, 0.075f, 0.3f, 0.075f);
+                float palm = RoundedBox(u + 0.02f, v + 0.22f, 0.22f, 0.2f, 0.12f);
+                float thumb = RoundedBox(u + 0.22f, v + 0.12f, 0.06f, 0.14f, 0.06f);
+                float d = MathF.Min(finger, MathF.Min(palm, thumb));
+                var colour = Color.Clear;
+                if (d < 0f)
+                {
+                    colour = d > -0.022f ? Color.FromHex("#3A4156") : Color.White;
+                }
+
+                if (pressed)
+                {
+                    float ring = MathF.Abs(MathF.Sqrt(u * u + (v - 0.42f) * (v - 0.42f)) - 0.07f);
+                    if (colour.A == 0f && ring < 0.012f)
+                    {
+                        colour = Color.FromHex("#FF7A6B");
+                    }
+                }
+
+                var (r, g, b, a) = colour.ToBytes();
+                int i = (y * size + x) * 4;
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+                pixels[i + 3] = a;
+            }
+        }
+
+        return Sprite.FromPixels(pressed ? "hand pressed" : "hand", size, size, pixels);
+    }
+
+    // Signed distance to a rounded box centred at the origin (negative inside).
+    private static float RoundedBox(float x, float y, float halfWidth, float halfHeight, float radius)
+    {
+        float qx = MathF.Abs(x) - halfWidth + radius;
+        float qy = MathF.Abs(y) - halfHeight + radius;
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
 }

@@ -59,6 +59,16 @@ public class PlayerController : Behaviour
         }
     }
 
+    // The desktop shows a hand over a plug that can be picked up (and while one is dragged).
+    protected override void OnUpdate()
+    {
+        bool overGame = Runtime.UI.Hovered is not { } hovered || hovered.GetComponent<TouchPanel>() is not null;
+        if (IsDraging || (!Runtime.Input.IsPointerDown && overGame && CastFromPointer(plugMask, out _)))
+        {
+            Runtime.Input.WantsHandCursor = true;
+        }
+    }
+
     private bool CastFromPointer(int layerMask, out RaycastHit hit)
     {
         hit = default;

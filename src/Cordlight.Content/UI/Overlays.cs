@@ -1,0 +1,84 @@
+using System.Numerics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
+using VantorUtilities;
+
+namespace Cordlight.Content.UI;
+
+/// <summary>The tutorial hand's panel, the dialogs' layer and their templates, and the floating messages.</summary>
+public static class Overlays
+{
+    public static void Register(Cordlight.Engine.GameRuntime runtime)
+    {
+        runtime.Assets.Register("Dialogs/DefaultMessageDialog", new Cordlight.Engine.Assets.Template("DefaultMessageDialog", root =>
+        {
+            var (card, container, panel) = Frame(root);
+            var title = UiKit.Label(card, "Title", "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, UiKit.Ink);
+            var message = UiKit.Label(card, "Message", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(640, 200), 48, UiKit.Ink.WithAlpha(0.8f));
+            root.AddComponent(new MessageDialog { Panel = panel, ContainerGroup = container, Title = title, Message = message });
+        }));
+        runtime.Assets.Register("Dialogs/DefaultOkDialog", new Cordlight.Engine.Assets.Template("DefaultOkDialog", root =>
+        {
+            var (card, container, panel) = Frame(root);
+            UiKit.Label(card, "Message", "OK?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, UiKit.Ink);
+            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(360, 120), UiKit.Coral);
+            TapSound(ok);
+            root.AddComponent(new OKDialog { Panel = panel, ContainerGroup = container, OkButton = ok });
+        }));
+        runtime.Assets.Register("Dialogs/DefaultOkCancelDialog", new Cordlight.Engine.Assets.Template("DefaultOkCancelDialog", root =>
+        {
+            var (card, container, panel) = Frame(root);
+            var message = UiKit.Label(card, "Message", "Are you sure?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, UiKit.Ink);
+            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(150, 100), new Vector2(260, 120), UiKit.Coral);
+            var cancel = UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-150, 100), new Vector2(260, 120), Color.FromHex("#A7AFBF"));
+            TapSound(ok);
+            TapSound(cancel);
+            root.AddComponent(new OkCancelDialog
+            {
+                Panel = panel,
+                ContainerGroup = container,
+                OkButton = ok,
+                CancelButton = cancel,
+                Message = message,
+                OkButtonMessage = ok.Transform.Find("Label")!.SceneObject.GetComponent<UGUITextPlain>(),
+                CancelButtonMessage = cancel.Transform.Find("Label")!.SceneObject.GetComponent<UGUITextPlain>(),
+            });
+        }));
+    }
+
+    public static void Build(Scene scene)
+    {
+        var tutorialRoot = UiKit.Canvas(scene, "Tutorial", 30);
+        tutorialRoot.Tag = Tags.GameController;
+        var panelObject = UiKit.Stretched(tutorialRoot, "Tutorial Panel");
+        var container = UiKit.Stretched(panelObject, "Container").AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var hand = UiKit.Child(container.SceneObject, "Hand");
+        hand.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.92f));
+        hand.AddComponent(new Image { Sprite = Sprites.Hand(false), RaycastTarget = false });
+        hand.AddComponent(new UGUIImage());
+        var handImage = hand.AddComponent(new HandImage { Sprites = [Sprites.Hand(false), Sprites.Hand(true)] });
+        hand.SetActive(false);
+        panelObject.AddComponent(new TutorialPanel { Container = container, HandImage = handImage, ShowAnimationTime = 0.2f });
+
+        var dialogs = UiKit.Canvas(scene, "Dialogs", 100);
+        dialogs.Tag = Tags.GameController;
+        dialogs.AddComponent(new DialogDisplayer());
+    }
+
+    private static (SceneObject Card, CanvasGroup Container, UGUIImage Panel) Frame(SceneObject root)
+    {
+        root.Layer = Layers.UI;
+        root.AddComponent(new RectTransform()).Stretch();
+        var dim = UiKit.Stretched(root, "Panel");
+        dim.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.55f) });
+        var panel = dim.AddComponent(new UGUIImage());
+        var containerObject = UiKit.Stretched(root, "Container");
+        var container = containerObject.AddComponent(new CanvasGroup());
+        var card = UiKit.Card(containerObject, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 560)).SceneObject;
+        return (card, container, panel);
+    }
+
+    private static void TapSound(UGUIButton button) =>
+        button.Button.Clicked += () => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f);
+}
