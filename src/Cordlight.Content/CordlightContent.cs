@@ -18,6 +18,7 @@ public static class CordlightContent
         Effects.GameEffects.Register(runtime);
         UI.FaderTemplate.Register(runtime);
         UI.Overlays.Register(runtime);
+        UI.LoadSceneTemplate.Register(runtime);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
     }
 }
