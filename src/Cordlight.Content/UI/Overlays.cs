@@ -61,6 +61,18 @@ public static class Overlays
         hand.SetActive(false);
         panelObject.AddComponent(new TutorialPanel { Container = container, HandImage = handImage, ShowAnimationTime = 0.2f });
 
+        var messages = UiKit.Canvas(scene, "Messages", 25);
+        messages.Tag = Tags.GameController;
+        var pool = messages.AddComponent(new TextPool { MaxCount = 6 });
+        pool.SetOriginal(new Cordlight.Engine.Assets.Template("Message", root =>
+        {
+            root.Layer = Layers.UI;
+            root.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(900, 140), new Vector2(0.5f, 0.5f));
+            root.AddComponent(new Text { FontSize = 88, Color = UiKit.Coral, Shadow = true });
+            root.AddComponent(new UGUITextPlain());
+        }));
+        messages.AddComponent(new MessageDisplayer { TextPool = pool });
+
         var dialogs = UiKit.Canvas(scene, "Dialogs", 100);
         dialogs.Tag = Tags.GameController;
         dialogs.AddComponent(new DialogDisplayer());

@@ -34,4 +34,23 @@ public sealed class DialogTests
         Assert.Null(displayer.GetDialog<OKDialog>("DefaultMessageDialog"));
         Assert.Contains("DefaultMessageDialog does not match the type \"OKDialog\".", world.Test.LogLines.Messages(Cordlight.Engine.Logging.LogLevel.Error));
     }
+
+    [Fact]
+    public void A_floating_message_stays_for_its_life_between_its_animations_and_goes_back_to_the_pool()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        world.Test.Frame();
+        var displayer = MessageDisplayer.Instance!;
+        var look = displayer.DefaultUGUIFontSettings!;
+        Assert.Equal(0.2f, look.limitLife);
+
+        var lasting = displayer.ShowMessage("great", new System.Numerics.Vector2(540, 960))!;
+        var brief = displayer.ShowMessage("perfect", new System.Numerics.Vector2(540, 700), look with { limitLife = 0f })!;
+        world.Test.Frames(30); // 0.4 s show, then 0.1 s into the life of 0.2 s
+        Assert.True(lasting.Alpha > 0.99f);
+        Assert.True(brief.Alpha < 0.9f); // already fading: no life in between
+        world.Test.Frames(36);
+        Assert.False(lasting.SceneObject.ActiveSelf);
+        Assert.Equal(2, displayer.TextPool!.IdleInstanceList.Count);
+    }
 }

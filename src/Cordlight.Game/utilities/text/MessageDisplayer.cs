@@ -17,7 +17,37 @@ public class MessageDisplayer : SingletonBehaviour<MessageDisplayer>
     /// <summary>The pool of message texts (authored; its template gives the default look).</summary>
     public TextPool? TextPool { get; set; }
 
+    /// <summary>The pool of 3D message texts (authored).</summary>
+    public TextMeshPool? TextMeshPool { get; set; }
+
     public Camera? UiCamera { get; set; }
+
+    /// <summary>A message standing at <paramref name="worldPosition"/> in the room.</summary>
+    public AbstractTextMesh? ShowMessage3D(string message, Vector3 worldPosition, FontSettings? settings = null, Transform? parent = null)
+    {
+        if (TextMeshPool is null)
+        {
+            return null;
+        }
+
+        var look = settings ?? defaultSettings ?? new FontSettings(Color.White, 60, TextAnchor.MiddleCenter,
+            UIAnimationUtil.DefaultShowAnimation, UIAnimationUtil.DefaultHideAnimation);
+        var part = TextMeshPool.GetInstance();
+        part.Text = message;
+        part.Color = look.color;
+        part.FontSize = look.fontSize;
+        part.Alignment = look.anchor;
+        part.Transform.LocalScale = Vector3.One;
+        if (parent is not null)
+        {
+            part.Transform.SetParent(parent);
+        }
+
+        part.Transform.Position = worldPosition;
+        part.SceneObject.SetActive(true);
+        StartRoutine(Run(part, look, () => TextMeshPool.ReturnInstance(part)));
+        return part;
+    }
 
     public FontSettings? DefaultUGUIFontSettings => defaultSettings;
 
@@ -91,9 +121,9 @@ public class MessageDisplayer : SingletonBehaviour<MessageDisplayer>
         return part;
     }
 
-    private void Animate(AbstractUGUIText part, FontSettings look) => StartRoutine(Run(part, look));
+    private void Animate(AbstractUGUIText part, FontSettings look) => StartRoutine(Run(part, look, () => TextPool?.ReturnInstance(part)));
 
-    private IEnumerator<Wait> Run(AbstractUGUIText part, FontSettings look)
+    private static IEnumerator<Wait> Run(UIParts part, FontSettings look, Action done)
     {
         yield return Wait.For(look.showAnimation.GetAnimation(part, look.showAnimationTime));
         if (look.limitLife > 0f)
@@ -102,6 +132,6 @@ public class MessageDisplayer : SingletonBehaviour<MessageDisplayer>
         }
 
         yield return Wait.For(look.hideAnimation.GetAnimation(part, look.hideAnimationTime));
-        TextPool?.ReturnInstance(part);
+        done();
     }
 }
