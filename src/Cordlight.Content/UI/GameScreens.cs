@@ -49,7 +49,7 @@ public static class GameScreens
         var c = group.SceneObject;
         UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
         UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
-        var level = UiKit.Label(c, "Level", "level 1", Top, new Vector2(0, -520), new Vector2(900, 110), 84, UiKit.Coral);
+        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, 430), new Vector2(900, 110), 84, UiKit.Coral);
         UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, UiKit.Ink);
         var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 110), new Vector2(900, 60), 38, UiKit.Ink.WithAlpha(0.55f));
 

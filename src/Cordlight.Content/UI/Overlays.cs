@@ -54,7 +54,7 @@ public static class Overlays
         var panelObject = UiKit.Stretched(tutorialRoot, "Tutorial Panel");
         var container = UiKit.Stretched(panelObject, "Container").AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var hand = UiKit.Child(container.SceneObject, "Hand");
-        hand.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.92f));
+        hand.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(230, 230), new Vector2(0.5f, 0.92f));
         hand.AddComponent(new Image { Sprite = Sprites.Hand(false), RaycastTarget = false });
         hand.AddComponent(new UGUIImage());
         var handImage = hand.AddComponent(new HandImage { Sprites = [Sprites.Hand(false), Sprites.Hand(true)] });
