@@ -1,0 +1,97 @@
+using System.Numerics;
+using Cordlight.Engine.Animation;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+/// <summary>
+/// An outlet guarded by a mouse: a plug pushed in stays unpowered while the mouse walks over, bites the
+/// cord twice and ends the game (about 3.45 s later). A wall between the mouse and the outlet makes it an
+/// ordinary outlet.
+/// </summary>
+public class SocketByMouse : PlugSocket
+{
+    public Transform? MouseTransform { get; set; }
+
+    public Animator? Anim { get; set; }
+
+    public Material? DamageMat { get; set; }
+
+    public Vector3 RopePos { get; private set; }
+
+    public MyRope? Rope { get; private set; }
+
+    public override void PlugIn(Plug? plug)
+    {
+        if (plug is null)
+        {
+            return;
+        }
+
+        if (MouseTransform is not { } mouse || IsWallBetween(mouse.Position))
+        {
+            base.PlugIn(plug);
+            return;
+        }
+
+        AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
+        plug.Body.IsKinematic = true;
+        StartGlide(plug);
+        mouse.SceneObject.GetComponent<WalkMouse>()?.StopAllRoutines();
+        if (plug.rope is { first: { } first, end: { } end } cord)
+        {
+            RopePos = (first.Position + end.Position) / 2f;
+            Rope = cord;
+        }
+        else
+        {
+            RopePos = plug.Transform.Position;
+        }
+
+        StartRoutine(GameOverAnimation(mouse));
+    }
+
+    private bool IsWallBetween(Vector3 from)
+    {
+        var to = Transform.Position - from;
+        float distance = to.Length();
+        return distance > 1e-4f && Runtime.Physics.Raycast(from, to / distance, out _, MathF.Min(30f, distance), Cordlight.Engine.Scenes.Layers.GetMask("Wall"),
+            Cordlight.Engine.Physics.QueryTriggers.Ignore);
+    }
+
+    private IEnumerator<Wait> GameOverAnimation(Transform mouse)
+    {
+        Anim?.CrossFade("Walk", 0.5f);
+        var start = mouse.Position;
+        var toRope = RopePos - start;
+        var end = toRope.LengthSquared() > 1e-6f ? RopePos - 1.8f * Vector3.Normalize(toRope) : RopePos;
+        end.Y = start.Y;
+        if ((end - start).LengthSquared() > 1e-8f)
+        {
+            var euler = mouse.EulerAngles;
+            mouse.EulerAngles = new Vector3(euler.X, MathF.Atan2(end.X - start.X, end.Z - start.Z) * 180f / MathF.PI, euler.Z);
+        }
+
+        yield return Wait.For(VTUtilities.ScalableFloatLerp(0.75f, t => mouse.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f))));
+        Anim?.CrossFade("Idle Reaction", 0.1f);
+        var original = Rope?.material;
+        yield return Wait.Seconds(1.2f);
+        Flash(original);
+        yield return Wait.Seconds(1.5f);
+        Flash(original);
+        MyEffector.Instance?.CameraShake?.Shake();
+        MyGameManager.Instance?.OnGameOver();
+    }
+
+    private void Flash(Material? original)
+    {
+        if (Rope is not { } rope || DamageMat is null || original is null)
+        {
+            return;
+        }
+
+        rope.SetMaterial(DamageMat);
+        this.Delay(0.2f, () => rope.SetMaterial(original));
+    }
+}

@@ -1,0 +1,71 @@
+using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+/// <summary>
+/// A mouse that patrols between two points and stops in front of a powered automatic door (3 units
+/// ahead); it starts again once the way is clear. Only one patrol runs at a time.
+/// </summary>
+public class WalkMouse : Mouse
+{
+    private static int wallMask;
+    private Routine? patrol;
+    private bool isMoveFoward = true;
+
+    public Transform? StartPoint { get; set; }
+
+    public Transform? EndPoint { get; set; }
+
+    public bool IsMoving { get; private set; }
+
+    protected override Transform MouseTransform => Anim?.Transform ?? Transform;
+
+    protected override void OnEnable() => this.DelayFrame(1, StartPatrol);
+
+    protected override void OnStart() => wallMask = Cordlight.Engine.Scenes.Layers.GetMask("Wall");
+
+    protected override void OnUpdate()
+    {
+        var mover = MouseTransform;
+        if (Runtime.Physics.Raycast(mover.Position, mover.Forward, out var hit, 3f, wallMask)
+            && hit.Collider.GetComponentInParent<AutomaticDoor>() is { IsConnecting: true })
+        {
+            if (IsMoving)
+            {
+                Anim?.CrossFade("Locomotion", 0.1f);
+            }
+
+            IsMoving = false;
+            StopAllRoutines();
+            patrol = null;
+            return;
+        }
+
+        if (!IsMoving && !IsDead)
+        {
+            StartPatrol();
+        }
+    }
+
+    private void StartPatrol()
+    {
+        // One patrol at a time: the delayed start and the per-frame check may both ask.
+        if (patrol is { IsRunning: true } || StartPoint is null || EndPoint is null)
+        {
+            return;
+        }
+
+        patrol = StartRoutine(Patrol());
+    }
+
+    private IEnumerator<Wait> Patrol()
+    {
+        IsMoving = true;
+        while (true)
+        {
+            var target = isMoveFoward ? StartPoint! : EndPoint!;
+            yield return Wait.For(MoveAtPosition(target.Position, false, null));
+            isMoveFoward = !isMoveFoward;
+        }
+    }
+}
