@@ -43,14 +43,14 @@ internal static class OutletParts
         socket.Rope = rope;
     });
 
-    private static void Plate(SceneObject root, Vector3 size)
+    internal static void Plate(SceneObject root, Vector3 size)
     {
         root.Tag = TagName.SocketBody;
         Kit.Shape(root, "Plate", PrimitiveType.Box, new Vector3(0f, 0f, size.Z / 2f), size, Kit.Cream);
         Kit.Solid(root, new Vector3(0f, 0f, size.Z / 2f), size);
     }
 
-    private static T Outlet<T>(SceneObject root, string name, Vector3 at)
+    internal static T Outlet<T>(SceneObject root, string name, Vector3 at)
         where T : PlugSocket, new()
     {
         var outlet = Kit.Child(root, name, at + new Vector3(0f, 0f, -PlugParts.HalfDepth - 0.05f));

@@ -48,6 +48,7 @@ internal static class RoomParts
         var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false,
             emission: Color.FromHex("#231E1A"));
         back.Tag = TagName.Wall;
+        back.Layer = Layers.NameToLayer("Wall");
         back.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
         Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);
         foreach (float side in new[] { -1f, 1f })
@@ -55,6 +56,7 @@ internal static class RoomParts
             var sideWall = Kit.Shape(root, side < 0 ? "Left Wall" : "Right Wall", PrimitiveType.Box,
                 new Vector3(side * (HalfWidth + 0.5f), 0.6f, (BackWallZ + NearZ) / 2f), new Vector3(1f, 1.2f, BackWallZ - NearZ), trim, shadow: false);
             sideWall.Tag = TagName.Wall;
+            sideWall.Layer = Layers.NameToLayer("Wall");
             sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
         }
     });

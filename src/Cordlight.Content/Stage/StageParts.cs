@@ -35,6 +35,14 @@ public static class StageParts
         Add(runtime, new StagePart("DoubleOutlet", StagePartKind.Fitting, OutletParts.Double, OutletCount: 2));
         Add(runtime, new StagePart("Extension", StagePartKind.Fitting, OutletParts.Extension, OutletCount: 1));
         Add(runtime, new StagePart("HandGenerator", StagePartKind.Fitting, DeviceParts.HandGenerator, OutletCount: 1));
+        Add(runtime, new StagePart("Cannon", StagePartKind.Device, HazardParts.Cannon));
+        Add(runtime, new StagePart("AutomaticDoor", StagePartKind.Device, HazardParts.AutomaticDoor));
+        Add(runtime, new StagePart("SwingPlatform", StagePartKind.Device, HazardParts.SwingPlatform));
+        Add(runtime, new StagePart("TreasureBox", StagePartKind.Device, HazardParts.TreasureBox));
+        Add(runtime, new StagePart("GuardedOutlet", StagePartKind.Fitting, HazardParts.GuardedOutlet, OutletCount: 1));
+        Add(runtime, new StagePart("Mouse", StagePartKind.Other, HazardParts.Mouse));
+        Add(runtime, new StagePart("WalkMouse", StagePartKind.Other, HazardParts.WalkMouse));
+        Add(runtime, new StagePart("Cheese", StagePartKind.Other, HazardParts.Cheese));
         Add(runtime, new StagePart("Coin", StagePartKind.Other, OtherParts.Coin));
         Add(runtime, new StagePart("WallBlock", StagePartKind.Other, OtherParts.WallBlock));
     }

@@ -240,9 +240,12 @@ public class Mouse : StageObject
         mover.EulerAngles = new Vector3(euler.X, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, euler.Z);
     }
 
-    protected override void OnContactBegin(Contact contact)
+    protected override void OnContactBegin(Contact contact) => HitBy(contact.Other);
+
+    /// <summary>A collider touched the mouse's body: a bullet kills it.</summary>
+    public void HitBy(Collider other)
     {
-        if (contact.Other.SceneObject.Tag != TagName.Bullet || IsDead)
+        if (other.SceneObject.Tag != TagName.Bullet || IsDead)
         {
             return;
         }

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Cordlight.Engine.Animation;
+using Cordlight.Engine.Assets;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using VantorUtilities;
+
+namespace Cordlight.Content.Stage;
+
+/// <summary>
+/// Mice, food and the gimmicks, built from shapes. A mouse faces its local +z; its view cone (90 degrees)
+/// is drawn on the floor in front of it, so the player sees where it looks.
+/// </summary>
+internal static class HazardParts
+{
+    private const float ConeRadius = 9f;
+    private static readonly Color Fur = Color.FromHex("#9AA0AE");
+    private static readonly Color Pink = Color.FromHex("#FFB3C1");
+
+    public static readonly Template Mouse = new("Mouse", root =>
+    {
+        var mouse = BuildMouse<Mouse>(root, root);
+        mouse.FoodLayers = ["Food"];
+    });
+
+    /// <summary>A mouse that patrols 8 units along its local x (from -4 to +4) and back.</summary>
+    public static readonly Template WalkMouse = new("WalkMouse", root =>
+    {
+        var model = Kit.Child(root, "Model", new Vector3(-4f, 0f, 0f));
+        model.Transform.LocalRotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 90f, 0f);
+        var start = Kit.Child(root, "Start", new Vector3(4f, 0f, 0f));
+        var end = Kit.Child(root, "End", new Vector3(-4f, 0f, 0f));
+        var mouse = BuildMouse<WalkMouse>(root, model);
+        mouse.StartPoint = start.Transform;
+        mouse.EndPoint = end.Transform;
+    });
+
+    /// <summary>A piece of cheese on the layer "Food": a mouse that sees it walks to it instead.</summary>
+    public static readonly Template Cheese = new("Cheese", root =>
+    {
+        root.Layer = Layers.NameToLayer("Food");
+        Kit.Shape(root, "Wedge", PrimitiveType.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), Color.FromHex("#FFD45C"), euler: new Vector3(0f, 20f, 0f));
+        Kit.Shape(root, "Hole", PrimitiveType.Sphere, new Vector3(0.3f, 0.55f, -0.42f), new Vector3(0.22f, 0.22f, 0.1f), Color.FromHex("#E0AE2E"), shadow: false);
+        Kit.Solid(root, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f));
+        root.AddComponent(new StageObject());
+    });
+
+    /// <summary>An outlet guarded by a mouse sitting 4 units in front of it (toward the camera).</summary>
+    public static readonly Template GuardedOutlet = new("GuardedOutlet", root =>
+    {
+        OutletParts.Plate(root, new Vector3(1.7f, 1.9f, 0.24f));
+        var guard = Kit.Child(root, "Guard", new Vector3(1.5f, -1.5f, -4f));
+        guard.Transform.LocalRotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 200f, 0f);
+        var anim = MouseBody(guard);
+        var socket = OutletParts.Outlet<SocketByMouse>(root, "Socket", Vector3.Zero);
+        socket.MouseTransform = guard.Transform;
+        socket.Anim = anim;
+        socket.DamageMat = new Material("bitten cord", Color.FromHex("#FF3B3B"));
+    });
+
+    public static readonly Template Bullet = new("Bullet", root =>
+    {
+        root.Tag = TagName.Bullet;
+        Kit.Shape(root, "Ball", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.6f), Kit.Dark);
+        root.AddComponent(new Rigidbody { Mass = 0.5f });
+        root.AddComponent(new SphereCollider { Radius = 0.3f });
+        root.AddComponent(new BaseBullet());
+    });
+
+    /// <summary>A cannon on the floor, aiming along its local +z.</summary>
+    public static readonly Template Cannon = new("Cannon", root =>
+    {
+        var barrelColor = Color.FromHex("#5C6784");
+        Kit.Shape(root, "Base", PrimitiveType.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1.8f), Color.FromHex("#B07A50"));
+        Kit.Shape(root, "Barrel", PrimitiveType.Cylinder, new Vector3(0f, 1.1f, 0.4f), new Vector3(0.8f, 1.1f, 0.8f), barrelColor, euler: new Vector3(80f, 0f, 0f));
+        Kit.Solid(root, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.8f));
+        var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 1.2f, 1.7f));
+        var anim = root.AddComponent(new Animator());
+        anim.AddState("Shot", new AnimationClip("Shot", 0.25f, false,
+            new AnimationTrack("Barrel", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.95f, 0.8f, 0.95f)), new Keyframe(0.25f, new Vector3(0.8f, 1.1f, 0.8f)))));
+        var port = Kit.Child(root, "Port", new Vector3(0.8f, 0.3f, -0.9f));
+        root.AddComponent(new Cannon { Bullet = Bullet, Nozzle = nozzle.Transform, power = 18f, CannonAnimator = anim, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A sliding door across the room along its local x; its closed leaves block mice (layer "Wall").</summary>
+    public static readonly Template AutomaticDoor = new("AutomaticDoor", root =>
+    {
+        var wallLayer = Layers.NameToLayer("Wall");
+        var frame = Color.FromHex("#C7B8A6");
+        Kit.Shape(root, "Post L", PrimitiveType.Box, new Vector3(-4.3f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.6f), frame);
+        Kit.Shape(root, "Post R", PrimitiveType.Box, new Vector3(4.3f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.6f), frame);
+        var left = Kit.Child(root, "Left", new Vector3(-2f, 0f, 0f));
+        var right = Kit.Child(root, "Right", new Vector3(2f, 0f, 0f));
+        var leaf = Color.FromHex("#8FD3FF").WithAlpha(0.8f);
+        Kit.Shape(left, "Leaf", PrimitiveType.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 0.2f), leaf, shadow: false);
+        Kit.Shape(right, "Leaf", PrimitiveType.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 0.2f), leaf, shadow: false);
+        var closed = Kit.Child(root, "Closed", Vector3.Zero, wallLayer);
+        var collision = Kit.Solid(closed, new Vector3(0f, 1f, 0f), new Vector3(8f, 2f, 0.3f));
+        var port = Kit.Child(root, "Port", new Vector3(4.3f, 0.3f, -0.4f));
+        root.AddComponent(new AutomaticDoor { Left = left.Transform, Right = right.Transform, CloseCollision = collision, openPositionX = 6f,
+            rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A round platform that swings ±30 degrees while plugged in, carrying what stands on it.</summary>
+    public static readonly Template SwingPlatform = new("SwingPlatform", root =>
+    {
+        var model = Kit.Child(root, "Model", Vector3.Zero);
+        Kit.Shape(model, "Disc", PrimitiveType.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(6f, 0.08f, 6f), Color.FromHex("#E8D7F5"), shadow: false);
+        Kit.Shape(model, "Stripe", PrimitiveType.Box, new Vector3(0f, 0.17f, 1.5f), new Vector3(0.3f, 0.02f, 2.6f), Color.FromHex("#B7A1E0"), shadow: false);
+        Kit.Solid(root, new Vector3(0f, 0.5f, 0f), new Vector3(5f, 1f, 5f), trigger: true);
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var port = Kit.Child(root, "Port", new Vector3(3.1f, 0.2f, 0f));
+        root.AddComponent(new RotateBaseObject { Model = model.Transform, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    public static readonly Template TreasureBox = new("TreasureBox", root =>
+    {
+        var wood = Color.FromHex("#C98A4B");
+        Kit.Shape(root, "Box", PrimitiveType.Box, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 1.2f, 1.5f), wood);
+        Kit.Shape(root, "Band", PrimitiveType.Box, new Vector3(0f, 0.6f, -0.76f), new Vector3(0.3f, 1.22f, 0.04f), Color.FromHex("#FFC93C"), shadow: false);
+        var lid = Kit.Child(root, "Lid", new Vector3(0f, 1.2f, 0.75f));
+        Kit.Shape(lid, "Top", PrimitiveType.Box, new Vector3(0f, 0.25f, -0.75f), new Vector3(2.3f, 0.5f, 1.6f), Color.FromHex("#B07A40"));
+        var gold = Kit.Child(root, "Gold", new Vector3(0f, 1.25f, 0f));
+        Kit.Shape(gold, "Coins", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 0.5f, 1.1f), Color.FromHex("#FFD45C"), emission: Color.FromHex("#5A4510"));
+        gold.SetActive(false);
+        Kit.Solid(root, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 1.2f, 1.5f));
+        var anim = root.AddComponent(new Animator());
+        anim.AddState("Open", new AnimationClip("Open", 0.5f, false,
+            new AnimationTrack("Lid", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new Vector3(-110f, 0f, 0f))),
+            new AnimationTrack("Gold", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
+        var port = Kit.Child(root, "Port", new Vector3(1.1f, 0.3f, 0.6f));
+        root.AddComponent(new TreasureBox { BoxAnimator = anim, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    private static T BuildMouse<T>(SceneObject root, SceneObject model)
+        where T : Mouse, new()
+    {
+        var anim = MouseBody(model);
+        var cone = Kit.Child(model, "View Cone", new Vector3(0f, 0.03f, 0f));
+        cone.AddComponent(new MeshRenderer { Mesh = ConeMesh(), CastsBlobShadow = false, SharedMaterial = new Material("view cone", Color.FromHex("#FF6B6B").WithAlpha(0.22f)) { Unlit = true } });
+        var marker = Kit.Child(model, "Surprise", new Vector3(0f, 2.2f, 0f));
+        Kit.Shape(marker, "Bang", PrimitiveType.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Color.FromHex("#FF4D4D"));
+        Kit.Shape(marker, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.25f, 0f), new Vector3(0.25f), Color.FromHex("#FF4D4D"));
+        var surprise = marker.AddComponent(new Animator());
+        surprise.AddState("hidden", new AnimationClip("hidden", 0.1f, false, new AnimationTrack("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero))));
+        surprise.AddState("suprise", new AnimationClip("suprise", 0.4f, false,
+            new AnimationTrack("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(1.3f)), new Keyframe(0.4f, Vector3.One))));
+        surprise.Play("hidden");
+        model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Kit.Solid(model, new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.8f));
+        if (!ReferenceEquals(model, root))
+        {
+            model.AddComponent(new MouseHitbox());
+        }
+
+        var mouse = root.AddComponent(new T { Anim = anim, SuprizeAnim = surprise, FieldOfViewSprite = cone });
+        return mouse;
+    }
+
+    private static Animator MouseBody(SceneObject model)
+    {
+        var body = Kit.Child(model, "Body", Vector3.Zero);
+        Kit.Shape(body, "Torso", PrimitiveType.Sphere, new Vector3(0f, 0.55f, -0.1f), new Vector3(1.2f, 1f, 1.7f), Fur);
+        Kit.Shape(body, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.8f, 0.85f), new Vector3(0.8f, 0.75f, 0.9f), Fur);
+        Kit.Shape(body, "Ear L", PrimitiveType.Sphere, new Vector3(-0.35f, 1.25f, 0.75f), new Vector3(0.45f, 0.45f, 0.12f), Pink);
+        Kit.Shape(body, "Ear R", PrimitiveType.Sphere, new Vector3(0.35f, 1.25f, 0.75f), new Vector3(0.45f, 0.45f, 0.12f), Pink);
+        Kit.Shape(body, "Nose", PrimitiveType.Sphere, new Vector3(0f, 0.78f, 1.32f), new Vector3(0.16f), Pink, shadow: false);
+        Kit.Shape(body, "Eye L", PrimitiveType.Sphere, new Vector3(-0.2f, 0.95f, 1.2f), new Vector3(0.12f), Kit.Dark, shadow: false);
+        Kit.Shape(body, "Eye R", PrimitiveType.Sphere, new Vector3(0.2f, 0.95f, 1.2f), new Vector3(0.12f), Kit.Dark, shadow: false);
+        Kit.Shape(body, "Tail", PrimitiveType.Capsule, new Vector3(0f, 0.25f, -1.3f), new Vector3(0.12f, 0.6f, 0.12f), Pink, euler: new Vector3(70f, 0f, 0f), shadow: false);
+        var anim = model.AddComponent(new Animator());
+        anim.AddState("Idle", new AnimationClip("Idle", 1.2f, true,
+            new AnimationTrack("Body", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.6f, new Vector3(1.03f, 0.97f, 1.03f)), new Keyframe(1.2f, Vector3.One))));
+        anim.AddState("Walk", new AnimationClip("Walk", 0.3f, true,
+            new AnimationTrack("Body", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero), new Keyframe(0.15f, new Vector3(0f, 0.12f, 0f)), new Keyframe(0.3f, Vector3.Zero))));
+        anim.AddState("Locomotion", new AnimationClip("Locomotion", 1f, true, new AnimationTrack("Body", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero))));
+        anim.AddState("Attack", new AnimationClip("Attack", 0.3f, true,
+            new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.15f, new Vector3(20f, 0f, 0f)), new Keyframe(0.3f, Vector3.Zero))));
+        anim.AddState("Idle Reaction", new AnimationClip("Idle Reaction", 0.4f, true,
+            new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(15f, 0f, 0f)), new Keyframe(0.4f, Vector3.Zero))));
+        anim.AddState("Dead", new AnimationClip("Dead", 0.3f, false,
+            new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.3f, new Vector3(0f, 0f, 180f)))));
+        anim.Play("Idle");
+        return anim;
+    }
+
+    /// <summary>A flat 90-degree sector on the floor, pointing along +z.</summary>
+    private static Mesh ConeMesh()
+    {
+        const int segments = 24;
+        var vertices = new Vector3[segments + 2];
+        var normals = new Vector3[segments + 2];
+        var indices = new int[segments * 3];
+        vertices[0] = Vector3.Zero;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = (-45f + 90f * i / segments) * MathF.PI / 180f;
+            vertices[i + 1] = new Vector3(MathF.Sin(a) * ConeRadius, 0f, MathF.Cos(a) * ConeRadius);
+        }
+
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            normals[i] = Vector3.UnitY;
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            indices[i * 3] = 0;
+            indices[i * 3 + 1] = i + 1;
+            indices[i * 3 + 2] = i + 2;
+        }
+
+        var mesh = new Mesh("view cone");
+        mesh.Set(vertices, normals, indices);
+        return mesh;
+    }
+}
