@@ -119,8 +119,9 @@ using (recorder)
     if (autoplayer is not null)
     {
         Console.WriteLine($"autoplay: cleared {autoplayer.Cleared} of {library.Stages.Count} stages" +
-            (autoplayer.Failed > 0 ? $", {autoplayer.Failed} not cleared" : string.Empty));
-        exitCode = autoplayer.Failed > 0 ? 3 : 0;
+            (autoplayer.Failed > 0 ? $", {autoplayer.Failed} not cleared" : string.Empty) +
+            (autoplayer.Lost > 0 ? $", {autoplayer.Lost} lost" : string.Empty));
+        exitCode = autoplayer.Failed + autoplayer.Lost > 0 ? 3 : 0;
     }
 
     var time = host.Runtime.Time;

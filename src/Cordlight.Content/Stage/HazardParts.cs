@@ -75,7 +75,7 @@ internal static class HazardParts
         Kit.Shape(root, "Base", PrimitiveType.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1.8f), Color.FromHex("#B07A50"));
         Kit.Shape(root, "Barrel", PrimitiveType.Cylinder, new Vector3(0f, 1.1f, 0.4f), new Vector3(0.8f, 1.1f, 0.8f), barrelColor, euler: new Vector3(80f, 0f, 0f));
         Kit.Solid(root, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.8f));
-        var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 1.2f, 1.7f));
+        var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 0.7f, 1.7f));
         var anim = root.AddComponent(new Animator());
         anim.AddState("Shot", new AnimationClip("Shot", 0.25f, false,
             new AnimationTrack("Barrel", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.95f, 0.8f, 0.95f)), new Keyframe(0.25f, new Vector3(0.8f, 1.1f, 0.8f)))));

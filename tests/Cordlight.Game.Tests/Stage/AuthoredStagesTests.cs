@@ -21,4 +21,29 @@ public sealed class AuthoredStagesTests
         Assert.Equal(0, player.Failed);
         Assert.Equal(world.Library.Stages.Count + 1, world.Manager.CurrentLevel);
     }
+
+    public static TheoryData<string> LosableStages()
+    {
+        using var world = new GameWorld();
+        var data = new TheoryData<string>();
+        foreach (var file in world.Library.Stages.Where(f => f.Losing is { Count: > 0 }))
+        {
+            data.Add(System.IO.Path.GetFileNameWithoutExtension(file.Path));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LosableStages))]
+    public void A_stage_that_can_be_lost_is_lost_by_its_losing_moves_and_the_level_stays(string stage)
+    {
+        using var world = new GameWorld(GameWorld.StageFile(stage));
+        var player = new Autoplayer(world.Test.Host.Touch, world.Library) { StageLimit = 1, PlayLosingMoves = true };
+        world.Test.Runtime.CreateObject("autoplay").AddComponent(player);
+        Assert.True(world.RunUntil(() => player.IsDone, maxFrames: 60 * 60));
+        Assert.Equal(1, player.Lost);
+        Assert.Equal(1, world.Manager.CurrentLevel);
+        Assert.Equal(1, world.Test.Runtime.Store.GetInt("CurrentLevel", 1));
+    }
 }

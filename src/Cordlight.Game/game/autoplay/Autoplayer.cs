@@ -39,10 +39,16 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Stages that did not clear after their solution.</summary>
     public int Failed { get; private set; }
 
+    /// <summary>Games that ended in a game over.</summary>
+    public int Lost { get; private set; }
+
+    /// <summary>Plays each stage's losing moves instead of its solution (to check that they lose).</summary>
+    public bool PlayLosingMoves { get; set; }
+
     /// <summary>Stops after this many stages; 0 for no limit.</summary>
     public int StageLimit { get; set; }
 
-    public bool IsDone => StageLimit > 0 && Cleared + Failed >= StageLimit;
+    public bool IsDone => StageLimit > 0 && Cleared + Failed + Lost >= StageLimit;
 
     protected override void OnStart() => StartRoutine(Play());
 
@@ -68,7 +74,7 @@ public sealed class Autoplayer : Behaviour
             int level = manager.CurrentLevel;
             if (stage is not null && file is not null)
             {
-                foreach (var move in file.Solution)
+                foreach (var move in PlayLosingMoves ? file.Losing ?? [] : file.Solution)
                 {
                     if (manager.CurrentState != GameState.InGame)
                     {
@@ -91,10 +97,15 @@ public sealed class Autoplayer : Behaviour
                 Cleared++;
                 Log.Info($"autoplay: level {level} ({stage?.Name}) cleared");
             }
+            else if (manager.CurrentState == GameState.GameOver)
+            {
+                Lost++;
+                Log.Info($"autoplay: level {level} ({stage?.Name}) lost");
+            }
             else
             {
                 Failed++;
-                Log.Warning($"autoplay: level {level} ({stage?.Name}) not cleared by its solution");
+                Log.Warning($"autoplay: level {level} ({stage?.Name}) not cleared by its {(PlayLosingMoves ? "losing moves" : "solution")}");
                 if (manager.CurrentState == GameState.InGame)
                 {
                     manager.StageSkip();

@@ -13,7 +13,7 @@ public sealed class StageFileLoader
     private static readonly string[] KnownTopLevel =
     [
         "memo", "isAvailable", "IsCoinStage", "TutorialType", "objectData", "socketData", "hookUpObjectData",
-        "otherObjectData", "plugData", "CameraDistanceZ", "FloorColor", "solution",
+        "otherObjectData", "plugData", "CameraDistanceZ", "FloorColor", "solution", "losing",
     ];
 
     private readonly Func<string, StagePart?> parts;
@@ -94,6 +94,7 @@ public sealed class StageFileLoader
             stage.otherObjectData = Array(root, "otherObjectData", ReadOther);
             stage.plugData = Array(root, "plugData", ReadPlugData);
             var solution = Array(root, "solution", ReadMove);
+            var losing = Array(root, "losing", ReadMove);
 
             int outlets = OutletCount(stage);
             for (int i = 0; i < stage.plugData.Length; i++)
@@ -103,28 +104,31 @@ public sealed class StageFileLoader
                 CheckIndex($"plugData[{i}].SocketIndex", entry.SocketIndex, outlets, "outlets");
             }
 
-            for (int i = 0; i < solution.Length; i++)
+            foreach (var (list, name) in new[] { (solution, "solution"), (losing, "losing") })
             {
-                var move = solution[i];
-                if (move.Crank is { } crank)
+                for (int i = 0; i < list.Length; i++)
                 {
-                    CheckIndex($"solution[{i}].crank", crank, outlets, "outlets");
-                    continue;
-                }
+                    var move = list[i];
+                    if (move.Crank is { } crank)
+                    {
+                        CheckIndex($"{name}[{i}].crank", crank, outlets, "outlets");
+                        continue;
+                    }
 
-                if (move.Extension is { } extension)
-                {
-                    CheckIndex($"solution[{i}].extension", extension, outlets, "outlets");
-                }
-                else
-                {
-                    CheckIndex($"solution[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
-                }
+                    if (move.Extension is { } extension)
+                    {
+                        CheckIndex($"{name}[{i}].extension", extension, outlets, "outlets");
+                    }
+                    else
+                    {
+                        CheckIndex($"{name}[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
+                    }
 
-                CheckIndex($"solution[{i}].socket", move.Socket, outlets, "outlets");
+                    CheckIndex($"{name}[{i}].socket", move.Socket, outlets, "outlets");
+                }
             }
 
-            return errors.Count > before ? null : new StageFile(path ?? fileName, stage, solution);
+            return errors.Count > before ? null : new StageFile(path ?? fileName, stage, solution, losing);
         }
     }
 
