@@ -133,6 +133,72 @@ internal static class HazardParts
         root.AddComponent(new TreasureBox { BoxAnimator = anim, rope = root.AddComponent(new MyRope { first = port.Transform }) });
     });
 
+    /// <summary>A laser on a stand, its beam leaving along its local +z at height 1.</summary>
+    public static readonly Template Laser = new("Laser", root =>
+    {
+        Kit.Shape(root, "Stand", PrimitiveType.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.35f, 0.9f), Kit.Ink);
+        Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.8f, 1.6f), Color.FromHex("#E9EDF5"));
+        Kit.Shape(root, "Lens", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0.85f), new Vector3(0.4f, 0.08f, 0.4f), Color.FromHex("#FF4D4D"),
+            euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#802020"));
+        Kit.Solid(root, new Vector3(0f, 0.7f, 0f), new Vector3(0.9f, 1.4f, 1.6f));
+        var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 1f, 0.95f));
+        var beam = Kit.Child(root, "Beam", Vector3.Zero);
+        beam.AddComponent(new LineRenderer { StartWidth = 0.16f, EndWidth = 0.16f, StartColor = Color.FromHex("#FF3B3B"), EndColor = Color.FromHex("#FF7A7A") });
+        var line = beam.AddComponent(new CustomLine());
+        var port = Kit.Child(root, "Port", new Vector3(0.4f, 0.3f, -0.8f));
+        root.AddComponent(new Laser { Line = line, Nozzle = nozzle.Transform, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A mirror on a stand; its face is its local +z (rotate it to aim the beam).</summary>
+    public static readonly Template Mirror = new("Mirror", root =>
+    {
+        Kit.Shape(root, "Stand", PrimitiveType.Box, new Vector3(0f, 0.3f, -0.15f), new Vector3(0.3f, 0.6f, 0.3f), Kit.Ink);
+        var glass = Kit.Child(root, "Glass", new Vector3(0f, 1.1f, 0f));
+        glass.Tag = TagName.Miror;
+        Kit.Shape(glass, "Face", PrimitiveType.Box, Vector3.Zero, new Vector3(1.8f, 1.4f, 0.12f), Color.FromHex("#CFE9FF"), emission: Color.FromHex("#25323D"));
+        Kit.Solid(glass, Vector3.Zero, new Vector3(1.8f, 1.4f, 0.12f));
+        root.AddComponent(new StageObject());
+    });
+
+    /// <summary>A dryer with its propeller, and three puffs of smoke hanging in the room in front of it.</summary>
+    public static readonly Template Dryer = new("Dryer", root =>
+    {
+        var shell = Color.FromHex("#FF9CC4");
+        Kit.Shape(root, "Handle", PrimitiveType.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 1.2f, 0.5f), shell);
+        Kit.Shape(root, "Body", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0.3f), new Vector3(1f, 0.8f, 1f), shell, euler: new Vector3(90f, 0f, 0f));
+        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.5f, 1.15f));
+        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(0.9f, 0.15f, 0.05f), Kit.Ink);
+        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.15f, 0.9f, 0.05f), Kit.Ink);
+        var spin = propeller.AddComponent(new RotateTransform { speed = 900f });
+        spin.Enabled = false;
+        Kit.Solid(root, new Vector3(0f, 1f, 0.2f), new Vector3(1.1f, 2f, 1.4f));
+        var port = Kit.Child(root, "Port", new Vector3(0.2f, 0.2f, -0.3f));
+        var thunder = Puff(root, "Thunder", new Vector3(0f, 2.4f, 0.3f), Color.FromHex("#FFE066"), 0.25f, looping: false);
+        var boom = Puff(root, "Explosion", new Vector3(0f, 1.5f, 0.3f), Color.FromHex("#FF7A3B"), 0.6f, looping: false);
+        var smoke = new[] { Puff(root, "Smoke", new Vector3(-3f, 1.6f, 3f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f),
+                            Puff(root, "Smoke", new Vector3(0.5f, 2f, 4.5f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f),
+                            Puff(root, "Smoke", new Vector3(3f, 1.6f, 3f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f) };
+        root.AddComponent(new Dryer { Propeller = spin, SmokeParticles = smoke, ThunderParticle = thunder, ExplosionParticle = boom,
+            rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)
+    {
+        var holder = Kit.Child(root, name, at);
+        return holder.AddComponent(new ParticleSystem
+        {
+            StartColor = color,
+            StartSize = size,
+            StartSpeed = looping ? 0.4f : 4f,
+            StartLifetime = looping ? 2.5f : 0.6f,
+            Looping = looping,
+            RateOverTime = looping ? 10f : 0f,
+            BurstCount = looping ? 0 : 24,
+            ConeAngle = 80f,
+            PlayOnEnable = looping,
+        });
+    }
+
     private static T BuildMouse<T>(SceneObject root, SceneObject model)
         where T : Mouse, new()
     {

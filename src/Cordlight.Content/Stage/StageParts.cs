@@ -40,6 +40,9 @@ public static class StageParts
         Add(runtime, new StagePart("SwingPlatform", StagePartKind.Device, HazardParts.SwingPlatform));
         Add(runtime, new StagePart("TreasureBox", StagePartKind.Device, HazardParts.TreasureBox));
         Add(runtime, new StagePart("GuardedOutlet", StagePartKind.Fitting, HazardParts.GuardedOutlet, OutletCount: 1));
+        Add(runtime, new StagePart("Laser", StagePartKind.Device, HazardParts.Laser));
+        Add(runtime, new StagePart("Dryer", StagePartKind.Device, HazardParts.Dryer));
+        Add(runtime, new StagePart("Mirror", StagePartKind.Other, HazardParts.Mirror));
         Add(runtime, new StagePart("Mouse", StagePartKind.Other, HazardParts.Mouse));
         Add(runtime, new StagePart("WalkMouse", StagePartKind.Other, HazardParts.WalkMouse));
         Add(runtime, new StagePart("Cheese", StagePartKind.Other, HazardParts.Cheese));

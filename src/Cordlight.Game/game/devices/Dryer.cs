@@ -1,0 +1,48 @@
+using System.Numerics;
+using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
+using VantorUtilities;
+
+/// <summary>
+/// A dryer: powered, it blows the smoke away. Its trap: a plug pushed into the stage's first outlet
+/// before the dryer has run sparks, jumps back out half a second later and ends the game.
+/// </summary>
+public class Dryer : SmokeCleaner
+{
+    public ParticleSystem? ThunderParticle { get; set; }
+
+    public ParticleSystem? ExplosionParticle { get; set; }
+
+    public PlugSocket? Socket { get; private set; }
+
+    public override void Init()
+    {
+        base.Init();
+        Socket = MyGameManager.Instance?.Stage?.Generator.CurrentStage?.sockets.FirstOrDefault();
+        if (Socket is not null)
+        {
+            Socket.OnPlugIn += Trap;
+        }
+    }
+
+    protected override Vector3 SmokePosition(Vector3 start, Vector3 propeller, float e) => start - (propeller - start) * e;
+
+    private void Trap(Plug plug)
+    {
+        if (IsEnd)
+        {
+            return;
+        }
+
+        ThunderParticle?.Play();
+        this.Delay(0.5f, () =>
+        {
+            plug.OnDisconnected.SafeInvoke();
+            plug.Body.IsKinematic = false;
+            plug.Body.AddForce(new Vector3(0f, 0f, -10f), ForceMode.VelocityChange);
+            MyEffector.Instance?.CameraShake?.Shake();
+            ExplosionParticle?.Play();
+            MyGameManager.Instance?.OnGameOver();
+        });
+    }
+}
