@@ -182,6 +182,39 @@ internal static class HazardParts
             rope = root.AddComponent(new MyRope { first = port.Transform }) });
     });
 
+    /// <summary>A desk fan blowing along its local +z.</summary>
+    public static readonly Template Fan = new("Fan", root =>
+    {
+        var shell = Color.FromHex("#7FD8BE");
+        Kit.Shape(root, "Foot", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.4f, 0.1f, 1.4f), Kit.Ink);
+        Kit.Shape(root, "Pole", PrimitiveType.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.2f, 0.8f, 0.2f), Kit.Steel);
+        Kit.Shape(root, "Head", PrimitiveType.Cylinder, new Vector3(0f, 1.9f, 0f), new Vector3(1.8f, 0.25f, 1.8f), shell, euler: new Vector3(90f, 0f, 0f));
+        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.9f, 0.3f));
+        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.5f, 0.25f, 0.05f), Color.White);
+        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.25f, 1.5f, 0.05f), Color.White);
+        var spin = propeller.AddComponent(new RotateTransform { speed = 720f });
+        spin.Enabled = false;
+        Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 0.8f));
+        var port = Kit.Child(root, "Port", new Vector3(0.5f, 0.2f, -0.4f));
+        root.AddComponent(new Fan { Propeller = spin, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A pile of paper sheets (light bodies) that a fan blows away.</summary>
+    public static readonly Template Papers = new("Papers", root =>
+    {
+        root.Tag = TagName.Paper;
+        var colors = new[] { Color.White, Color.FromHex("#FFF3C4"), Color.FromHex("#DDEBFF") };
+        for (int i = 0; i < 6; i++)
+        {
+            var sheet = Kit.Child(root, "Sheet", new Vector3((i % 2) * 0.3f - 0.15f, 0.08f + i * 0.32f, (i % 3) * 0.2f - 0.2f));
+            Kit.Shape(sheet, "Paper", PrimitiveType.Box, Vector3.Zero, new Vector3(1.4f, 0.3f, 1f), colors[i % colors.Length]);
+            sheet.AddComponent(new Rigidbody { Mass = 0.1f, LinearDamping = 0.5f });
+            Kit.Solid(sheet, Vector3.Zero, new Vector3(1.4f, 0.3f, 1f));
+        }
+
+        root.AddComponent(new StageObject());
+    });
+
     private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)
     {
         var holder = Kit.Child(root, name, at);
