@@ -85,11 +85,13 @@ public class Fan : NoBatteryObject
 
     protected override void OnDisable()
     {
-        if (Sound is not null)
+        // At shutdown the audio manager may already be gone: then there is nothing to give back.
+        if (Sound is not null && AudioManager.IsRegistered)
         {
             AudioManager.Instance?.ReturnSoundEffect(Sound);
-            Sound = null;
         }
+
+        Sound = null;
     }
 
     private IEnumerator<Wait> Blow(Rigidbody paper, Vector3 push)
