@@ -96,7 +96,7 @@ internal static class HazardParts
         Kit.Shape(left, "Leaf", PrimitiveType.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 0.2f), leaf, shadow: false);
         Kit.Shape(right, "Leaf", PrimitiveType.Box, new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 0.2f), leaf, shadow: false);
         var closed = Kit.Child(root, "Closed", Vector3.Zero, wallLayer);
-        var collision = Kit.Solid(closed, new Vector3(0f, 1f, 0f), new Vector3(8f, 2f, 0.3f));
+        var collision = Kit.Solid(closed, new Vector3(0f, 0.8f, 0f), new Vector3(8f, 2.4f, 0.3f));
         var port = Kit.Child(root, "Port", new Vector3(4.3f, 0.3f, -0.4f));
         root.AddComponent(new AutomaticDoor { Left = left.Transform, Right = right.Transform, CloseCollision = collision, openPositionX = 6f,
             rope = root.AddComponent(new MyRope { first = port.Transform }) });
@@ -213,6 +213,37 @@ internal static class HazardParts
         }
 
         root.AddComponent(new StageObject());
+    });
+
+    /// <summary>A robot cleaner that drives toward its local -z (its front) when plugged in once.</summary>
+    public static readonly Template AutoCleaner = new("AutoCleaner", root =>
+    {
+        Kit.Shape(root, "Dock", PrimitiveType.Box, new Vector3(0f, 0.4f, 1.2f), new Vector3(1.6f, 0.8f, 0.6f), Kit.Ink);
+        Kit.Solid(root, new Vector3(0f, 0.4f, 1.2f), new Vector3(1.6f, 0.8f, 0.6f));
+        var model = Kit.Child(root, "Cleaner", Vector3.Zero);
+        model.Tag = TagName.MovementObj;
+        Kit.Shape(model, "Body", PrimitiveType.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(1.5f, 0.25f, 1.5f), Color.FromHex("#F2F2F2"));
+        Kit.Shape(model, "Bumper", PrimitiveType.Box, new Vector3(0f, 0.3f, -0.7f), new Vector3(1.1f, 0.2f, 0.15f), Kit.Ink);
+        Kit.Shape(model, "Light", PrimitiveType.Sphere, new Vector3(0f, 0.52f, -0.2f), new Vector3(0.2f), Color.FromHex("#3FC98A"), emission: Color.FromHex("#1B5A2A"));
+        model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var body = Kit.Solid(model, new Vector3(0f, 0.3f, 0f), new Vector3(1.4f, 0.6f, 1.4f));
+        var cleaner = model.AddComponent(new DustCleaner { MyCollider = body });
+        var port = Kit.Child(root, "Port", new Vector3(0.6f, 0.2f, 1.5f));
+        root.AddComponent(new AutoCleaner { CleanerModel = cleaner, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A grey cloud of dust on the floor: it hides cords from mice until a cleaner swallows it.</summary>
+    public static readonly Template Dust = new("Dust", root =>
+    {
+        root.Layer = Layers.NameToLayer("Dust");
+        var grey = Color.FromHex("#8C8F99");
+        Kit.Shape(root, "Puff A", PrimitiveType.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 1.4f, 1.6f), grey);
+        Kit.Shape(root, "Puff B", PrimitiveType.Sphere, new Vector3(0.8f, 0.5f, 0.3f), new Vector3(1.4f, 1f, 1.2f), grey.WithAlpha(0.9f));
+        Kit.Shape(root, "Puff C", PrimitiveType.Sphere, new Vector3(-0.8f, 0.5f, -0.2f), new Vector3(1.3f, 0.9f, 1.1f), grey.WithAlpha(0.9f));
+        root.Tag = TagName.Dust;
+        // Solid and reaching under the floor, so a mouse's gaze along the floor meets it.
+        Kit.Solid(root, new Vector3(0f, 0.5f, 0f), new Vector3(2.6f, 2f, 1.8f));
+        root.AddComponent(new Dust());
     });
 
     private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)

@@ -49,7 +49,8 @@ internal static class RoomParts
             emission: Color.FromHex("#231E1A"));
         back.Tag = TagName.Wall;
         back.Layer = Layers.NameToLayer("Wall");
-        back.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
+        // Reaching under the floor, so a gaze along the floor meets it.
+        back.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.04f, 0f), Size = new Vector3(1f, 1.08f, 1f) });
         Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -57,7 +58,7 @@ internal static class RoomParts
                 new Vector3(side * (HalfWidth + 0.5f), 0.6f, (BackWallZ + NearZ) / 2f), new Vector3(1f, 1.2f, BackWallZ - NearZ), trim, shadow: false);
             sideWall.Tag = TagName.Wall;
             sideWall.Layer = Layers.NameToLayer("Wall");
-            sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
+            sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(1f, 1.5f, 1f) });
         }
     });
 }

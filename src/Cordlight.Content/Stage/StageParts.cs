@@ -44,6 +44,8 @@ public static class StageParts
         Add(runtime, new StagePart("Dryer", StagePartKind.Device, HazardParts.Dryer));
         Add(runtime, new StagePart("Mirror", StagePartKind.Other, HazardParts.Mirror));
         Add(runtime, new StagePart("Fan", StagePartKind.Device, HazardParts.Fan));
+        Add(runtime, new StagePart("AutoCleaner", StagePartKind.Device, HazardParts.AutoCleaner));
+        Add(runtime, new StagePart("Dust", StagePartKind.Other, HazardParts.Dust));
         Add(runtime, new StagePart("Papers", StagePartKind.Other, HazardParts.Papers));
         Add(runtime, new StagePart("Mouse", StagePartKind.Other, HazardParts.Mouse));
         Add(runtime, new StagePart("WalkMouse", StagePartKind.Other, HazardParts.WalkMouse));
