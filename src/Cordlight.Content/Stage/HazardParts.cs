@@ -246,6 +246,36 @@ internal static class HazardParts
         root.AddComponent(new Dust());
     });
 
+    /// <summary>A pressure plate on the floor: a hook-up powered while a moving object stands on it.</summary>
+    public static readonly Template PressurePlate = new("PressurePlate", root =>
+    {
+        var plate = Kit.Shape(root, "Plate", PrimitiveType.Box, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.1f, 2.2f), Color.FromHex("#FF6B6B"), shadow: false);
+        var anchor = Kit.Child(root, "Anchor", new Vector3(1.1f, 0.1f, 0f));
+        var button = root.AddComponent(new PressureButton { Anchor = anchor.Transform });
+        var sensor = Kit.Child(root, "Sensor", Vector3.Zero);
+        sensor.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Kit.Solid(sensor, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.2f, 2f), trigger: true);
+        sensor.AddComponent(new PressureButtonTrigger { Button = button, PressureRenderer = plate.GetComponent<MeshRenderer>() });
+    });
+
+    /// <summary>A ventilation fan on a stand; it draws the smoke in front of it into itself.</summary>
+    public static readonly Template VentilationFan = new("VentilationFan", root =>
+    {
+        Kit.Shape(root, "Box", PrimitiveType.Box, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2f, 0.8f), Kit.Steel);
+        Kit.Shape(root, "Grille", PrimitiveType.Cylinder, new Vector3(0f, 1.2f, -0.42f), new Vector3(1.6f, 0.05f, 1.6f), Kit.Ink, euler: new Vector3(90f, 0f, 0f));
+        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.2f, -0.48f));
+        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.3f, 0.2f, 0.04f), Color.White);
+        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.2f, 1.3f, 0.04f), Color.White);
+        var spin = propeller.AddComponent(new RotateTransform { speed = 600f });
+        spin.Enabled = false;
+        Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 0.8f));
+        var port = Kit.Child(root, "Port", new Vector3(0.9f, 0.2f, 0.3f));
+        var smoke = new[] { Puff(root, "Smoke", new Vector3(-3f, 1.6f, -3f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f),
+                            Puff(root, "Smoke", new Vector3(0f, 2f, -4.5f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f),
+                            Puff(root, "Smoke", new Vector3(3f, 1.6f, -3f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f) };
+        root.AddComponent(new VentilationFan { Propeller = spin, SmokeParticles = smoke, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
     private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)
     {
         var holder = Kit.Child(root, name, at);

@@ -44,6 +44,8 @@ public static class StageParts
         Add(runtime, new StagePart("Dryer", StagePartKind.Device, HazardParts.Dryer));
         Add(runtime, new StagePart("Mirror", StagePartKind.Other, HazardParts.Mirror));
         Add(runtime, new StagePart("Fan", StagePartKind.Device, HazardParts.Fan));
+        Add(runtime, new StagePart("VentilationFan", StagePartKind.Device, HazardParts.VentilationFan));
+        Add(runtime, new StagePart("PressurePlate", StagePartKind.HookUp, HazardParts.PressurePlate));
         Add(runtime, new StagePart("AutoCleaner", StagePartKind.Device, HazardParts.AutoCleaner));
         Add(runtime, new StagePart("Dust", StagePartKind.Other, HazardParts.Dust));
         Add(runtime, new StagePart("Papers", StagePartKind.Other, HazardParts.Papers));
