@@ -1,0 +1,37 @@
+using Cordlight.Game.Tests.Support;
+
+namespace Cordlight.Game.Tests.Hazards;
+
+public sealed class DryerTests
+{
+    private const string Stage = """
+        {
+          "objectData": [ { "NoBatteryObject": "Dryer", "ObjectPos": [-3, 0, 1], "Plug": "Plug", "PlugPos": [-2, 0.5, -4], "RopeLength": 14 },
+                          { "NoBatteryObject": "Television", "ObjectPos": [3, 0, 3], "Plug": "Plug", "PlugPos": [2, 0.5, -3], "RopeLength": 14 } ],
+          "socketData": [ { "Socket": "Outlet", "Pos": [-5, 1.5, 9.76] }, { "Socket": "Outlet", "Pos": [5, 1.5, 9.76] } ]
+        }
+        """;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_outlet_is_a_trap_until_the_dryer_has_run(bool dryerFirst, bool gameOver)
+    {
+        using var bench = new StageBench(Stage);
+        var dryer = (Dryer)bench.Stage.objects[0];
+        if (dryerFirst)
+        {
+            bench.Stage.sockets[1].PlugIn(dryer.Plug);
+            bench.Seconds(0.3f);
+            Assert.True(dryer.IsEnd);
+        }
+
+        var tv = bench.Stage.objects[1];
+        bench.Stage.sockets[0].PlugIn(tv.Plug);
+        bench.Seconds(0.4f);
+        Assert.False(bench.World.Manager.IsGameOver()); // the trap springs after half a second
+        bench.Seconds(0.3f);
+        Assert.Equal(gameOver, bench.World.Manager.IsGameOver());
+        Assert.Equal(!gameOver, tv.IsConnecting);
+    }
+}
