@@ -276,6 +276,45 @@ internal static class HazardParts
         root.AddComponent(new VentilationFan { Propeller = spin, SmokeParticles = smoke, rope = root.AddComponent(new MyRope { first = port.Transform }) });
     });
 
+    /// <summary>A fan whose wind also pushes moving objects (toy cars) in front of it.</summary>
+    public static readonly Template WindFan = new("WindFan", root =>
+    {
+        var shell = Color.FromHex("#8FD3FF");
+        Kit.Shape(root, "Foot", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.4f, 0.1f, 1.4f), Kit.Ink);
+        Kit.Shape(root, "Head", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 0.3f, 1.8f), shell, euler: new Vector3(90f, 0f, 0f));
+        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1f, 0.35f));
+        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.5f, 0.25f, 0.05f), Color.White);
+        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.25f, 1.5f, 0.05f), Color.White);
+        var spin = propeller.AddComponent(new RotateTransform { speed = 720f });
+        spin.Enabled = false;
+        Kit.Solid(root, new Vector3(0f, 0.9f, 0f), new Vector3(1.8f, 1.8f, 0.8f));
+        var port = Kit.Child(root, "Port", new Vector3(0.5f, 0.2f, -0.4f));
+        root.AddComponent(new FanWithRaycast { Propeller = spin, rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A plain toy car: powered while plugged in, no more.</summary>
+    public static readonly Template ToyCar = new("ToyCar", root =>
+    {
+        Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.5f, 1.0f), Color.FromHex("#6BCB77"));
+        Kit.Shape(root, "Cabin", PrimitiveType.Box, new Vector3(-0.1f, 0.85f, 0f), new Vector3(0.8f, 0.4f, 0.8f), Color.FromHex("#DDF2FF"));
+        Kit.Solid(root, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1f));
+        var port = Kit.Child(root, "Port", new Vector3(-0.7f, 0.3f, 0f));
+        root.AddComponent(new ToyCar { rope = root.AddComponent(new MyRope { first = port.Transform }) });
+    });
+
+    /// <summary>A wall that turns a quarter turn when a moving object first drives into it.</summary>
+    public static readonly Template TurningWall = new("TurningWall", root =>
+    {
+        Kit.Shape(root, "Block", PrimitiveType.Box, new Vector3(0f, 0.75f, 0f), new Vector3(3f, 1.5f, 0.5f), Color.FromHex("#C9B8F0"));
+        var solid = Kit.Child(root, "Solid", Vector3.Zero, Layers.NameToLayer("Wall"));
+        solid.Tag = TagName.Wall;
+        var box = Kit.Solid(solid, new Vector3(0f, 0.6f, 0f), new Vector3(3f, 1.6f, 0.5f));
+        box.Enabled = false;
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Kit.Solid(root, new Vector3(0f, 0.75f, 0f), new Vector3(3.2f, 1.5f, 0.8f), trigger: true);
+        root.AddComponent(new RotateWall { Box = box });
+    });
+
     private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)
     {
         var holder = Kit.Child(root, name, at);

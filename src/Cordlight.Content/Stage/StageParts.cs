@@ -45,6 +45,9 @@ public static class StageParts
         Add(runtime, new StagePart("Mirror", StagePartKind.Other, HazardParts.Mirror));
         Add(runtime, new StagePart("Fan", StagePartKind.Device, HazardParts.Fan));
         Add(runtime, new StagePart("VentilationFan", StagePartKind.Device, HazardParts.VentilationFan));
+        Add(runtime, new StagePart("WindFan", StagePartKind.Device, HazardParts.WindFan));
+        Add(runtime, new StagePart("ToyCar", StagePartKind.Device, HazardParts.ToyCar));
+        Add(runtime, new StagePart("TurningWall", StagePartKind.Other, HazardParts.TurningWall));
         Add(runtime, new StagePart("PressurePlate", StagePartKind.HookUp, HazardParts.PressurePlate));
         Add(runtime, new StagePart("AutoCleaner", StagePartKind.Device, HazardParts.AutoCleaner));
         Add(runtime, new StagePart("Dust", StagePartKind.Other, HazardParts.Dust));
