@@ -166,11 +166,7 @@ internal static class HazardParts
         var shell = Color.FromHex("#FF9CC4");
         Kit.Shape(root, "Handle", PrimitiveType.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 1.2f, 0.5f), shell);
         Kit.Shape(root, "Body", PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0.3f), new Vector3(1f, 0.8f, 1f), shell, euler: new Vector3(90f, 0f, 0f));
-        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.5f, 1.15f));
-        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(0.9f, 0.15f, 0.05f), Kit.Ink);
-        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.15f, 0.9f, 0.05f), Kit.Ink);
-        var spin = propeller.AddComponent(new RotateTransform { speed = 900f });
-        spin.Enabled = false;
+        var spin = Propeller(root, new Vector3(0f, 1.5f, 1.15f), 0.9f, 0.15f, Kit.Ink, 900f);
         Kit.Solid(root, new Vector3(0f, 1f, 0.2f), new Vector3(1.1f, 2f, 1.4f));
         var port = Kit.Child(root, "Port", new Vector3(0.2f, 0.2f, -0.3f));
         var thunder = Puff(root, "Thunder", new Vector3(0f, 2.4f, 0.3f), Color.FromHex("#FFE066"), 0.25f, looping: false);
@@ -189,11 +185,7 @@ internal static class HazardParts
         Kit.Shape(root, "Foot", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.4f, 0.1f, 1.4f), Kit.Ink);
         Kit.Shape(root, "Pole", PrimitiveType.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.2f, 0.8f, 0.2f), Kit.Steel);
         Kit.Shape(root, "Head", PrimitiveType.Cylinder, new Vector3(0f, 1.9f, 0f), new Vector3(1.8f, 0.25f, 1.8f), shell, euler: new Vector3(90f, 0f, 0f));
-        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.9f, 0.3f));
-        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.5f, 0.25f, 0.05f), Color.White);
-        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.25f, 1.5f, 0.05f), Color.White);
-        var spin = propeller.AddComponent(new RotateTransform { speed = 720f });
-        spin.Enabled = false;
+        var spin = Propeller(root, new Vector3(0f, 1.9f, 0.3f), 1.5f, 0.25f, Color.White, 720f);
         Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(1.6f, 2.4f, 0.8f));
         var port = Kit.Child(root, "Port", new Vector3(0.5f, 0.2f, -0.4f));
         root.AddComponent(new Fan { Propeller = spin, rope = root.AddComponent(new MyRope { first = port.Transform }) });
@@ -263,11 +255,7 @@ internal static class HazardParts
     {
         Kit.Shape(root, "Box", PrimitiveType.Box, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2f, 0.8f), Kit.Steel);
         Kit.Shape(root, "Grille", PrimitiveType.Cylinder, new Vector3(0f, 1.2f, -0.42f), new Vector3(1.6f, 0.05f, 1.6f), Kit.Ink, euler: new Vector3(90f, 0f, 0f));
-        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1.2f, -0.48f));
-        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.3f, 0.2f, 0.04f), Color.White);
-        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.2f, 1.3f, 0.04f), Color.White);
-        var spin = propeller.AddComponent(new RotateTransform { speed = 600f });
-        spin.Enabled = false;
+        var spin = Propeller(root, new Vector3(0f, 1.2f, -0.48f), 1.3f, 0.2f, Color.White, 600f);
         Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 0.8f));
         var port = Kit.Child(root, "Port", new Vector3(0.9f, 0.2f, 0.3f));
         var smoke = new[] { Puff(root, "Smoke", new Vector3(-3f, 1.6f, -3f), Color.FromHex("#8C8F99").WithAlpha(0.55f), 1.4f),
@@ -282,11 +270,7 @@ internal static class HazardParts
         var shell = Color.FromHex("#8FD3FF");
         Kit.Shape(root, "Foot", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.4f, 0.1f, 1.4f), Kit.Ink);
         Kit.Shape(root, "Head", PrimitiveType.Cylinder, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 0.3f, 1.8f), shell, euler: new Vector3(90f, 0f, 0f));
-        var propeller = Kit.Child(root, "Propeller", new Vector3(0f, 1f, 0.35f));
-        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(1.5f, 0.25f, 0.05f), Color.White);
-        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(0.25f, 1.5f, 0.05f), Color.White);
-        var spin = propeller.AddComponent(new RotateTransform { speed = 720f });
-        spin.Enabled = false;
+        var spin = Propeller(root, new Vector3(0f, 1f, 0.35f), 1.5f, 0.25f, Color.White, 720f);
         Kit.Solid(root, new Vector3(0f, 0.9f, 0f), new Vector3(1.8f, 1.8f, 0.8f));
         var port = Kit.Child(root, "Port", new Vector3(0.5f, 0.2f, -0.4f));
         root.AddComponent(new FanWithRaycast { Propeller = spin, rope = root.AddComponent(new MyRope { first = port.Transform }) });
@@ -314,6 +298,17 @@ internal static class HazardParts
         Kit.Solid(root, new Vector3(0f, 0.75f, 0f), new Vector3(3.2f, 1.5f, 0.8f), trigger: true);
         root.AddComponent(new RotateWall { Box = box });
     });
+
+    /// <summary>A two-bladed propeller facing along +z, its spinner switched off until the device runs.</summary>
+    private static RotateTransform Propeller(SceneObject root, Vector3 at, float span, float width, Color color, float speed)
+    {
+        var propeller = Kit.Child(root, "Propeller", at);
+        Kit.Shape(propeller, "Blade A", PrimitiveType.Box, Vector3.Zero, new Vector3(span, width, 0.05f), color);
+        Kit.Shape(propeller, "Blade B", PrimitiveType.Box, Vector3.Zero, new Vector3(width, span, 0.05f), color);
+        var spin = propeller.AddComponent(new RotateTransform { speed = speed });
+        spin.Enabled = false;
+        return spin;
+    }
 
     private static ParticleSystem Puff(SceneObject root, string name, Vector3 at, Color color, float size, bool looping = true)
     {

@@ -1,8 +1,5 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Assets;
-using Cordlight.Engine.Rendering;
-using Cordlight.Engine.Scenes;
-using Cordlight.Engine.UI;
 using VantorUtilities;
 
 namespace Cordlight.Content.UI;
@@ -14,17 +11,5 @@ public static class FaderTemplate
 
     public static void Register(GameRuntime runtime) =>
         runtime.Assets.Register(Path, () => new Template("DisplayFader", root =>
-        {
-            root.Tag = Tags.GameController;
-            root.Layer = Layers.UI;
-            root.AddComponent(new Canvas { SortOrder = 5_000 });
-            root.AddComponent(new RectTransform()).Stretch();
-            var panelObject = root.Runtime.CreateObject("Panel", root.Transform);
-            panelObject.Layer = Layers.UI;
-            panelObject.AddComponent(new RectTransform()).Stretch();
-            panelObject.AddComponent(new Image { Color = Color.Black.WithAlpha(0f) });
-            var panel = panelObject.AddComponent(new UGUIImage());
-            panelObject.SetActive(false);
-            root.AddComponent(new DisplayFader { Panel = panel, KeepAcrossScenes = true });
-        }));
+            root.AddComponent(new DisplayFader { Panel = UiKit.FullScreenPanel(root, 5_000), KeepAcrossScenes = true })));
 }

@@ -23,6 +23,23 @@ internal static class UiKit
         return child;
     }
 
+    /// <summary>
+    /// Makes <paramref name="root"/> a singleton's own top canvas with one hidden, transparent full-screen
+    /// panel (for fades): tagged "GameController" so the singleton finds it.
+    /// </summary>
+    public static UGUIImage FullScreenPanel(SceneObject root, int sortOrder)
+    {
+        root.Tag = Tags.GameController;
+        root.Layer = Layers.UI;
+        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.AddComponent(new RectTransform()).Stretch();
+        var panelObject = Stretched(root, "Panel");
+        panelObject.AddComponent(new Image { Color = Color.Black.WithAlpha(0f) });
+        var panel = panelObject.AddComponent(new UGUIImage());
+        panelObject.SetActive(false);
+        return panel;
+    }
+
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
     {
         var root = scene.CreateObject(name);

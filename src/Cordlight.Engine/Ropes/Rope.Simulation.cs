@@ -105,7 +105,12 @@ public sealed partial class Rope
         }
     }
 
-    private void SolveLink(int a, int b)
+    private void SolveLink(int a, int b) => Project(a, b, linkLength, pushOnly: false, stiffness: 1f);
+
+    private void SolveBend(int a, int b) => Project(a, b, linkLength * 1.6f, pushOnly: true, stiffness: 0.5f);
+
+    /// <summary>Moves two particles toward <paramref name="rest"/> apart, by their inverse masses.</summary>
+    private void Project(int a, int b, float rest, bool pushOnly, float stiffness)
     {
         float wa = inverseMass[a];
         float wb = inverseMass[b];
@@ -117,35 +122,12 @@ public sealed partial class Rope
 
         var delta = positions[b] - positions[a];
         float distance = delta.Length();
-        if (distance < 1e-6f)
+        if (distance < 1e-6f || (pushOnly && distance >= rest))
         {
             return;
         }
 
-        var correction = delta * ((distance - linkLength) / (distance * total));
-        positions[a] += correction * wa;
-        positions[b] -= correction * wb;
-    }
-
-    private void SolveBend(int a, int b)
-    {
-        float wa = inverseMass[a];
-        float wb = inverseMass[b];
-        float total = wa + wb;
-        if (total == 0f)
-        {
-            return;
-        }
-
-        var delta = positions[b] - positions[a];
-        float distance = delta.Length();
-        float least = linkLength * 1.6f;
-        if (distance >= least || distance < 1e-6f)
-        {
-            return;
-        }
-
-        var correction = delta * ((distance - least) / (distance * total) * 0.5f);
+        var correction = delta * ((distance - rest) / (distance * total) * stiffness);
         positions[a] += correction * wa;
         positions[b] -= correction * wb;
     }

@@ -112,14 +112,7 @@ public class PlayerController : Behaviour
             return;
         }
 
-        var tilt = plug.direction switch
-        {
-            Direction.Left => new Vector3(0f, 0f, 60f),
-            Direction.Right => new Vector3(0f, 0f, -60f),
-            Direction.Foward => new Vector3(-60f, 0f, 0f),
-            Direction.Back => new Vector3(60f, 0f, 0f),
-            _ => Vector3.Zero,
-        };
+        var tilt = Lean(plug.direction, 60f);
         plug.Transform.Rotation = Quaternion.Identity;
         var visual = plug.Visual;
         visual.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(visual.LocalRotation, Euler(tilt), Math.Min(Follow * dt, 1f)));
@@ -156,14 +149,7 @@ public class PlayerController : Behaviour
 
         IsDraging = false;
         plug.Body.IsKinematic = false;
-        var lying = plug.direction switch
-        {
-            Direction.Left => new Vector3(0f, 0f, 90f),
-            Direction.Right => new Vector3(0f, 0f, -90f),
-            Direction.Foward => new Vector3(-90f, 0f, 0f),
-            Direction.Back => new Vector3(90f, 0f, 0f),
-            _ => Vector3.Zero,
-        };
+        var lying = Lean(plug.direction, 90f);
         plug.Transform.Rotation = Quaternion.Identity;
         plug.Visual.LocalRotation = Euler(lying);
         foreach (var collider in plug.Colliders)
@@ -188,6 +174,16 @@ public class PlayerController : Behaviour
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
         }
     }
+
+    /// <summary>Euler angles leaning the plug's body toward its prongs' side by <paramref name="degrees"/>.</summary>
+    private static Vector3 Lean(Direction direction, float degrees) => direction switch
+    {
+        Direction.Left => new Vector3(0f, 0f, degrees),
+        Direction.Right => new Vector3(0f, 0f, -degrees),
+        Direction.Foward => new Vector3(-degrees, 0f, 0f),
+        Direction.Back => new Vector3(degrees, 0f, 0f),
+        _ => Vector3.Zero,
+    };
 
     private static Quaternion Euler(Vector3 degrees) => Cordlight.Engine.Mathematics.Rotations.FromEuler(degrees);
 }
