@@ -71,7 +71,9 @@ public static class Overlays
             root.AddComponent(new Text { FontSize = 88, Color = UiKit.Coral, Shadow = true });
             root.AddComponent(new UGUITextPlain());
         }));
-        messages.AddComponent(new MessageDisplayer { TextPool = pool });
+        var worldPool = messages.AddComponent(new TextMeshPool { MaxCount = 4 });
+        worldPool.SetOriginal(new Cordlight.Engine.Assets.Template("WorldMessage", root => root.AddComponent(new Text3D())));
+        messages.AddComponent(new MessageDisplayer { TextPool = pool, TextMeshPool = worldPool });
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 100);
         dialogs.Tag = Tags.GameController;

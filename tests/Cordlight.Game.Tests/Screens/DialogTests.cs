@@ -53,4 +53,21 @@ public sealed class DialogTests
         Assert.False(lasting.SceneObject.ActiveSelf);
         Assert.Equal(2, displayer.TextPool!.IdleInstanceList.Count);
     }
+
+    [Fact]
+    public void A_message_in_the_room_stands_at_the_screen_point_of_its_place_and_follows_it()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        world.Test.Frame();
+        var text = (Text3D)MessageDisplayer.Instance!.ShowMessage3D("perfect", new System.Numerics.Vector3(0f, 1f, 4f))!;
+        world.Test.Frame();
+        Assert.Equal("perfect", text.Text);
+        var camera = Cordlight.Engine.Rendering.Camera.Main(world.Test.Runtime)!;
+        var canvas = text.Label.RectTransform.Canvas!;
+        var expected = canvas.ScreenToCanvas(new System.Numerics.Vector2(camera.WorldToScreenPoint(text.Transform.Position).X, camera.WorldToScreenPoint(text.Transform.Position).Y));
+        Assert.True(System.Numerics.Vector2.Distance(expected, text.Label.RectTransform.AnchoredPosition) < 0.5f);
+        text.Transform.Position += new System.Numerics.Vector3(2f, 0f, 0f);
+        world.Test.Frame();
+        Assert.True(text.Label.RectTransform.AnchoredPosition.X > expected.X + 10f);
+    }
 }
