@@ -91,10 +91,10 @@ public static class GameScreens
         var artwork = UiKit.Child(c, "Artwork");
         artwork.AddComponent(new RectTransform()).Stretch();
         var badge = UiKit.Child(artwork, "Badge");
-        UiKit.Place(badge, Middle, new Vector2(0, 250), new Vector2(820, 420));
+        UiKit.Place(badge, Middle, new Vector2(0, -170), new Vector2(820, 420));
         badge.AddComponent(new Image { Color = UiKit.CardColor, CornerRadius = 70, DropShadow = true });
         UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, UiKit.Coral);
-        UiKit.Label(badge, "Reason", "The power is out.", Top, new Vector2(0, -290), new Vector2(760, 90), 56, UiKit.Ink);
+        UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 56, UiKit.Ink);
         var anim = artwork.AddComponent(new Animator());
         anim.AddState("GameOver", new AnimationClip("GameOver", 0.4f, false,
             new AnimationTrack("Badge", AnimatedProperty.LocalScale,
@@ -107,7 +107,7 @@ public static class GameScreens
         UiKit.Label(restart, "Hint", "Tap to try again", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, Color.White, shadow: true);
         restart.SetActive(false);
 
-        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL ▶", Middle, new Vector2(0, -140), new Vector2(520, 130), UiKit.Violet, 56);
+        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL ▶", Middle, new Vector2(0, -470), new Vector2(520, 130), UiKit.Violet, 56);
         panel.AddComponent(new GameOverPanel
         {
             Image = wash,
