@@ -27,7 +27,7 @@ public static class MainScene
         sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.95f });
 
         // Cords stay in the room: they lie against the walls instead of passing through them.
-        runtime.Ropes.Bounds = (new Vector3(-RoomParts.HalfWidth, 0f, RoomParts.NearZ), new Vector3(RoomParts.HalfWidth, 100f, RoomParts.BackWallZ));
+        runtime.Ropes.Confine = RoomParts.Confine;
 
         var rig = scene.CreateObject("Camera Rig");
         rig.Transform.Position = new Vector3(0f, 0f, 2.5f);

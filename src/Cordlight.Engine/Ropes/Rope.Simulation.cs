@@ -59,7 +59,7 @@ public sealed partial class Rope
         }
 
         float floor = GroundHeight + Radius;
-        var bounds = Runtime.Ropes.Bounds;
+        var confine = Runtime.Ropes.Confine;
         for (int iteration = 0; iteration < Iterations; iteration++)
         {
             for (int i = 1; i < positions.Length; i++)
@@ -86,10 +86,9 @@ public sealed partial class Rope
                     positions[i].Y = floor;
                 }
 
-                if (bounds is var (min, max))
+                if (confine is not null)
                 {
-                    positions[i].X = Math.Clamp(positions[i].X, min.X + Radius, max.X - Radius);
-                    positions[i].Z = Math.Clamp(positions[i].Z, min.Z + Radius, max.Z - Radius);
+                    positions[i] = confine(positions[i], Radius);
                 }
             }
         }

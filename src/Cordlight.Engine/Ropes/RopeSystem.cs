@@ -10,8 +10,11 @@ public sealed class RopeSystem : IFixedStepSystem
 
     public IReadOnlyList<RopeAttachment> Attachments => attachments;
 
-    /// <summary>A box the ropes stay inside (the room), or null for none; a rope's radius keeps it off the sides.</summary>
-    public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)? Bounds { get; set; }
+    /// <summary>
+    /// Keeps rope particles inside the room: given a particle and the rope's radius, the nearest allowed
+    /// point. Null for no limit. Called many times a step: keep it cheap.
+    /// </summary>
+    public Func<System.Numerics.Vector3, float, System.Numerics.Vector3>? Confine { get; set; }
 
     /// <summary>Duration of the last step of all ropes, in milliseconds.</summary>
     public double LastStepMilliseconds { get; private set; }

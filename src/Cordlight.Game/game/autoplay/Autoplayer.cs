@@ -234,7 +234,7 @@ public sealed class Autoplayer : Behaviour
         for (int step = 0; step <= 40; step++)
         {
             float offset = (step + 1) / 2 * 0.5f * (step % 2 == 0 ? 1f : -1f);
-            float x = Math.Clamp(wanted + offset, -6.5f, 6.5f);
+            float x = Math.Clamp(wanted + offset, -6f, 6f);
             if (blockers.TrueForAll(b => x + LaneHalfWidth < b.Min.X || x - LaneHalfWidth > b.Max.X))
             {
                 return x;
