@@ -116,7 +116,13 @@ public sealed class Autoplayer : Behaviour
             var state = manager.CurrentState;
             while (manager.CurrentState == state && state is GameState.StageClear or GameState.GameOver)
             {
-                yield return Wait.Seconds(0.3f);
+                // Like a player, after the screen has come up; a tap that already moved on is not repeated.
+                yield return Wait.Seconds(1f);
+                if (manager.CurrentState != state)
+                {
+                    break;
+                }
+
                 var next = state == GameState.StageClear ? UIManager.Instance?.StageClearPanel?.NextButton : null;
                 var at = next is { SceneObject.ActiveInHierarchy: true } ? ScreenOf(next.RectTransform) : new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f);
                 yield return Wait.For(Tap(at));
