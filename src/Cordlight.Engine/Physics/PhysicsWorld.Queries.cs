@@ -68,11 +68,24 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction,
         float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide)
     {
+        var hits = new List<RaycastHit>();
+        SphereCastAll(origin, radius, direction, hits, maxDistance, layerMask, triggers);
+        return hits.ToArray();
+    }
+
+    /// <summary>
+    /// Every collider the swept sphere meets, nearest first, written into <paramref name="results"/> (cleared
+    /// first) so a query made every frame allocates nothing; returns how many.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results,
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        results.Clear();
         sweepHits.Clear();
         Sweep(origin, radius, direction, maxDistance, layerMask, triggers, sweepAllPost);
-        var hits = sweepHits.ToArray();
-        Array.Sort(hits, static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
+        results.AddRange(sweepHits);
+        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return results.Count;
     }
 
     /// <summary>Colliders on <paramref name="layerMask"/> that overlap the sphere.</summary>
@@ -80,10 +93,19 @@ public sealed partial class PhysicsWorld
         QueryTriggers triggers = QueryTriggers.Collide)
     {
         var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask, triggers);
+        return results;
+    }
+
+    /// <summary>The sphere's overlaps written into <paramref name="results"/> (cleared first); returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        results.Clear();
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
         Overlap(ref sphere, JQuaternion.Identity, center, box, layerMask, triggers, results);
-        return results;
+        return results.Count;
     }
 
     /// <summary>Colliders on <paramref name="layerMask"/> that overlap the box (centre, half extents, rotation).</summary>
@@ -91,6 +113,15 @@ public sealed partial class PhysicsWorld
         QueryTriggers triggers = QueryTriggers.Collide)
     {
         var results = new List<Collider>();
+        OverlapBox(center, halfExtents, rotation, results, layerMask, triggers);
+        return results;
+    }
+
+    /// <summary>The box's overlaps written into <paramref name="results"/> (cleared first); returns how many.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        results.Clear();
         var shape = SupportPrimitives.CreateBox(Vector3.Abs(halfExtents).ToJitter());
 
         // The rotated box's bounds: each world axis gets the sum of the box's projected half extents.
@@ -102,7 +133,7 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
         var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
         Overlap(ref shape, rotation.ToJitter(), center, box, layerMask, triggers, results);
-        return results;
+        return results.Count;
     }
 
     private void InitQueries()

@@ -45,7 +45,7 @@ public static class Layers
     }
 
     /// <summary>A bit mask of the named layers; unknown names are ignored.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         int mask = 0;
         foreach (var name in layerNames)

@@ -80,5 +80,18 @@ public sealed class PhysicsQueryTests
         Assert.Equal(["wall"], physics.OverlapBox(new Vector3(2.1f, 1, 0), bar, Quaternion.Identity, WallMask).Select(c => c.SceneObject.Name));
         var turned = Engine.Mathematics.Rotations.FromEuler(0, 90, 0);
         Assert.Empty(physics.OverlapBox(new Vector3(2.1f, 1, 0), bar, turned, WallMask));
+
+        // The forms that fill a reused list start it over, so a per-frame query never keeps last frame's hits.
+        var colliders = new List<Collider>();
+        Assert.Equal(1, physics.OverlapSphere(new Vector3(0, 2.9f, 0), 0.5f, colliders));
+        Assert.Equal(0, physics.OverlapSphere(new Vector3(0.8f, 2.8f, 0), 0.3f, colliders));
+        Assert.Empty(colliders);
+        Assert.Equal(1, physics.OverlapBox(new Vector3(2.1f, 1, 0), bar, Quaternion.Identity, colliders, WallMask));
+        Assert.Equal(0, physics.OverlapBox(new Vector3(2.1f, 1, 0), bar, turned, colliders, WallMask));
+        var hits = new List<RaycastHit>();
+        Assert.Equal(2, physics.SphereCastAll(new Vector3(0, 1, 0), 0.5f, Vector3.UnitX, hits, 100, WallMask));
+        Assert.Equal(["wall", "far wall"], hits.Select(h => h.Collider.SceneObject.Name));
+        Assert.Equal(0, physics.SphereCastAll(new Vector3(0, 1, 0), 0.5f, -Vector3.UnitX, hits, 100, WallMask));
+        Assert.Empty(hits);
     }
 }

@@ -11,6 +11,9 @@ public class DustCleaner : Behaviour
     private Vector3 defaultScale = Vector3.One;
     private Routine? scaleCor;
 
+    // Reused every frame, so the search for dust allocates nothing.
+    private readonly List<Collider> overlaps = [];
+
     public Collider? MyCollider { get; set; }
 
     public float rayRadius = 3f;
@@ -42,7 +45,8 @@ public class DustCleaner : Behaviour
 
     protected override void OnUpdate()
     {
-        foreach (var collider in Runtime.Physics.OverlapSphere(Transform.Position, rayRadius, dustMask))
+        Runtime.Physics.OverlapSphere(Transform.Position, rayRadius, overlaps, dustMask);
+        foreach (var collider in overlaps)
         {
             collider.GetComponentInParent<Dust>()?.Sucked(this);
         }

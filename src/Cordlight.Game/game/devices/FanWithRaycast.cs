@@ -7,6 +7,7 @@ using Cordlight.Engine.Scenes;
 public class FanWithRaycast : Fan
 {
     private Routine? checkCor;
+    private readonly List<RaycastHit> hits = [];
 
     public float rayRadius = 1f;
 
@@ -35,7 +36,8 @@ public class FanWithRaycast : Fan
     {
         while (true)
         {
-            foreach (var hit in Runtime.Physics.SphereCastAll(origin, rayRadius, direction, rayDistance, mask))
+            Runtime.Physics.SphereCastAll(origin, rayRadius, direction, hits, rayDistance, mask);
+            foreach (var hit in hits)
             {
                 hit.Rigidbody?.AddForce(direction * windPower, ForceMode.VelocityChange);
             }

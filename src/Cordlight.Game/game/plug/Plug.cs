@@ -19,6 +19,7 @@ public class Plug : Behaviour
     private RendererColorChanger? colorChanger;
     private bool showingBlocked;
     private SceneObject? pinObj;
+    private readonly List<Collider> overlaps = [];
 
     /// <summary>Where the cord is attached (authored).</summary>
     public Transform? Anchor { get; set; }
@@ -124,7 +125,8 @@ public class Plug : Behaviour
             var center = socket.Transform.Position + box.Transform.LocalPosition + Vector3.Transform(box.Center, rotation);
             var halfExtents = box.Size * 0.5f;
             bool noted = false;
-            foreach (var found in Runtime.Physics.OverlapBox(center, halfExtents, rotation, mask))
+            Runtime.Physics.OverlapBox(center, halfExtents, rotation, overlaps, mask);
+            foreach (var found in overlaps)
             {
                 if (found.SceneObject.Tag == TagName.MovementObj)
                 {
