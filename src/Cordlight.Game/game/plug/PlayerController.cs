@@ -16,8 +16,12 @@ public class PlayerController : Behaviour
     public const float Follow = 10f;
     public const float VelocityGain = 50f;
 
+    /// <summary>How far a hand-moved plug's centre stays from a wall's face (a little over its radius).</summary>
+    public const float WallClearance = 0.5f;
+
     private static int plugMask;
     private static int floorMask;
+    private static int wallMask;
     private Camera? mainCamera;
     private bool subscribed;
 
@@ -49,6 +53,7 @@ public class PlayerController : Behaviour
     {
         plugMask = Layers.GetMask("Plug");
         floorMask = Layers.GetMask("Floor");
+        wallMask = Layers.GetMask("Wall");
         mainCamera = Camera.Main(Runtime);
         if (!subscribed && SwipeGetter.Instance is { } swipe)
         {
@@ -132,7 +137,7 @@ public class PlayerController : Behaviour
         var next = Vector3.Lerp(current, target, Math.Min(Follow * dt, 1f));
         if (plug.Body.IsKinematic)
         {
-            plug.Transform.Position = next;
+            plug.Transform.Position = StopAtWalls(current, next);
         }
         else
         {
@@ -173,6 +178,39 @@ public class PlayerController : Behaviour
         {
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
         }
+    }
+
+    /// <summary>
+    /// A plug moved by hand (kinematic near an outlet) is not stopped by the physics, and the finger's floor
+    /// point is behind the wall whenever the player aims at the outlet's picture: keep it in front of every
+    /// wall, sliding along the face it meets, so it can still go in and is never lost inside a wall.
+    /// </summary>
+    private Vector3 StopAtWalls(Vector3 from, Vector3 to)
+    {
+        var position = from;
+        var target = to;
+        for (int slide = 0; slide < 3; slide++)
+        {
+            var move = target - position;
+            float length = move.Length();
+            if (length < 1e-5f)
+            {
+                return target;
+            }
+
+            var direction = move / length;
+            if (!Runtime.Physics.Raycast(position, direction, out var hit, length + WallClearance, wallMask, QueryTriggers.Ignore))
+            {
+                return target;
+            }
+
+            var stop = position + direction * MathF.Max(0f, hit.Distance - WallClearance);
+            var rest = target - stop;
+            position = stop;
+            target = stop + rest - hit.Normal * Vector3.Dot(rest, hit.Normal);
+        }
+
+        return position;
     }
 
     /// <summary>Euler angles leaning the plug's body toward its prongs' side by <paramref name="degrees"/>.</summary>
