@@ -67,7 +67,7 @@ public sealed partial class Rope
                 SolveLink(i - 1, i);
             }
 
-            // A little stiffness: a particle's neighbours two links apart never come closer than 1.6
+            // A little stiffness: a particle's neighbours two links apart never come closer than 1.8
             // links, so a slack cord curls in soft loops instead of folding into kinks.
             for (int i = 2; i < positions.Length; i++)
             {
@@ -106,7 +106,7 @@ public sealed partial class Rope
 
     private void SolveLink(int a, int b) => Project(a, b, linkLength, pushOnly: false, stiffness: 1f);
 
-    private void SolveBend(int a, int b) => Project(a, b, linkLength * 1.6f, pushOnly: true, stiffness: 0.5f);
+    private void SolveBend(int a, int b) => Project(a, b, linkLength * 1.8f, pushOnly: true, stiffness: 0.5f);
 
     /// <summary>Moves two particles toward <paramref name="rest"/> apart, by their inverse masses.</summary>
     private void Project(int a, int b, float rest, bool pushOnly, float stiffness)
