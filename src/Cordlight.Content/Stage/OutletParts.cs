@@ -10,7 +10,7 @@ namespace Cordlight.Content.Stage;
 /// <summary>
 /// Outlet fittings. A fitting's origin is the face of its wall plate; each outlet sits in front of the
 /// plate where an inserted plug's centre comes to rest, with a trigger (tagged "PlugSocket") that catches
-/// a plug brought close, and a smaller one through which the outlet notes which plug bodies touch it.
+/// a plug brought close, and one as wide but shallower through which the outlet notes which plug bodies touch it.
 /// </summary>
 internal static class OutletParts
 {
@@ -54,7 +54,11 @@ internal static class OutletParts
         where T : PlugSocket, new()
     {
         var outlet = Kit.Child(root, name, at + new Vector3(0f, 0f, -PlugParts.HalfDepth - 0.05f));
-        Kit.Solid(outlet, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.4f), trigger: true);
+
+        // The outlet notes the plug bodies across the catcher's whole width and height: a plug that the
+        // catcher holds (and makes kinematic) beside the outlet must also be one the outlet can accept, or
+        // it would hang there in the air. Its depth stays short of an extension's own plug.
+        Kit.Solid(outlet, Vector3.Zero, new Vector3(1.8f, 2.2f, 1.4f), trigger: true);
         var catcher = Kit.Child(outlet, "Trigger", Vector3.Zero);
         catcher.Tag = TagName.PlugSocket;
         Kit.Solid(catcher, new Vector3(0f, 0f, -0.3f), new Vector3(1.8f, 2.2f, 2.2f), trigger: true);

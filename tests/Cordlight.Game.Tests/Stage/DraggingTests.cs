@@ -33,6 +33,7 @@ public sealed class DraggingTests
     [Theory]
     [InlineData(0f, 1.5f, 9.76f, true)]  // onto the outlet's picture: the finger's floor point lies behind the wall
     [InlineData(0.3f, 3f, 12f, true)]    // well past the wall, above the outlet
+    [InlineData(1.1f, 1.5f, 12f, true)]  // off to one side, but inside the catcher: a caught plug is one the outlet accepts
     [InlineData(4f, 1.5f, 12f, false)]   // past the wall, far to the side: a miss, but the plug stays in the room
     public void A_plug_dragged_past_the_back_wall_stays_in_front_of_it_and_goes_in_when_aimed_at_the_outlet(float x, float y, float z, bool goesIn)
     {
