@@ -27,6 +27,11 @@ public sealed partial class Rope
             pinsDirty = false;
         }
 
+        if (!laidOut && startPin is not null && endPin is not null)
+        {
+            LayOutBetweenPins();
+        }
+
         PullPinnedBodies();
 
         int last = positions.Length - 1;

@@ -116,6 +116,7 @@ public sealed partial class Rope : Behaviour
 
         drawPoints = new Vector3[(count - 1) * SmoothingSubdivisions + 1];
         built = true;
+        laidOut = false;
         FindPins();
         Redraw();
     }

@@ -23,7 +23,7 @@ public sealed class RopeTests
     }
 
     [Fact]
-    public void A_slack_rope_lies_on_the_floor_between_its_pins_without_stretching()
+    public void A_slack_rope_lies_on_the_floor_between_its_pins_in_waves_without_stretching_or_kinks()
     {
         using var test = new TestHost();
         var (rope, box) = Build(test);
@@ -41,6 +41,33 @@ public sealed class RopeTests
         }
 
         Assert.InRange(path, 5.7f, 6.3f);
+
+        // It lies in soft waves, not folded: particles two links apart stay well apart.
+        float link = path / (particles.Length - 1);
+        for (int i = 2; i < particles.Length; i++)
+        {
+            float apart = Vector3.Distance(particles[i - 2], particles[i]);
+            Assert.True(apart > 1.5f * link, $"a kink at particle {i - 1}: its neighbours are {apart / link:0.00} links apart");
+        }
+    }
+
+    [Fact]
+    public void A_rope_pinned_at_ends_nearer_than_its_length_is_first_laid_between_them_as_long_as_it_is()
+    {
+        using var test = new TestHost();
+        var (rope, _) = Build(test);
+        test.Frames(3); // the first physics steps
+
+        // Not along its 6-unit spawn line, which reaches past the box and would fold back on itself.
+        var particles = rope.Particles.ToArray();
+        Assert.All(particles, p => Assert.InRange(p.X, -0.3f, 3.3f));
+        float path = 0f;
+        for (int i = 1; i < particles.Length; i++)
+        {
+            path += Vector3.Distance(particles[i - 1], particles[i]);
+        }
+
+        Assert.InRange(path, 5.8f, 6.2f);
     }
 
     [Fact]
