@@ -36,7 +36,7 @@ public sealed partial class Rope
         }
 
         across = Vector3.Normalize(across);
-        var path = Array.Empty<Vector3>();
+        Vector3[] path = [start, end];
         if (span < length)
         {
             int waves = 1;
@@ -48,10 +48,6 @@ public sealed partial class Rope
             }
 
             path = Wave(start, chord, across, waves, swing);
-        }
-        else
-        {
-            path = [start, end];
         }
 
         for (int i = 0; i < positions.Length; i++)
