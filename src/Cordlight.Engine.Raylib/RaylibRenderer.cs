@@ -125,12 +125,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         DrawShadows(world);
 
-        // Far to near, so see-through surfaces blend over what is behind them.
+        // Far to near, so see-through surfaces blend over what is behind them; they write no depth, so two
+        // that overlap at one height (two mice's view cones) blend instead of flickering over each other.
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var (renderer, _) in transparent)
         {
             DrawRenderer(renderer);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
 
         DrawLines(world);
         DrawParticles(world, camera);
