@@ -1,5 +1,7 @@
+using System.Numerics;
 using Cordlight.Engine;
 using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
 
 namespace VantorUtilities;
 
@@ -49,6 +51,26 @@ public static class VTUtilities
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="mover"/> in a straight line from <paramref name="from"/> to <paramref name="to"/> at
+    /// <paramref name="speed"/> units per second of scaled time, setting its position directly, and ends on
+    /// <paramref name="to"/>. Callers step it from their own routine, so stopping theirs stops the move too.
+    /// </summary>
+    public static IEnumerator<Wait> MoveStraight(Transform mover, Vector3 from, Vector3 to, float speed)
+    {
+        var time = GameRuntime.Current?.Time ?? throw new InvalidOperationException("No runtime is running.");
+        float seconds = Vector3.Distance(from, to) / speed;
+        float elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            elapsed += time.DeltaTime;
+            mover.Position = Vector3.Lerp(from, to, Math.Clamp(elapsed / seconds, 0f, 1f));
+            yield return Wait.NextFrame;
+        }
+
+        mover.Position = to;
     }
 
     /// <summary>Waits <paramref name="duration"/> seconds of game time (real time when not scalable), then runs <paramref name="action"/>.</summary>

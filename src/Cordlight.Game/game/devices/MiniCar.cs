@@ -1,6 +1,6 @@
-using System.Numerics;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
+using VantorUtilities;
 
 /// <summary>
 /// A toy car on rails: it never holds up the stage (it counts as powered from its first frame); while
@@ -59,18 +59,12 @@ public class MiniCar : NoBatteryObject
         var target = StartPoint;
         while (true)
         {
-            var from = car.Position;
-            var to = target.Position;
-            float seconds = Vector3.Distance(from, to) / moveSpeed;
-            float elapsed = 0f;
-            while (elapsed < seconds)
+            var leg = VTUtilities.MoveStraight(car, car.Position, target.Position, moveSpeed);
+            while (leg.MoveNext())
             {
-                elapsed += Runtime.Time.DeltaTime;
-                car.Position = Vector3.Lerp(from, to, Math.Clamp(elapsed / seconds, 0f, 1f));
-                yield return Wait.NextFrame;
+                yield return leg.Current;
             }
 
-            car.Position = to;
             isMoveFoward = !isMoveFoward;
             target = isMoveFoward ? StartPoint : EndPoint;
         }

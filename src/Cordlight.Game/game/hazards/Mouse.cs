@@ -200,16 +200,12 @@ public class Mouse : StageObject
         end.Y = start.Y;
         Anim?.CrossFade("Walk", 0.5f);
         Face(mover, end - start);
-        float seconds = Vector3.Distance(start, end) / moveSpeed;
-        float elapsed = 0f;
-        while (elapsed < seconds)
+        var walk = VTUtilities.MoveStraight(mover, start, end, moveSpeed);
+        while (walk.MoveNext())
         {
-            elapsed += Runtime.Time.DeltaTime;
-            mover.Position = Vector3.Lerp(start, end, Math.Clamp(elapsed / seconds, 0f, 1f));
-            yield return Wait.NextFrame;
+            yield return walk.Current;
         }
 
-        mover.Position = end;
         callback.SafeInvoke();
     }
 

@@ -1,13 +1,13 @@
 /// <summary>The scene tags the game's contact logic depends on.</summary>
 public static class TagName
 {
-    public const string Untagged = "Untagged";
-    public const string Respawn = "Respawn";
-    public const string Finish = "Finish";
-    public const string EditorOnly = "EditorOnly";
-    public const string MainCamera = "MainCamera";
-    public const string Player = "Player";
-    public const string GameController = "GameController";
+    public const string Untagged = Cordlight.Engine.Scenes.Tags.Untagged;
+    public const string Respawn = Cordlight.Engine.Scenes.Tags.Respawn;
+    public const string Finish = Cordlight.Engine.Scenes.Tags.Finish;
+    public const string EditorOnly = Cordlight.Engine.Scenes.Tags.EditorOnly;
+    public const string MainCamera = Cordlight.Engine.Scenes.Tags.MainCamera;
+    public const string Player = Cordlight.Engine.Scenes.Tags.Player;
+    public const string GameController = Cordlight.Engine.Scenes.Tags.GameController;
     public const string Plug = "Plug";
     public const string PlugSocket = "PlugSocket";
     public const string PlugBody = "PlugBody";
