@@ -35,6 +35,7 @@ public sealed partial class GameRuntime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         pointer = options.Pointer;
         Time = new GameTime();
+        Services = new ServiceRegistry();
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Time);
         MainThread = new MainThreadDispatcher();
@@ -65,6 +66,9 @@ public sealed partial class GameRuntime : IDisposable
     public static GameRuntime? Current => Volatile.Read(ref current);
 
     public GameTime Time { get; }
+
+    /// <summary>The game's own services (managers, settings, outside-service adapters), disposed with the runtime.</summary>
+    public ServiceRegistry Services { get; }
 
     public SceneManager Scenes { get; }
 
@@ -260,6 +264,7 @@ public sealed partial class GameRuntime : IDisposable
         Scenes.UnloadAll();
         Lifecycle.ProcessDestroys();
         Routines.StopAll();
+        Services.Dispose();
         Physics.Dispose();
         Audio.Dispose();
         Interlocked.CompareExchange(ref current, null, this);

@@ -1,3 +1,5 @@
+using Cordlight.Engine;
+
 namespace VantorUtilities;
 
 /// <summary>A utility-library settings asset at "Settings/" + the type's name, through the asset store's cache.</summary>
@@ -6,26 +8,41 @@ public abstract class MySettingsObject<T> : IInitializable
 {
     public const string SettingsDirectory = "Settings/";
 
-    private static T? instance;
-
     public bool IsInitialized { get; set; }
 
     public static T? Instance
     {
         get
         {
-            if (instance is not null)
+            if (GameRuntime.Current is not { } runtime)
             {
-                return instance;
+                return null;
             }
 
-            instance = MyAssetStore.Instance.GetAsset<T>(typeof(T).Name, SettingsDirectory);
-            instance?.Init();
-            return instance;
+            if (runtime.Services.Get<Slot>() is { } loaded)
+            {
+                return loaded.Settings;
+            }
+
+            // A missing asset is not remembered, so one registered later is still found.
+            var instance = MyAssetStore.Instance.GetAsset<T>(typeof(T).Name, SettingsDirectory);
+            if (instance is null)
+            {
+                return null;
+            }
+
+            var slot = runtime.Services.GetOrAdd(() => new Slot(instance));
+            if (ReferenceEquals(slot.Settings, instance))
+            {
+                instance.Init();
+            }
+
+            return slot.Settings;
         }
     }
 
-    internal static void ResetForTests() => instance = null;
-
     public abstract void Init();
+
+    /// <summary>This family's registry entry: the loaded and initialised asset of the running game.</summary>
+    private sealed record Slot(T Settings);
 }

@@ -1,13 +1,16 @@
+using Cordlight.Engine;
+
 namespace VantorUtilities;
 
-/// <summary>A plain process-wide object, made once with its parameterless constructor on first use.</summary>
+/// <summary>
+/// A plain object, one per running game, made with its parameterless constructor on first use. It lives in
+/// the runtime's services, so a new runtime starts with a fresh one.
+/// </summary>
 public abstract class Singleton<T>
     where T : class, new()
 {
-    private static T? instance;
-
-    public static T Instance => instance ??= new T();
-
-    /// <summary>Forgets the instance, so tests start from a fresh one. Never called by the game.</summary>
-    internal static void ResetForTests() => instance = null;
+    /// <summary>The running game's instance; asking without a running game is a programming error.</summary>
+    public static T Instance =>
+        (GameRuntime.Current ?? throw new InvalidOperationException(typeof(T).Name + " belongs to a running game; none is running."))
+        .Services.GetOrAdd(static () => new T());
 }

@@ -17,7 +17,6 @@ public abstract class SingletonBehaviour<T> : Behaviour
     private const string TemplateFolder = "SingletonMonobehaviour/";
 
     private static readonly string findTag = Tags.GameController;
-    private static T? instance;
 
     /// <summary>Whether the object survives scene loads (set by content). Default false.</summary>
     public bool KeepAcrossScenes { get; set; }
@@ -27,24 +26,22 @@ public abstract class SingletonBehaviour<T> : Behaviour
     {
         get
         {
-            if (Component.IsAlive(instance))
-            {
-                return instance;
-            }
-
-            instance = null;
             var runtime = GameRuntime.Current;
             if (runtime is null)
             {
                 return null;
             }
 
+            if (Registered(runtime) is { } registered)
+            {
+                return registered;
+            }
+
             foreach (var tagged in runtime.FindObjectsWithTag(findTag))
             {
-                instance = tagged.GetComponent<T>();
-                if (instance is not null)
+                if (tagged.GetComponent<T>() is { } found)
                 {
-                    return instance;
+                    return Register(runtime, found);
                 }
             }
 
@@ -56,15 +53,12 @@ public abstract class SingletonBehaviour<T> : Behaviour
             }
 
             var copy = runtime.Instantiate(template);
-            instance = copy.GetComponent<T>();
-            return instance;
+            return copy.GetComponent<T>() is { } made ? Register(runtime, made) : null;
         }
     }
 
     /// <summary>Whether a live component is registered now (never searches or creates).</summary>
-    internal static bool IsRegistered => Component.IsAlive(instance);
-
-    internal static void ResetForTests() => instance = null;
+    internal static bool IsRegistered => GameRuntime.Current is { } runtime && Registered(runtime) is not null;
 
     protected override void OnCreate()
     {
@@ -74,13 +68,13 @@ public abstract class SingletonBehaviour<T> : Behaviour
             return;
         }
 
-        if (Component.IsAlive(instance))
+        if (Registered(Runtime) is not null)
         {
             Destroy();
             return;
         }
 
-        instance = this as T;
+        Register(Runtime, (T)(Behaviour)this);
     }
 
     protected override void OnStart()
@@ -91,5 +85,18 @@ public abstract class SingletonBehaviour<T> : Behaviour
         }
     }
 
-    protected override void OnDestroy() => instance = null;
+    /// <summary>Whichever component of the kind goes, the next request looks the survivor up again by its tag.</summary>
+    protected override void OnDestroy() => Runtime.Services.Remove<Slot>();
+
+    private static T? Registered(GameRuntime runtime) =>
+        runtime.Services.Get<Slot>()?.Component is { } live && Component.IsAlive(live) ? live : null;
+
+    private static T Register(GameRuntime runtime, T component)
+    {
+        runtime.Services.Set(new Slot(component));
+        return component;
+    }
+
+    /// <summary>The registry entry of this family (its own type, so another singleton family of T cannot collide with it).</summary>
+    private sealed record Slot(T Component);
 }

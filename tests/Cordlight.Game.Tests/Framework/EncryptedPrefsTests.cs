@@ -13,7 +13,6 @@ public sealed class EncryptedPrefsTests
     {
         var test = new GameTestHost();
         GameSettings.Register(test.Runtime);
-        IOUtility.EncryptedPrefs.ResetForTests();
         return test;
     }
 

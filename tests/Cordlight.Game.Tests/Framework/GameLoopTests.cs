@@ -17,12 +17,6 @@ public sealed class GameLoopTests : IDisposable
 
     public GameLoopTests()
     {
-        MyGameManager.ResetForTests();
-        UIManager.ResetForTests();
-        RemoteConfigManager.ResetForTests();
-        MainThreadActionContainer.ResetForTests();
-        ApplicationStatusDetector.ResetForTests();
-        Singleton<MyAdManager>.ResetForTests();
         RemoteConfigManager.Service = new OneShotService(fetch.Task, remoteValues);
         RemoteConfigManager.Delay = _ => new TaskCompletionSource().Task; // no time-out in these tests
         test.Runtime.Assets.Register("Settings/RemoteConfigManager", () => new RemoteConfigManager { isABTesting = true });
@@ -30,8 +24,6 @@ public sealed class GameLoopTests : IDisposable
 
     public void Dispose()
     {
-        RemoteConfigManager.Service = null;
-        RemoteConfigManager.Delay = static span => Task.Delay(span);
         test.Dispose();
     }
 

@@ -14,17 +14,12 @@ public sealed class RemoteConfigTests : IDisposable
 
     public RemoteConfigTests()
     {
-        RemoteConfigManager.ResetForTests();
-        MainThreadActionContainer.ResetForTests();
-        ApplicationStatusDetector.ResetForTests();
         RemoteConfigManager.Service = service;
         RemoteConfigManager.Delay = _ => timer.Task;
     }
 
     public void Dispose()
     {
-        RemoteConfigManager.Service = null;
-        RemoteConfigManager.Delay = static span => Task.Delay(span);
         test.Dispose();
     }
 
@@ -84,13 +79,14 @@ public sealed class RemoteConfigTests : IDisposable
         manager.AddFetchedForABTestEventListener(null, _ => { });
         Assert.Contains("Actions must not be null.", test.LogLines.Messages(LogLevel.Error));
 
-        RemoteConfigManager.ResetForTests();
-        var off = new RemoteConfigManager { isABTesting = false };
-        test.Runtime.Assets.Register("Settings/RemoteConfigManager", off);
+        // A new game whose settings turn A/B testing off.
+        using var next = new GameTestHost();
+        RemoteConfigManager.Service = service;
+        next.Runtime.Assets.Register("Settings/RemoteConfigManager", new RemoteConfigManager { isABTesting = false });
         bool called = false;
         RemoteConfigManager.Instance!.AddFetchedForABTestEventListener(() => called = true, _ => called = true);
         RemoteConfigManager.Instance.FetchAsyncAndActivateForABTest();
-        test.Frames(3);
+        next.Frames(3);
         Assert.False(called);
         Assert.Equal(1, service.Fetches);
     }

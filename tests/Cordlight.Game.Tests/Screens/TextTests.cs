@@ -37,7 +37,6 @@ public sealed class TextTests
         score.SetValue(123456789);
         Assert.Equal("123456789", text.Text);
 
-        PositiveWords.ResetForTests();
         var words = Enumerable.Range(0, 8).Select(_ => PositiveWords.GetWord()).ToList();
         Assert.Equal("gorgeous", words[0]);
         Assert.Equal("great", words[6]);

@@ -15,7 +15,6 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
         Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
     {
-        Singleton<MyAssetStore>.ResetForTests();
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
         Host = new HeadlessHost(

@@ -12,13 +12,12 @@ namespace Cordlight.Game.Tests.Support;
 
 /// <summary>
 /// The whole game in a headless host: content registered, the main scene loaded, the remote configuration
-/// failing at once (no file), every process-wide singleton fresh. Frames are 1/60 s.
+/// failing at once (no file), every singleton of its own. Frames are 1/60 s.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
     public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
     {
-        ResetSingletons();
         Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer);
         VibrationManager.Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount);
         CordlightContent.Register(Test.Runtime, singleStageFile);
@@ -58,33 +57,5 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        RemoteConfigManager.Service = null;
-        VibrationManager.ResetVibratorForTests();
-    }
-
-    private static void ResetSingletons()
-    {
-        MyGameManager.ResetForTests();
-        UIManager.ResetForTests();
-        AudioManager.ResetForTests();
-        MyUserDataManager.ResetForTests();
-        ParticleManager.ResetForTests();
-        SpriteAnimationManager.ResetForTests();
-        SwipeGetter.ResetForTests();
-        MyEffector.ResetForTests();
-        DisplayFader.ResetForTests();
-        SkinDataManager.ResetForTests();
-        RemoteConfigManager.ResetForTests();
-        MainThreadActionContainer.ResetForTests();
-        ApplicationStatusDetector.ResetForTests();
-        VibrationManager.ResetForTests();
-        EncryptedPrefsSettings.ResetForTests();
-        IOUtility.EncryptedPrefs.ResetForTests();
-        MyAnimationCurves.ResetForTests();
-        Singleton<MyAdManager>.ResetForTests();
-        Singleton<MyVibrationManager>.ResetForTests();
-        Singleton<VibrationCreator>.ResetForTests();
-        Singleton<GameConfig>.ResetForTests();
-        TutorialPanel.ResetForTests();
     }
 }

@@ -17,7 +17,6 @@ public sealed class AnimationCurveTests
         Assert.Equal(0.5f, AnimationCurve.Linear().Evaluate(0.5f), 5);
 
         using var test = new GameTestHost();
-        MyAnimationCurves.ResetForTests();
         GameSettings.Register(test.Runtime);
         var bounce = MyAnimationCurves.Instance!.GetAnimationCurve(MyAnimationCurveType.Bounce)!;
         var samples = Enumerable.Range(0, 101).Select(i => bounce.Evaluate(i / 100f)).ToList();

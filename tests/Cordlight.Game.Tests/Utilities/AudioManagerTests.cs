@@ -10,7 +10,6 @@ public sealed class AudioManagerTests
 {
     private static AudioManager Manager(GameTestHost test)
     {
-        AudioManager.ResetForTests();
         var sceneObject = test.Runtime.CreateObject("audio");
         sceneObject.Tag = Tags.GameController;
         return sceneObject.AddComponent(new AudioManager());

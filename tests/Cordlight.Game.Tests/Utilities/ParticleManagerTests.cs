@@ -13,7 +13,6 @@ public sealed class ParticleManagerTests
 {
     private static ParticleManager Manager(GameTestHost test)
     {
-        ParticleManager.ResetForTests();
         GameEffects.Register(test.Runtime);
         var sceneObject = test.Runtime.CreateObject("effects");
         sceneObject.Tag = Tags.GameController;

@@ -65,7 +65,6 @@ public sealed class SingletonTests
     public void A_second_behaviour_loses_its_component_and_the_first_is_found_again_by_its_tag()
     {
         using var test = new GameTestHost();
-        Manager.ResetForTests();
         var first = Tagged(test, "first").AddComponent(new Manager());
         var second = Tagged(test, "second").AddComponent(new Manager());
         test.Frame();
@@ -80,8 +79,6 @@ public sealed class SingletonTests
     public void An_untagged_behaviour_is_replaced_by_a_copy_of_its_template_and_without_either_the_warning_is_logged()
     {
         using var test = new GameTestHost();
-        Templated.ResetForTests();
-        Manager.ResetForTests();
         test.Runtime.Assets.RegisterTemplate("SingletonMonobehaviour/", new Template(nameof(Templated), root =>
         {
             root.Tag = Tags.GameController;
@@ -104,7 +101,6 @@ public sealed class SingletonTests
     public void A_singleton_component_is_made_on_demand_runs_its_start_up_once_and_is_unset_after_destruction()
     {
         using var test = new GameTestHost();
-        Service.ResetForTests();
         Assert.False(Service.IsInstantiated());
 
         var service = Service.Instance!;
@@ -126,8 +122,6 @@ public sealed class SingletonTests
     public void Settings_assets_exist_before_first_use_initialise_once_and_a_missing_one_is_null()
     {
         using var test = new GameTestHost();
-        Tuning.ResetForTests();
-        Curves.ResetForTests();
         Assert.Equal("Settings/Tuning", Tuning.GetResourcesPath());
         Assert.False(Tuning.Exists());
         Assert.Null(Tuning.Instance);
@@ -142,6 +136,32 @@ public sealed class SingletonTests
         Assert.Contains("can't loaded Curves because not found file in Settings/", test.LogLines.Messages(LogLevel.Error));
         test.Runtime.Assets.Register("Settings/Curves", new Curves());
         Assert.True(Curves.Instance!.IsInitialized);
+    }
+
+    [Fact]
+    public void A_new_game_sees_none_of_the_singletons_settings_or_services_of_the_game_before_it()
+    {
+        object[] Singletons(GameTestHost host)
+        {
+            host.Runtime.Assets.Register("Settings/Tuning", () => new Tuning());
+            host.Runtime.Assets.Register("Settings/Curves", () => new Curves());
+            return [MyAssetStore.Instance, Tagged(host, "manager").AddComponent(new Manager()), Manager.Instance!,
+                Service.Instance!, Tuning.Instance!, Curves.Instance!, HyperCasual.Vibration.VibrationManager.Vibrator];
+        }
+
+        object[] first;
+        using (var test = new GameTestHost())
+        {
+            first = Singletons(test);
+            Assert.Same(first[1], first[2]);
+        }
+
+        using var next = new GameTestHost();
+        Assert.False(Service.IsInstantiated());
+        Assert.False(SingletonBehaviour<Manager>.IsRegistered);
+        var second = Singletons(next);
+        Assert.All(first.Zip(second), pair => Assert.NotSame(pair.First, pair.Second));
+        Assert.Equal(1, ((Tuning)second[4]).Inits);
     }
 
     private static SceneObject Tagged(GameTestHost test, string name)

@@ -104,12 +104,8 @@ public sealed class UiPartsTests
     {
         using var test = new GameTestHost();
         GameSettings.Register(test.Runtime);
-        IOUtility.EncryptedPrefs.ResetForTests();
-        VibrationManager.ResetForTests();
-        Singleton<MyVibrationManager>.ResetForTests();
         var vibrator = new RecordingVibrator(() => test.Runtime.Time.FrameCount);
         VibrationManager.Vibrator = vibrator;
-        AudioManager.ResetForTests();
         var audioObject = test.Runtime.CreateObject("audio");
         audioObject.Tag = Tags.GameController;
         var audio = audioObject.AddComponent(new AudioManager());

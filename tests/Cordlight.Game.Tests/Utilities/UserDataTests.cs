@@ -9,7 +9,6 @@ public sealed class UserDataTests
 {
     private static (MyUserDataManager Manager, Text Counter) Scene(GameTestHost test)
     {
-        MyUserDataManager.ResetForTests();
         var canvas = test.Runtime.CreateObject("canvas");
         canvas.AddComponent(new Canvas());
         var counterObject = test.Runtime.CreateObject("coins", canvas.Transform);

@@ -13,10 +13,6 @@ public sealed class VibrationTests
     private static RecordingVibrator Setup(GameTestHost test)
     {
         GameSettings.Register(test.Runtime);
-        VibrationManager.ResetForTests();
-        IOUtility.EncryptedPrefs.ResetForTests();
-        Singleton<MyVibrationManager>.ResetForTests();
-        Singleton<VibrationCreator>.ResetForTests();
         var recorder = new RecordingVibrator(() => test.Runtime.Time.FrameCount);
         VibrationManager.Vibrator = recorder;
         return recorder;
@@ -58,7 +54,24 @@ public sealed class VibrationTests
     [Fact]
     public void Type_flags_and_the_switch_decide_what_vibrates()
     {
-        using var test = new GameTestHost();
+        string folder = Path.Combine(Path.GetTempPath(), "cordlight-vibration-" + Guid.NewGuid().ToString("N"));
+        using (var test = new GameTestHost(dataDirectory: folder))
+        {
+            SwitchOff(test);
+        }
+
+        // A new game on the same data folder reads the switch back.
+        using (var again = new GameTestHost(dataDirectory: folder))
+        {
+            GameSettings.Register(again.Runtime);
+            Assert.False(VibrationManager.Instance!.Enable);
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static void SwitchOff(GameTestHost test)
+    {
         var vibrator = Setup(test);
         var framework = VibrationManager.Instance!;
         framework.notificationWarning = false;
@@ -78,8 +91,6 @@ public sealed class VibrationTests
         // Both copies of the switch are stored: the plain one and the framework's encrypted one.
         Assert.Equal(0, test.Runtime.Store.GetInt("VibrationEnable", 1));
         Assert.False(IOUtility.EncryptedPrefs.LoadEncryptedBool(VibrationManager.EnableKey, true));
-        VibrationManager.ResetForTests();
-        Assert.False(VibrationManager.Instance!.Enable);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class ApplicationStatusDetector : SingletonComponent<ApplicationSt
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         Runtime.Application.Quitting -= OnQuitting;
         Runtime.Application.Resumed -= OnResumed;
     }

@@ -11,8 +11,6 @@ public abstract class SettingsObject<T> : IInitializable
 {
     public const string SettingsDirectory = "Settings";
 
-    private static T? instance;
-
     public bool IsInitialized { get; set; }
 
     /// <summary>The loaded and initialised asset; null when it does not exist.</summary>
@@ -20,14 +18,30 @@ public abstract class SettingsObject<T> : IInitializable
     {
         get
         {
-            if (instance is not null)
+            if (GameRuntime.Current is not { } runtime)
             {
-                return instance;
+                return null;
             }
 
-            instance = Load();
-            instance?.Init();
-            return instance;
+            if (runtime.Services.Get<Slot>() is { } loaded)
+            {
+                return loaded.Settings;
+            }
+
+            // A missing asset is not remembered, so one registered later is still found.
+            var instance = Load();
+            if (instance is null)
+            {
+                return null;
+            }
+
+            var slot = runtime.Services.GetOrAdd(() => new Slot(instance));
+            if (ReferenceEquals(slot.Settings, instance))
+            {
+                instance.Init();
+            }
+
+            return slot.Settings;
         }
     }
 
@@ -40,7 +54,8 @@ public abstract class SettingsObject<T> : IInitializable
     /// <summary>Whether the asset is there (loads it again; does not touch <see cref="Instance"/>).</summary>
     public static bool Exists() => Load() is not null;
 
-    internal static void ResetForTests() => instance = null;
-
     public abstract void Init();
+
+    /// <summary>This family's registry entry: the loaded and initialised asset of the running game.</summary>
+    private sealed record Slot(T Settings);
 }

@@ -12,59 +12,52 @@ namespace HyperCasual;
 public abstract class SingletonComponent<T> : Behaviour
     where T : Behaviour, new()
 {
-    private static T? instance;
-
     public static T? Instance => CreateInstance();
 
-    /// <summary>The registered component, found or created; null on failure.</summary>
+    /// <summary>The registered component of the running game, found or created; null on failure.</summary>
     public static T? CreateInstance()
     {
-        if (Component.IsAlive(instance))
+        var runtime = GameRuntime.Current;
+        if (runtime is not null && Registered(runtime) is { } registered)
         {
-            return instance;
+            return registered;
         }
 
-        if (GameRuntime.Current is { } current && !current.MainThread.IsMainThread)
+        if (runtime is not null && !runtime.MainThread.IsMainThread)
         {
             // Scene objects belong to the main thread: the first request must come from there (start-up makes them).
             Log.Error("Can't create singleton object: " + typeof(T).Name + " (asked for from another thread before it existed)");
             return null;
         }
 
-        instance = GameRuntime.Current?.FindFirst<T>();
-
-        if (!Component.IsAlive(instance))
+        T? instance = runtime?.FindFirst<T>();
+        if (runtime is not null && !Component.IsAlive(instance))
         {
-            var runtime = GameRuntime.Current;
-            if (runtime is not null)
-            {
-                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
-                var host = runtime.CreateObject(typeof(T).Name);
-                instance = host.AddComponent<T>();
-            }
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
+            var host = runtime.CreateObject(typeof(T).Name);
+            instance = host.AddComponent<T>();
         }
 
-        if (!Component.IsAlive(instance))
+        if (runtime is null || !Component.IsAlive(instance))
         {
             Log.Warning("Can't find singleton object: " + typeof(T).Name);
             Log.Error("Can't create singleton object: " + typeof(T).Name);
             return null;
         }
 
-        return instance;
+        // Adding the component registered it already when its own OnCreate won.
+        return Registered(runtime) ?? Register(runtime, instance!);
     }
 
     /// <summary>Whether a live component is registered; never searches or creates.</summary>
-    public static bool IsInstantiated() => Component.IsAlive(instance);
-
-    internal static void ResetForTests() => instance = null;
+    public static bool IsInstantiated() => GameRuntime.Current is { } runtime && Registered(runtime) is not null;
 
     /// <summary>Registers this component if none is, or destroys it if another is; true for the winner.</summary>
     public bool CheckInstance()
     {
-        if (!Component.IsAlive(instance))
+        if (Registered(Runtime) is null)
         {
-            instance = this as T;
+            Register(Runtime, (T)(Behaviour)this);
             return true;
         }
 
@@ -92,4 +85,24 @@ public abstract class SingletonComponent<T> : Behaviour
             AwakeValidly();
         }
     }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Runtime.Services.Get<Slot>()?.Component, this))
+        {
+            Runtime.Services.Remove<Slot>();
+        }
+    }
+
+    private static T? Registered(GameRuntime runtime) =>
+        runtime.Services.Get<Slot>()?.Component is { } live && Component.IsAlive(live) ? live : null;
+
+    private static T Register(GameRuntime runtime, T component)
+    {
+        runtime.Services.Set(new Slot(component));
+        return component;
+    }
+
+    /// <summary>This family's registry entry (a type of its own, so no other family of T collides with it).</summary>
+    private sealed record Slot(T Component);
 }

@@ -32,13 +32,23 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     }
 
     /// <summary>
-    /// The service to talk to, set by the executable before first use; without one every fetch ends
-    /// <see cref="Error.Faulted"/> and lookups return the callers' defaults.
+    /// The running game's service to talk to, set at start-up before first use; without one every fetch ends
+    /// <see cref="Error.Faulted"/> and lookups return the callers' defaults. Any thread.
     /// </summary>
-    public static IRemoteConfigService? Service { get; set; }
+    public static IRemoteConfigService? Service
+    {
+        get => GameRuntime.Current?.Services.Get<IRemoteConfigService>();
+        set => FrameworkServices.Current(nameof(RemoteConfigManager)).Set(value);
+    }
 
-    /// <summary>The timer behind fetch time-outs; tests replace it to control time.</summary>
-    internal static Func<TimeSpan, Task> Delay { get; set; } = static span => Task.Delay(span);
+    /// <summary>The timer behind fetch time-outs of the running game; tests replace it to control time.</summary>
+    internal static Func<TimeSpan, Task> Delay
+    {
+        get => GameRuntime.Current?.Services.Get<FetchTimer>()?.Delay ?? DefaultDelay;
+        set => FrameworkServices.Current(nameof(RemoteConfigManager)).Set(new FetchTimer(value));
+    }
+
+    private static Func<TimeSpan, Task> DefaultDelay { get; } = static span => Task.Delay(span);
 
     public SerializableTimeSpan cacheExpiration { get; set; } = DefaultCacheExpiration;
 
@@ -248,4 +258,7 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
             MainThreadActionContainer.Instance?.AddActionOnUpdate(() => listeners(result));
         }
     }
+
+    /// <summary>The registry entry of a replaced fetch timer.</summary>
+    private sealed record FetchTimer(Func<TimeSpan, Task> Delay);
 }

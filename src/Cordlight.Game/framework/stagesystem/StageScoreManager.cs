@@ -1,3 +1,5 @@
+using Cordlight.Engine;
+
 namespace HyperCasual.StageSystem;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace HyperCasual.StageSystem;
 /// </summary>
 public sealed class StageScoreManager
 {
-    private static StageScoreManager? defaultManager;
     private bool warned;
 
-    public static StageScoreManager Default => defaultManager ??= new StageScoreManager();
+    /// <summary>The running game's manager.</summary>
+    public static StageScoreManager Default => FrameworkServices.Current(nameof(StageScoreManager)).GetOrAdd(static () => new StageScoreManager());
 
     public void StartStage(int stageId) => NotYet("StartStage", stageId);
 

@@ -17,8 +17,6 @@ public static class IOUtility
     /// </summary>
     public static class EncryptedPrefs
     {
-        private static Enc? enc;
-
         public static void SetEncryptedString(string key, string value) => Store.SetString(Cipher.EncryptString(key), Cipher.EncryptString(value));
 
         public static void SetEncryptedInt(string key, int value) => SetEncryptedString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -144,13 +142,6 @@ public static class IOUtility
         /// <summary>Deletes every entry of the store, encrypted or not.</summary>
         public static void DeleteAll() => Store.DeleteAll();
 
-        /// <summary>Forgets the cipher so tests can author other settings. Never called by the game.</summary>
-        internal static void ResetForTests()
-        {
-            enc?.Dispose();
-            enc = null;
-        }
-
         private static JsonSerializerOptions JsonOptions { get; } = new() { IncludeFields = true };
 
         private static IKeyValueStore Store =>
@@ -160,7 +151,8 @@ public static class IOUtility
         {
             get
             {
-                if (enc is not null)
+                var services = FrameworkServices.Current("The encrypted entries");
+                if (services.Get<Enc>() is { } enc)
                 {
                     return enc;
                 }
@@ -172,7 +164,8 @@ public static class IOUtility
                         "Encrypted entries need the settings asset \"Settings/EncryptedPrefsSettings\" with a password and a salt.");
                 }
 
-                return enc = new Enc(settings.Password, settings.Salt);
+                // The cipher is disposed with the running game.
+                return services.GetOrAdd(() => new Enc(settings.Password, settings.Salt));
             }
         }
 

@@ -13,8 +13,6 @@ public sealed class VibrationManager : SettingsObject<VibrationManager>
     /// <summary>The default buzz of a device, used for <see cref="VibrationType.EngineVibrate"/>.</summary>
     public const long EngineVibrateMilliseconds = 400;
 
-    private static IVibrator? vibrator;
-
     public enum VibrationType
     {
         SelectionChange = 0,
@@ -27,11 +25,11 @@ public sealed class VibrationManager : SettingsObject<VibrationManager>
         EngineVibrate = 7,
     }
 
-    /// <summary>The device's vibrator; on the desktop an on-screen cue. Set by the host before the first vibration.</summary>
+    /// <summary>The running game's vibrator; on the desktop an on-screen cue unless start-up set another.</summary>
     public static IVibrator Vibrator
     {
-        get => vibrator ??= new ScreenCueVibrator();
-        set => vibrator = value;
+        get => FrameworkServices.Current(nameof(VibrationManager)).GetOrAdd<IVibrator>(static () => new ScreenCueVibrator());
+        set => FrameworkServices.Current(nameof(VibrationManager)).Set(value);
     }
 
     public bool Enable { get; private set; }
@@ -109,8 +107,6 @@ public sealed class VibrationManager : SettingsObject<VibrationManager>
 
         return true;
     }
-
-    internal static void ResetVibratorForTests() => vibrator = null;
 
     private bool OwnFlag(VibrationType type) => type switch
     {

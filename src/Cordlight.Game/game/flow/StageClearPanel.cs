@@ -1,3 +1,4 @@
+using Cordlight.Engine;
 using System.Numerics;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
@@ -12,7 +13,6 @@ public class StageClearPanel : GameStatePanel
     public const string RewardKey = "GetCoin";
 
     // Seeded, so a replayed game draws the same rewards.
-    private static Random random = new(20261223);
     private bool isPointMax;
 
     public StageClearPanel()
@@ -56,7 +56,7 @@ public class StageClearPanel : GameStatePanel
 
         ShowButtons(true);
         isPointMax = false;
-        GetCoinNum = random.Next(15, 35);
+        GetCoinNum = CoinDraw.Of(Runtime).Random.Next(15, 35);
         if (CoinNum is not null)
         {
             CoinNum.Text = "+" + GetCoinNum;
@@ -197,11 +197,22 @@ public class StageClearPanel : GameStatePanel
         RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
     }
 
-    internal static void ResetRandomForTests(int seed) => random = new Random(seed);
+    internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);
 
     private void ShowButtons(bool show)
     {
         NextButton?.SceneObject.SetActive(show);
         RewardButton?.SceneObject.SetActive(show);
+    }
+
+    /// <summary>
+    /// The coin draw of the running game: seeded, so a replayed game draws the same coins, and fresh for
+    /// every new game runtime.
+    /// </summary>
+    private sealed class CoinDraw
+    {
+        public Random Random { get; set; } = new(20261223);
+
+        public static CoinDraw Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new CoinDraw());
     }
 }

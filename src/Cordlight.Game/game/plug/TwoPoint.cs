@@ -1,3 +1,4 @@
+using Cordlight.Engine;
 using System.Numerics;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Logging;
@@ -11,15 +12,12 @@ using Cordlight.Engine.Scenes;
 /// </summary>
 public class TwoPoint : Behaviour
 {
-    private static int counter;
     private Vector3? startPoint;
 
     public float extraLength = 0.1f;
 
     /// <summary>How many ropes all tools have built.</summary>
-    public static int Counter => counter;
-
-    internal static void ResetCounterForTests() => counter = 0;
+    public static int Counter => GameRuntime.Current?.Services.Get<RopeCount>()?.Value ?? 0;
 
     protected override void OnUpdate()
     {
@@ -45,8 +43,8 @@ public class TwoPoint : Behaviour
     private SceneObject Build(Vector3 start, Vector3 end)
     {
         float distance = Vector3.Distance(start, end);
-        counter++;
-        var root = Runtime.CreateObject($"New Rope ({counter})");
+        int number = ++Runtime.Services.GetOrAdd(static () => new RopeCount()).Value;
+        var root = Runtime.CreateObject($"New Rope ({number})");
         root.Transform.Position = start;
         var endPoint = Runtime.CreateObject("EndPoint", root.Transform);
         endPoint.Transform.Position = end;
@@ -92,5 +90,11 @@ public class TwoPoint : Behaviour
         }
 
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
+    /// <summary>Ropes built in the running game, for their names.</summary>
+    private sealed class RopeCount
+    {
+        public int Value;
     }
 }

@@ -8,8 +8,6 @@ namespace VantorUtilities;
 /// <summary>The first touch as the game reads it (the mouse on the desktop).</summary>
 public static class TouchGetter
 {
-    private static Vector3 lastPosition;
-
     public enum TouchInfo
     {
         None = 0,
@@ -19,7 +17,7 @@ public static class TouchGetter
     }
 
     /// <summary>The last position read, kept when no finger is down.</summary>
-    public static Vector3 LastPosition => lastPosition;
+    public static Vector3 LastPosition => GameRuntime.Current?.Services.Get<Memory>()?.LastPosition ?? Vector3.Zero;
 
     public static TouchInfo GetTouch()
     {
@@ -45,9 +43,16 @@ public static class TouchGetter
         }
 
         var position = GameRuntime.Current!.Input.GetTouch(0).Position;
-        lastPosition = new Vector3(position, 0f);
-        return lastPosition;
+        var memory = GameRuntime.Current.Services.GetOrAdd(static () => new Memory());
+        memory.LastPosition = new Vector3(position, 0f);
+        return memory.LastPosition;
     }
 
     public static Vector3 GetTouchWorldPosition(Camera camera) => camera.ScreenToWorldPoint(GetTouchPositon());
+
+    /// <summary>The running game's last touch position.</summary>
+    private sealed class Memory
+    {
+        public Vector3 LastPosition { get; set; }
+    }
 }

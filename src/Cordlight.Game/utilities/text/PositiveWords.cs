@@ -1,20 +1,26 @@
+using Cordlight.Engine;
+
 namespace VantorUtilities;
 
 /// <summary>Praise words handed out in turn.</summary>
 public static class PositiveWords
 {
     private static readonly string[] Words = ["gorgeous", "awesome", "fantastic", "marvelous", "perfect", "wonderful", "great"];
-    private static int currentIndex;
-
+    /// <summary>The next word; each running game starts at the first.</summary>
     public static string GetWord()
     {
-        if (currentIndex >= Words.Length)
+        var turn = GameRuntime.Current?.Services.GetOrAdd(static () => new Turn()) ?? new Turn();
+        if (turn.CurrentIndex >= Words.Length)
         {
-            currentIndex = 0;
+            turn.CurrentIndex = 0;
         }
 
-        return Words[currentIndex++];
+        return Words[turn.CurrentIndex++];
     }
 
-    internal static void ResetForTests() => currentIndex = 0;
+    /// <summary>Whose turn it is, per running game.</summary>
+    private sealed class Turn
+    {
+        public int CurrentIndex { get; set; }
+    }
 }

@@ -17,7 +17,6 @@ public class TutorialPanel : Panel
 {
     private const float MoveSeconds = 1f;
     private static readonly string findTag = Tags.GameController;
-    private static TutorialPanel? instance;
     private Camera? mainCamera;
 
     public HandImage? HandImage { get; set; }
@@ -27,22 +26,21 @@ public class TutorialPanel : Panel
     {
         get
         {
-            if (Component.IsAlive(instance))
-            {
-                return instance;
-            }
-
-            instance = null;
             if (GameRuntime.Current is not { } runtime)
             {
                 return null;
+            }
+
+            if (runtime.Services.Get<Slot>()?.Panel is { } registered && Component.IsAlive(registered))
+            {
+                return registered;
             }
 
             foreach (var tagged in runtime.FindObjectsWithTag(findTag))
             {
                 if (tagged.GetComponentInChildren<TutorialPanel>(includeInactive: true) is { } found)
                 {
-                    return instance = found;
+                    return Register(runtime, found);
                 }
             }
 
@@ -53,7 +51,8 @@ public class TutorialPanel : Panel
                 return null;
             }
 
-            return instance = runtime.Instantiate(template).GetComponentInChildren<TutorialPanel>(includeInactive: true);
+            var made = runtime.Instantiate(template).GetComponentInChildren<TutorialPanel>(includeInactive: true);
+            return made is null ? null : Register(runtime, made);
         }
     }
 
@@ -65,8 +64,6 @@ public class TutorialPanel : Panel
         Activate();
         StartRoutine(Drag(firstPos, endPos));
     }
-
-    internal static void ResetForTests() => instance = null;
 
     private IEnumerator<Wait> Drag(Transform first, Transform end)
     {
@@ -107,4 +104,13 @@ public class TutorialPanel : Panel
         var canvas = HandImage?.Image.RectTransform.Canvas;
         return canvas is null ? new Vector2(screen.X, screen.Y) : canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
     }
+
+    private static TutorialPanel Register(GameRuntime runtime, TutorialPanel panel)
+    {
+        runtime.Services.Set(new Slot(panel));
+        return panel;
+    }
+
+    /// <summary>The running game's panel in use.</summary>
+    private sealed record Slot(TutorialPanel Panel);
 }

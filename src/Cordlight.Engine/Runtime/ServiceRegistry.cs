@@ -1,0 +1,152 @@
+using System.Diagnostics.CodeAnalysis;
+using Cordlight.Engine.Logging;
+
+namespace Cordlight.Engine;
+
+/// <summary>
+/// The services of one running game, one per type: managers, settings, outside-service adapters. The
+/// runtime owns it, so a new runtime starts with none of the previous one's, and disposing the runtime
+/// disposes every service that is <see cref="IDisposable"/>, newest first (a failure is logged and the rest still close). Safe to use from any thread;
+/// creating a service is the caller's business (most services belong to the main thread).
+/// </summary>
+public sealed class ServiceRegistry : IDisposable
+{
+    private readonly object gate = new();
+    private readonly Dictionary<Type, object> services = [];
+    private readonly List<object> added = [];
+    private bool disposed;
+
+    /// <summary>How many services are registered.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return services.Count;
+            }
+        }
+    }
+
+    /// <summary>The service registered as <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>()
+        where T : class
+    {
+        lock (gate)
+        {
+            return services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+        }
+    }
+
+    /// <summary>Whether a service is registered as <typeparamref name="T"/>.</summary>
+    public bool TryGet<T>([NotNullWhen(true)] out T? service)
+        where T : class
+    {
+        service = Get<T>();
+        return service is not null;
+    }
+
+    /// <summary>
+    /// The service registered as <typeparamref name="T"/>; when there is none, <paramref name="create"/> makes
+    /// it (outside the lock, so it may ask for other services) and it is registered, unless another thread
+    /// registered one first, which then wins. After disposal nothing is registered and a fresh object is
+    /// returned each time.
+    /// </summary>
+    public T GetOrAdd<T>(Func<T> create)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (Get<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var made = create();
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return made;
+            }
+
+            if (services.TryGetValue(typeof(T), out var winner))
+            {
+                return (T)winner;
+            }
+
+            services[typeof(T)] = made;
+            added.Add(made);
+            return made;
+        }
+    }
+
+    /// <summary>Registers <paramref name="service"/> as <typeparamref name="T"/>, replacing any; null removes it. The replaced one is not disposed.</summary>
+    public void Set<T>(T? service)
+        where T : class
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (services.Remove(typeof(T), out var old))
+            {
+                added.Remove(old);
+            }
+
+            if (service is not null)
+            {
+                services[typeof(T)] = service;
+                added.Add(service);
+            }
+        }
+    }
+
+    /// <summary>Forgets the service registered as <typeparamref name="T"/> without disposing it; true when there was one.</summary>
+    public bool Remove<T>()
+        where T : class
+    {
+        lock (gate)
+        {
+            if (!services.Remove(typeof(T), out var old))
+            {
+                return false;
+            }
+
+            added.Remove(old);
+            return true;
+        }
+    }
+
+    /// <summary>Disposes the disposable services, newest first, and forgets them all. Idempotent.</summary>
+    public void Dispose()
+    {
+        object[] toDispose;
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            toDispose = [.. added];
+            added.Clear();
+            services.Clear();
+        }
+
+        for (int i = toDispose.Length - 1; i >= 0; i--)
+        {
+            if (toDispose[i] is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception exception)
+                {
+                    // One broken service must not keep the others (a log file, a store) from closing.
+                    Log.Exception(exception, "Disposing the service " + toDispose[i].GetType().Name + " failed");
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Cordlight.Engine;
+
+namespace HyperCasual;
+
+/// <summary>The services of the running game, for the framework's static entry points.</summary>
+internal static class FrameworkServices
+{
+    /// <summary>The running game's services; asking without a running game is a programming error.</summary>
+    public static ServiceRegistry Current(string what) =>
+        GameRuntime.Current?.Services ?? throw new InvalidOperationException(what + " belongs to a running game; none is running.");
+}
