@@ -4,12 +4,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Cordlight.Content;
-using Cordlight.Content.Scenes;
-using Cordlight.Content.Stage;
+using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
-using HyperCasual;
-using HyperCasual.RemoteConfig;
 
 string folder = Path.Combine(Path.GetTempPath(), "cordlight-stage-bench-" + Environment.ProcessId);
 var options = new HostOptions
@@ -22,11 +19,12 @@ var options = new HostOptions
 
 using (var host = new HeadlessHost(options))
 {
-    CordlightContent.Register(host.Runtime);
-    RemoteConfigManager.Service = new FileRemoteConfigService(Path.Combine(folder, "none.json"), TimeSpan.Zero);
-    FrameworkStartup.Run();
-    host.Runtime.Scenes.LoadScene(MainScene.Name);
-    var library = GameStages.Library(host.Runtime)!;
+    var game = CordlightGame.Start(host, new GameStartOptions
+    {
+        RemoteConfigFile = Path.Combine(folder, "none.json"),
+        RemoteConfigLatency = TimeSpan.Zero,
+    });
+    var library = game.Stages;
     var player = new Autoplayer(host.Touch, library) { StageLimit = library.Stages.Count };
     host.Runtime.CreateObject("autoplay").AddComponent(player);
 

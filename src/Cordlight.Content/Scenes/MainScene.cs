@@ -69,7 +69,7 @@ public static class MainScene
 
         var game = scene.CreateObject("GameManager");
         game.Tag = Tags.GameController;
-        runtime.CreateObject("Stage", game.Transform); // the stage root: the manager's first child
+        var stageRoot = runtime.CreateObject("Stage", game.Transform);
         var library = GameStages.Library(runtime);
         game.AddComponent(new PlayerController());
         game.AddComponent(new PlayerFacade());
@@ -78,6 +78,7 @@ public static class MainScene
             packs = library?.Packs ?? [],
             stagePatterns = library?.Patterns ?? [],
             phoneMaterials = StageParts.PhoneMaterials(),
+            StageRoot = stageRoot.Transform,
         });
         game.AddComponent(new StageFacade());
         game.AddComponent(new MyGameManager { CameraController = cameraSettings });

@@ -36,9 +36,10 @@ public sealed class GameLoopTests : IDisposable
         var game = test.Runtime.CreateObject("Game");
         game.Tag = Tags.GameController;
         game.AddComponent(new PlayerFacade());
-        test.Runtime.CreateObject("Stage", game.Transform);
+        var stageRoot = test.Runtime.CreateObject("Stage", game.Transform);
         stage = game.AddComponent(new StageFacade());
         stage.Generator.packs = [new StageDataPack { Stages = [OneDeviceStage()] }];
+        stage.Generator.StageRoot = stageRoot.Transform;
         manager = game.AddComponent(new MyGameManager());
     }
 

@@ -1,3 +1,4 @@
+using Cordlight.DevTools;
 using Cordlight.Game.Tests.Support;
 
 namespace Cordlight.Game.Tests.Stage;

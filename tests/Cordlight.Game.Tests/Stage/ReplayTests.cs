@@ -1,3 +1,4 @@
+using Cordlight.DevTools;
 using Cordlight.Engine.Input;
 using Cordlight.Game.Tests.Support;
 

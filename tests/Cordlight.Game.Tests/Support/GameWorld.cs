@@ -19,17 +19,20 @@ public sealed class GameWorld : IDisposable
     public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
     {
         Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer);
-        VibrationManager.Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount);
-        CordlightContent.Register(Test.Runtime, singleStageFile);
-        RemoteConfigManager.Service = new FileRemoteConfigService(Path.Combine(Test.DataDirectory, "no-remote-config.json"), TimeSpan.Zero);
-        FrameworkStartup.Run();
-        Test.Runtime.Scenes.LoadScene(MainScene.Name);
-        Library = GameStages.Library(Test.Runtime)!;
+        Game = CordlightGame.Start(Test.Host, new GameStartOptions
+        {
+            SingleStageFile = singleStageFile,
+            RemoteConfigFile = Path.Combine(Test.DataDirectory, "no-remote-config.json"),
+            RemoteConfigLatency = TimeSpan.Zero,
+            Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount),
+        });
     }
 
     public GameTestHost Test { get; }
 
-    public StageLibrary Library { get; }
+    public CordlightGame Game { get; }
+
+    public StageLibrary Library => Game.Stages;
 
     public MyGameManager Manager => MyGameManager.Instance!;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Corvane;
@@ -32,6 +33,9 @@ public class StageGenerator : Behaviour
 
     /// <summary>The floor renderers of the built stage (authored).</summary>
     public MeshRenderer[] currentFloors = [];
+
+    /// <summary>Where each stage is built (set by the scene's builder); without it no stage is built and an error says so.</summary>
+    public Transform? StageRoot { get; set; }
 
     /// <summary>The stage of the current game; null before the first is built.</summary>
     public StageData? CurrentStage { get; set; }
@@ -165,10 +169,18 @@ public class StageGenerator : Behaviour
 
     public void InitCurrentStage()
     {
-        if (CurrentStage is not null && Transform.ChildCount > 0)
+        if (CurrentStage is null)
         {
-            InitStage(CurrentStage, currentFloors, Transform.GetChild(0));
+            return;
         }
+
+        if (StageRoot is null)
+        {
+            Log.Error("StageGenerator has no stage root: the scene must set StageRoot; no stage is built.");
+            return;
+        }
+
+        InitStage(CurrentStage, currentFloors, StageRoot);
     }
 
     public void InitStage(StageData data, MeshRenderer[] rends, Transform parent)

@@ -5,6 +5,8 @@ using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Routines;
 
+namespace Cordlight.DevTools;
+
 /// <summary>
 /// The built-in player: it plays each stage's authored solution through the real input path, as mouse
 /// presses, moves and releases queued one per frame, taps through the screens, and counts the clears.

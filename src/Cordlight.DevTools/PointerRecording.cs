@@ -1,7 +1,9 @@
+using Cordlight.Engine.Input;
+
 using System.Globalization;
 using System.Numerics;
 
-namespace Cordlight.Engine.Input;
+namespace Cordlight.DevTools;
 
 /// <summary>
 /// The text form of a pointer recording: one line per change, "frame down x y" (frame counted from 0,

@@ -2,13 +2,13 @@ using Cordlight.Content.Stage;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Logging;
 
-namespace Cordlight;
+namespace Cordlight.DevTools;
 
 /// <summary>
 /// For authoring one stage: checks the file twice a second and, when it changed, loads it again and
 /// restarts the level with it. A broken edit is reported and the last good version keeps playing.
 /// </summary>
-internal sealed class StageFileWatcher(string path) : Behaviour
+public sealed class StageFileWatcher(string path) : Behaviour
 {
     private DateTime lastWrite;
     private float sinceCheck;

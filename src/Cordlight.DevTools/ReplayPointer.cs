@@ -1,4 +1,6 @@
-namespace Cordlight.Engine.Input;
+using Cordlight.Engine.Input;
+
+namespace Cordlight.DevTools;
 
 /// <summary>Plays a pointer recording back frame by frame; after its last line the pointer stays as it was.</summary>
 public sealed class ReplayPointer : IPointerSource

@@ -1,10 +1,10 @@
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Hosting;
 
-namespace Cordlight;
+namespace Cordlight.DevTools;
 
 /// <summary>Ends the run once a condition holds (the autoplayer has played every stage).</summary>
-internal sealed class StopWhen(GameHost host, Func<bool> condition) : Behaviour
+public sealed class StopWhen(GameHost host, Func<bool> condition) : Behaviour
 {
     protected override void OnLateUpdate()
     {

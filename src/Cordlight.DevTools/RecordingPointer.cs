@@ -1,4 +1,6 @@
-namespace Cordlight.Engine.Input;
+using Cordlight.Engine.Input;
+
+namespace Cordlight.DevTools;
 
 /// <summary>Passes another pointer through and writes every change of it, with its frame, to a recording.</summary>
 public sealed class RecordingPointer : IPointerSource, IDisposable

@@ -1,0 +1,22 @@
+using HyperCasual.Vibration;
+
+namespace Cordlight.Content;
+
+/// <summary>How to start the game: the choices the command line, the tests and the benchmarks make.</summary>
+public sealed class GameStartOptions
+{
+    /// <summary>Play only this stage file instead of the authored packs (for authoring); null for the packs.</summary>
+    public string? SingleStageFile { get; init; }
+
+    /// <summary>Store this level before the first game, as if the player had reached it; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The remote configuration file; null for "remote-config.json" in the data folder.</summary>
+    public string? RemoteConfigFile { get; init; }
+
+    /// <summary>How long the remote configuration "fetch" takes, like a network round trip. Default 0.4 s.</summary>
+    public TimeSpan RemoteConfigLatency { get; init; } = TimeSpan.FromSeconds(0.4);
+
+    /// <summary>The device's vibrator; null for the desktop's on-screen cue.</summary>
+    public IVibrator? Vibrator { get; init; }
+}
