@@ -63,7 +63,7 @@ public static class Overlays
 
         var messages = UiKit.Canvas(scene, "Messages", 25);
         messages.Tag = Tags.GameController;
-        var pool = messages.AddComponent(new TextPool { MaxCount = 6 });
+        var pool = messages.AddComponent(new UGUITextPool { MaxCount = 6 });
         pool.SetOriginal(new Cordlight.Engine.Assets.Template("Message", root =>
         {
             root.Layer = Layers.UI;
@@ -72,7 +72,13 @@ public static class Overlays
             root.AddComponent(new UGUITextPlain());
         }));
         var worldPool = messages.AddComponent(new TextMeshPool { MaxCount = 4 });
-        worldPool.SetOriginal(new Cordlight.Engine.Assets.Template("WorldMessage", root => root.AddComponent(new Text3D())));
+        worldPool.SetOriginal(new Cordlight.Engine.Assets.Template("WorldMessage", root =>
+        {
+            // Smaller and sunnier than the on-screen messages, so praise over the room reads as part of it.
+            var text = root.AddComponent(new Text3D());
+            text.FontSize = 64;
+            text.Color = UiKit.Sun;
+        }));
         messages.AddComponent(new MessageDisplayer { TextPool = pool, TextMeshPool = worldPool });
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 100);

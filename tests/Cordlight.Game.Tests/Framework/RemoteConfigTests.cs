@@ -66,6 +66,40 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_success_that_lands_after_the_time_out_fired_but_before_the_next_frame_wins_over_the_stale_time_out()
+    {
+        var manager = Manager();
+        var heard = new List<string>();
+        manager.AddFetchedForABTestEventListener(() => heard.Add("success"), e => heard.Add($"failure {e}"));
+        manager.FetchAsyncAndActivateForABTest();
+        var plain = new List<Error>();
+        manager.FetchAsync(e =>
+        {
+            lock (plain)
+            {
+                plain.Add(e);
+            }
+        });
+
+        // The timer ends first and posts its report; the values arrive before the main thread runs it.
+        RunOnAnotherThread(timer.SetResult);
+        service.Values["stage_pattern_id"] = "B";
+        RunOnAnotherThread(() => service.Finish.SetResult());
+        Assert.Equal(FetchStateForABTest.Fetched, manager.FetchState);
+
+        test.Frames(3);
+        Assert.Equal(FetchStateForABTest.Fetched, manager.FetchState);
+        Assert.Equal(["success"], heard);
+        Assert.Equal([Error.None], plain);
+        Assert.Equal("B", manager.GetString("stage_pattern_id", "Default"));
+
+        string? late = null;
+        manager.AddFetchedForABTestEventListener(() => late = "success", e => late = $"failure {e}");
+        test.Frame();
+        Assert.Equal("success", late);
+    }
+
+    [Fact]
     public void A_failed_fetch_is_stored_and_without_ab_testing_nothing_is_fetched_or_heard()
     {
         var manager = Manager();

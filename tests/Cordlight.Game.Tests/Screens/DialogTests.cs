@@ -59,9 +59,13 @@ public sealed class DialogTests
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
         world.Test.Frame();
-        var text = (Text3D)MessageDisplayer.Instance!.ShowMessage3D("perfect", new System.Numerics.Vector3(0f, 1f, 4f))!;
+        var displayer = MessageDisplayer.Instance!;
+        var text = (Text3D)displayer.ShowMessage3D("perfect", new System.Numerics.Vector3(0f, 1f, 4f))!;
         world.Test.Frame();
         Assert.Equal("perfect", text.Text);
+        Assert.Equal(displayer.Default3DFontSettings!.fontSize, text.FontSize); // the room's own look, not the screen's
+        Assert.NotEqual(displayer.DefaultUGUIFontSettings!.fontSize, text.FontSize);
+        Assert.NotEqual(displayer.DefaultUGUIFontSettings.color, displayer.Default3DFontSettings.color);
         var camera = Cordlight.Engine.Rendering.Camera.Main(world.Test.Runtime)!;
         var canvas = text.Label.RectTransform.Canvas!;
         var expected = canvas.ScreenToCanvas(new System.Numerics.Vector2(camera.WorldToScreenPoint(text.Transform.Position).X, camera.WorldToScreenPoint(text.Transform.Position).Y));

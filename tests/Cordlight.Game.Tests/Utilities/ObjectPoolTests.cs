@@ -1,4 +1,6 @@
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.UI;
 using Cordlight.Game.Tests.Support;
 using VantorUtilities;
 
@@ -76,5 +78,66 @@ public sealed class ObjectPoolTests
         test.Frame();
         Assert.All(old, c => Assert.True(c.IsDestroyed));
         Assert.Equal("b", ((Spark)pool.GetInstance()).Kind);
+    }
+
+    public static TheoryData<string> UiPoolKinds => ["images", "texts", "room texts"];
+
+    [Theory]
+    [MemberData(nameof(UiPoolKinds))]
+    public void A_ui_pool_hands_out_its_own_part_and_takes_it_back_from_wherever_it_was_put(string kind)
+    {
+        using var test = new GameTestHost();
+        var canvas = test.Runtime.CreateObject("canvas");
+        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new RectTransform()).Stretch();
+        var elsewhere = test.Runtime.CreateObject("elsewhere", canvas.Transform);
+        elsewhere.AddComponent(new RectTransform());
+        var poolObject = test.Runtime.CreateObject("pool", canvas.Transform);
+        var tint = new Color(0.9f, 0.7f, 0.1f);
+        switch (kind)
+        {
+            case "images":
+                var images = poolObject.AddComponent(new UGUIImagePool());
+                images.SetOriginal(new Template("Coin", o =>
+                {
+                    o.AddComponent(new RectTransform());
+                    o.AddComponent(new Image { Color = tint });
+                    o.AddComponent(new UGUIImage());
+                }));
+                Exercise(images, elsewhere.Transform, tint);
+                break;
+            case "texts":
+                var texts = poolObject.AddComponent(new UGUITextPool());
+                texts.SetOriginal(new Template("Label", o =>
+                {
+                    o.AddComponent(new RectTransform());
+                    o.AddComponent(new Text { Color = tint });
+                    o.AddComponent(new UGUITextPlain());
+                }));
+                Exercise(texts, elsewhere.Transform, tint);
+                break;
+            default:
+                var roomTexts = poolObject.AddComponent(new TextMeshPool());
+                roomTexts.SetOriginal(new Template("Room label", o => o.AddComponent(new Text3D()).Color = tint));
+                Exercise(roomTexts, elsewhere.Transform, tint);
+                break;
+        }
+    }
+
+    private static void Exercise<T>(ObjectPool<T> pool, Cordlight.Engine.Scenes.Transform elsewhere, Color tint)
+        where T : UIParts
+    {
+        var first = pool.GetInstance();
+        Assert.Equal(tint, first.Color);
+        Assert.True(first.SceneObject.ActiveSelf);
+        first.Transform.SetParent(elsewhere, worldPositionStays: false);
+        var second = pool.GetInstance();
+        Assert.NotSame(first, second);
+
+        pool.ReturnInstance(first);
+        Assert.Same(pool.Transform, first.Transform.Parent);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal([second], pool.ActiveInstanceList);
+        Assert.Same(first, pool.GetInstance());
     }
 }

@@ -100,6 +100,46 @@ public sealed class UiPartsTests
     }
 
     [Fact]
+    public void A_3d_button_hidden_during_its_press_comes_back_tappable_with_its_face_at_rest()
+    {
+        using var test = new GameTestHost(frameDelta: 0.05f);
+        var obj = test.Runtime.CreateObject("button");
+        obj.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120));
+        obj.AddComponent(new Image());
+        var engineButton = obj.AddComponent(new Button());
+        var shadow = test.Runtime.CreateObject("shadow", obj.Transform).AddComponent(new RectTransform())
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(300, 120));
+        var face = test.Runtime.CreateObject("face", obj.Transform).AddComponent(new RectTransform())
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120));
+        var button = obj.AddComponent(new UGUIButton3D { ButtonImage = face, ShadowImage = shadow });
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+        var rest = face.AnchoredPosition;
+
+        engineButton.Click();
+        test.Frame();
+        Assert.NotEqual(rest, face.AnchoredPosition); // sinking
+        obj.SetActive(false);
+        test.Frames(5);
+        obj.SetActive(true);
+        Assert.True(engineButton.Interactable);
+        Assert.Equal(rest, face.AnchoredPosition);
+        Assert.Equal(0, clicks); // the interrupted press never clicks
+
+        // A listener that hides its own button (a panel closing) leaves it ready for its next showing too.
+        button.AddListener(() => obj.SetActive(false));
+        engineButton.Click();
+        test.Frames(5);
+        Assert.Equal(1, clicks);
+        obj.SetActive(true);
+        Assert.True(engineButton.Interactable);
+        engineButton.Click();
+        test.Frames(5);
+        Assert.Equal(2, clicks);
+        Assert.Equal(rest, face.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_settings_panel_shows_values_changed_elsewhere_and_a_flip_changes_the_setting_once()
     {
         using var test = new GameTestHost();

@@ -206,7 +206,14 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
                 {
                     if (Volatile.Read(ref reported) == 0)
                     {
-                        queue?.AddActionOnUpdate(() => fetched(Error.Timeout));
+                        // The result may still land before the queue runs; then the time-out is stale.
+                        queue?.AddActionOnUpdate(() =>
+                        {
+                            if (Volatile.Read(ref reported) == 0)
+                            {
+                                fetched(Error.Timeout);
+                            }
+                        });
                     }
                 },
                 CancellationToken.None,
@@ -235,6 +242,12 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
         FetchedEventHandler? listeners;
         lock (gate)
         {
+            if (result != Error.None && fetchStateForABTest == FetchStateForABTest.Fetched)
+            {
+                // The values are here: a time-out that lost the race reports nothing.
+                return;
+            }
+
             if (result == Error.None)
             {
                 fetchStateForABTest = FetchStateForABTest.Fetched;

@@ -1,15 +1,18 @@
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Routines;
+using Cordlight.Engine.Scenes;
 
 namespace VantorUtilities;
 
 /// <summary>
-/// Replaces the scene behind a full-screen colour fade: fade out to the colour, load, fade back in. A
-/// scene that does not exist is reported (" is not found") and the current one stays.
+/// Replaces the scene behind a full-screen colour fade: fade out to the colour, load, fade back in; or loads
+/// at once without the fade, replacing the open scenes or opening beside them. A scene that does not exist
+/// is reported (" is not found") and the current one stays.
 /// </summary>
 public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
 {
+    private readonly List<SceneObject> keptOpen = [];
     private Routine? fade;
     private Routine? colourLerp;
 
@@ -25,6 +28,7 @@ public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
 
         FadeOut(duration, fadeColor, () =>
         {
+            OpenBeside(LoadSceneMode.Single);
             Runtime.Scenes.LoadScene(loadSceneName);
             FadeIn(duration, fadeColor);
         });
@@ -39,6 +43,7 @@ public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
 
         FadeOut(duration, fadeColor, () =>
         {
+            OpenBeside(LoadSceneMode.Single);
             var operation = Runtime.Scenes.LoadSceneAsync(loadSceneName);
             if (operation is null)
             {
@@ -49,11 +54,29 @@ public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
         });
     }
 
-    /// <summary>Loads without a fade.</summary>
-    public bool LoadScene(string loadSceneName) => Exists(loadSceneName) && Runtime.Scenes.LoadScene(loadSceneName);
+    /// <summary>Loads without a fade; false, changing nothing, when there is no such scene.</summary>
+    public bool LoadScene(string loadSceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!Exists(loadSceneName))
+        {
+            return false;
+        }
 
-    public Cordlight.Engine.Scenes.SceneLoadOperation? LoadSceneAsync(string loadSceneName) =>
-        Exists(loadSceneName) ? Runtime.Scenes.LoadSceneAsync(loadSceneName) : null;
+        OpenBeside(mode);
+        return Runtime.Scenes.LoadScene(loadSceneName);
+    }
+
+    /// <summary>Loads in the background without a fade; null, changing nothing, when there is no such scene.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string loadSceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!Exists(loadSceneName))
+        {
+            return null;
+        }
+
+        OpenBeside(mode);
+        return Runtime.Scenes.LoadSceneAsync(loadSceneName);
+    }
 
     /// <summary>From transparent black to <paramref name="fadeColor"/>; the panel stays shown.</summary>
     public void FadeOut(float duration, Color fadeColor, Action? endCallback = null) =>
@@ -62,6 +85,34 @@ public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
     /// <summary>From <paramref name="fadeColor"/> to transparent black; the panel is hidden at the end.</summary>
     public void FadeIn(float duration, Color fadeColor, Action? endCallback = null) =>
         Fade(fadeColor, Color.Black.WithAlpha(0f), duration, stayShown: false, endCallback);
+
+    /// <summary>
+    /// The engine keeps one scene open besides the persistent one, so an additive load first moves the open
+    /// scene's objects into the persistent scene and remembers them; a single load closes them again.
+    /// </summary>
+    private void OpenBeside(LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Additive)
+        {
+            foreach (var root in Runtime.Scenes.ActiveScene.RootObjects.ToArray())
+            {
+                root.KeepAcrossScenes();
+                keptOpen.Add(root);
+            }
+
+            return;
+        }
+
+        foreach (var root in keptOpen)
+        {
+            if (!root.IsDestroyed)
+            {
+                root.Destroy();
+            }
+        }
+
+        keptOpen.Clear();
+    }
 
     private bool Exists(string name)
     {
@@ -99,7 +150,7 @@ public class LoadSceneManager : SingletonBehaviour<LoadSceneManager>
         endCallback.SafeInvoke();
     }
 
-    private static IEnumerator<Wait> Report(Cordlight.Engine.Scenes.SceneLoadOperation operation, Action<float>? loading, Action done)
+    private static IEnumerator<Wait> Report(SceneLoadOperation operation, Action<float>? loading, Action done)
     {
         while (!operation.IsDone)
         {

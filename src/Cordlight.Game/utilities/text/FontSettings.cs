@@ -10,4 +10,8 @@ public sealed record FontSettings(Color color, int fontSize, TextAnchor anchor, 
     /// <summary>The look of a text part, with the default show and hide animations.</summary>
     public static FontSettings From(AbstractUGUIText part) =>
         new(part.Color, part.FontSize, part.Alignment, UIAnimationUtil.DefaultShowAnimation, UIAnimationUtil.DefaultHideAnimation);
+
+    /// <summary>The look of a text part in the room, with the default show and hide animations.</summary>
+    public static FontSettings From(AbstractTextMesh part) =>
+        new(part.Color, part.FontSize, part.Alignment, UIAnimationUtil.DefaultShowAnimation, UIAnimationUtil.DefaultHideAnimation);
 }

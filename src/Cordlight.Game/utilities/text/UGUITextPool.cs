@@ -1,6 +1,6 @@
 namespace VantorUtilities;
 
 /// <summary>A pool of canvas text parts, for floating messages.</summary>
-public sealed class TextPool : ObjectPool<AbstractUGUIText>
+public sealed class UGUITextPool : ObjectPool<AbstractUGUIText>
 {
 }
