@@ -21,7 +21,6 @@ public sealed class MessageDisplayerTests : IDisposable
 
     public MessageDisplayerTests()
     {
-        MessageDisplayer.ResetForTests();
         var root = test.Runtime.CreateObject("messages");
         root.SetActive(false);
         root.Tag = Tags.GameController;
@@ -50,7 +49,6 @@ public sealed class MessageDisplayerTests : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        MessageDisplayer.ResetForTests();
     }
 
     [Fact]

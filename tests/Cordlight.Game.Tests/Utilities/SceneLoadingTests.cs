@@ -20,7 +20,6 @@ public sealed class SceneLoadingTests : IDisposable
 
     public SceneLoadingTests()
     {
-        LoadSceneManager.ResetForTests();
         var scenes = test.Runtime.Scenes;
         scenes.Register("Title", scene => titles.Add(scene.CreateObject("title")));
         scenes.Register("Game", new SceneBuilder(scene => BuildInParts(scene, games)));
@@ -44,7 +43,6 @@ public sealed class SceneLoadingTests : IDisposable
     public void Dispose()
     {
         test.Dispose();
-        LoadSceneManager.ResetForTests();
     }
 
     private string Active => test.Runtime.Scenes.ActiveScene.Name;
