@@ -38,7 +38,7 @@ internal static class OutletParts
         var port = Kit.Child(root, "Port", new Vector3(0f, -1.2f, 1.2f));
         var ownPlug = Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f));
         var plug = PlugParts.BuildPlug(ownPlug, Color.FromHex("#F2F2F2"));
-        var rope = root.AddComponent(new MyRope { length = 6f, first = port.Transform, end = plug.Anchor, material = new Material("extension cord", Color.FromHex("#F2F2F2")) });
+        var rope = root.AddComponent(new MyRope { length = 11f, first = port.Transform, end = plug.Anchor, material = new Material("extension cord", Color.FromHex("#F2F2F2")) });
         socket.OwnPlug = plug;
         socket.Rope = rope;
     });

@@ -33,5 +33,14 @@ public sealed class DryerTests
         bench.Seconds(0.3f);
         Assert.Equal(gameOver, bench.World.Manager.IsGameOver());
         Assert.Equal(!gameOver, tv.IsConnecting);
+
+        // Sprung, the trap throws the plug out of the outlet, and the outlet's catcher does not hold it.
+        var outlet = bench.Stage.sockets[0];
+        Assert.Equal(gameOver ? null : outlet, tv.Plug!.ConnectingSocket);
+        Assert.Equal(!gameOver, outlet.IsConnecting);
+        bench.Seconds(1f);
+        float ahead = outlet.Transform.Position.Z - tv.Plug.Transform.Position.Z;
+        Assert.True(gameOver ? ahead > 1f : ahead < 0.01f, $"the plug is {ahead:0.00} in front of the outlet");
+        Assert.Equal(!gameOver, tv.Plug.Body.IsKinematic);
     }
 }

@@ -129,6 +129,35 @@ public sealed class PlugAndOutletTests
     }
 
     [Fact]
+    public void A_plug_raises_its_power_events_only_when_its_power_changes()
+    {
+        using var bench = new StageBench("""
+            {
+              "objectData": [ { "NoBatteryObject": "Television", "ObjectPos": [5, 0, 0], "Plug": "Plug", "PlugPos": [3, 0.5, -3], "RopeLength": 12 } ],
+              "socketData": [ { "Socket": "Outlet", "Pos": [4, 1.5, 9.76] }, { "Socket": "Extension", "Pos": [-2, 1.5, 3] } ]
+            }
+            """);
+        var wall = bench.Stage.sockets[0];
+        var extension = (ExtensionPlugSocket)bench.Stage.sockets[1];
+        var plug = bench.Stage.objects[0].Plug!;
+        var events = new List<string>();
+        plug.OnConnected += () => events.Add("on");
+        plug.OnDisconnected += () => events.Add("off");
+        bench.World.Test.Frame();
+
+        extension.PlugIn(plug);          // the extension has no power yet
+        extension.UnPlug();              // nothing to lose
+        extension.PlugIn(plug);
+        wall.PlugIn(extension.OwnPlug);  // on
+        wall.UnPlug();                   // off
+        extension.UnPlug();              // already off
+        wall.PlugIn(plug);               // on
+        wall.UnPlug();                   // off
+        Assert.Equal(["on", "off", "on", "off"], events);
+        Assert.False(plug.IsPowered);
+    }
+
+    [Fact]
     public void A_plug_pressed_against_another_plug_turns_red_and_cannot_connect_for_that_frame()
     {
         using var bench = new StageBench(ThreeOutlets);

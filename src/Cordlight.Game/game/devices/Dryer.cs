@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
 using VantorUtilities;
 
@@ -37,9 +36,7 @@ public class Dryer : SmokeCleaner
         ThunderParticle?.Play();
         this.Delay(0.5f, () =>
         {
-            plug.OnDisconnected.SafeInvoke();
-            plug.Body.IsKinematic = false;
-            plug.Body.AddForce(new Vector3(0f, 0f, -10f), ForceMode.VelocityChange);
+            plug.Eject(new Vector3(0f, 0f, -10f));
             MyEffector.Instance?.CameraShake?.Shake();
             ExplosionParticle?.Play();
             MyGameManager.Instance?.OnGameOver();

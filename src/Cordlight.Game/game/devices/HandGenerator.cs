@@ -47,21 +47,10 @@ public class HandGenerator : PlugSocket
         }
 
         IsConnecting = true;
-        plug.Body.IsKinematic = true;
-        var target = Transform;
-        StartRoutine(VTUtilities.ScalableFloatLerp(GlideSeconds, t =>
-        {
-            float e = Easing.OutQuad(Math.Clamp(t, 0f, 1f));
-            plug.Transform.Position = Vector3.Lerp(plug.Transform.Position, target.Position, e);
-            plug.Visual.LocalRotation = Quaternion.Slerp(plug.Visual.LocalRotation, Quaternion.Identity, e);
-        }));
-        plug.Transform.Rotation = Quaternion.Identity;
         ConnectingPlug = plug;
-        plug.ConnectingSocket = this;
-        if (isCharged)
-        {
-            plug.OnConnected.SafeInvoke();
-        }
+        plug.Insert(this, powered: isCharged);
+        StartGlide(plug);
+        plug.Transform.Rotation = Quaternion.Identity;
     }
 
     /// <summary>Whether the touch is on the generator (a ray on the layer "HandGenerator").</summary>
@@ -127,7 +116,7 @@ public class HandGenerator : PlugSocket
             return;
         }
 
-        plug.OnConnected.SafeInvoke();
+        plug.ReceivePower();
         isCharged = true;
         SparkParticle?.SetActive(true);
         StartRoutine(KeepTurning());

@@ -160,7 +160,7 @@ public class Mouse : StageObject
             if (IsViewPlug(plug, out var seen))
             {
                 onFound(seen);
-                plug.OnDisconnected.SafeInvoke();
+                plug.LosePower();
                 return false;
             }
 

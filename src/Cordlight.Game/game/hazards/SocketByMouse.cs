@@ -36,7 +36,7 @@ public class SocketByMouse : PlugSocket
         }
 
         AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
-        plug.Body.IsKinematic = true;
+        plug.Catch();
         StartGlide(plug);
         mouse.SceneObject.GetComponent<WalkMouse>()?.StopAllRoutines();
         if (plug.rope is { first: { } first, end: { } end } cord)

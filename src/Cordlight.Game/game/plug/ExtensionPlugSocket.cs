@@ -25,7 +25,8 @@ public class ExtensionPlugSocket : PlugSocket
 
         AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
         IsConnecting = true;
-        plug.Body.IsKinematic = true;
+        ConnectingPlug = plug;
+        plug.Insert(this, powered: isCharged);
         if (SceneObject.ActiveInHierarchy)
         {
             StartGlide(plug);
@@ -37,12 +38,6 @@ public class ExtensionPlugSocket : PlugSocket
         }
 
         plug.Transform.Rotation = System.Numerics.Quaternion.Identity;
-        ConnectingPlug = plug;
-        plug.ConnectingSocket = this;
-        if (isCharged)
-        {
-            plug.OnConnected.SafeInvoke();
-        }
     }
 
     protected override void OnStart()
@@ -61,7 +56,7 @@ public class ExtensionPlugSocket : PlugSocket
     private void OnOwnPlugConnected()
     {
         isCharged = true;
-        ConnectingPlug?.OnConnected.SafeInvoke();
+        ConnectingPlug?.ReceivePower();
     }
 
     private void OnOwnPlugDisconnected()
@@ -69,7 +64,7 @@ public class ExtensionPlugSocket : PlugSocket
         isCharged = false;
         if (ConnectingPlug is { } plug && !ReferenceEquals(plug, OwnPlug))
         {
-            plug.OnDisconnected.SafeInvoke();
+            plug.LosePower();
         }
     }
 }

@@ -14,7 +14,7 @@ public class PlayerController : Behaviour
 {
     public const float RayLength = 100f;
     public const float Follow = 10f;
-    public const float VelocityGain = 50f;
+    public const float VelocityGain = Plug.HandVelocityGain;
 
     /// <summary>How far a hand-moved plug's centre stays from a wall's face (a little over its radius).</summary>
     public const float WallClearance = 0.5f;
@@ -95,12 +95,8 @@ public class PlayerController : Behaviour
         }
 
         IsDraging = true;
-        plug.ConnectingSocket?.UnPlug();
         DraggingPlug = plug;
-        foreach (var collider in plug.Colliders)
-        {
-            collider.Enabled = false;
-        }
+        plug.PickUp();
     }
 
     private void OnTouching(Vector2 position)
@@ -133,16 +129,17 @@ public class PlayerController : Behaviour
             }
         }
 
+        // The cord is the real limit: aim at the reachable point, so a plug at the end of its cord slides
+        // around its device instead of pressing against the limit.
+        target = plug.WithinCordReach(target);
         var current = plug.Transform.Position;
         var next = Vector3.Lerp(current, target, Math.Min(Follow * dt, 1f));
-        if (plug.Body.IsKinematic)
+        if (plug.State == PlugState.Caught)
         {
-            plug.Transform.Position = StopAtWalls(current, next);
+            next = StopAtWalls(current, next);
         }
-        else
-        {
-            plug.Body.Velocity = (next - current) * VelocityGain;
-        }
+
+        plug.DragTo(next);
     }
 
     private void OnTouchEnd(Vector2 position)
@@ -153,14 +150,10 @@ public class PlayerController : Behaviour
         }
 
         IsDraging = false;
-        plug.Body.IsKinematic = false;
+        plug.Release();
         var lying = Lean(plug.direction, 90f);
         plug.Transform.Rotation = Quaternion.Identity;
         plug.Visual.LocalRotation = Euler(lying);
-        foreach (var collider in plug.Colliders)
-        {
-            collider.Enabled = true;
-        }
 
         var socket = plug.GetNearSocket();
         if (socket is null || !socket.CanPlugIn(plug) || plug.IsOverlapPlug(socket))
@@ -172,7 +165,7 @@ public class PlayerController : Behaviour
         socket.PlugIn(plug);
         if (IsFoundMouse)
         {
-            plug.OnDisconnected.SafeInvoke();
+            plug.LosePower();
         }
         else
         {
@@ -181,9 +174,10 @@ public class PlayerController : Behaviour
     }
 
     /// <summary>
-    /// A plug moved by hand (kinematic near an outlet) is not stopped by the physics, and the finger's floor
-    /// point is behind the wall whenever the player aims at the outlet's picture: keep it in front of every
-    /// wall, sliding along the face it meets, so it can still go in and is never lost inside a wall.
+    /// A plug moved by hand while an outlet's catcher holds it (kinematic) is not stopped by the physics,
+    /// and the finger's floor point is behind the wall whenever the player aims at the outlet's picture:
+    /// keep it in front of every wall, sliding along the face it meets, so it can still go in and is never
+    /// lost inside a wall.
     /// </summary>
     private Vector3 StopAtWalls(Vector3 from, Vector3 to)
     {

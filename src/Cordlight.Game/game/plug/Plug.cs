@@ -9,10 +9,11 @@ using VantorUtilities;
 /// <summary>
 /// The plug at the end of a device's cord: a small rigid body the player drags into outlets. Each physics
 /// step it notes the free outlets whose trigger it is inside and whether another plug touches it; after
-/// each frame that bookkeeping starts over. A plug touched by another plug shows red and cannot connect.
+/// each step that bookkeeping starts over. A plug touched by another plug shows red and cannot connect.
+/// The plug owns its body's motion and its power (see Plug.States.cs).
 /// </summary>
 [RunOrder(-10)]
-public class Plug : Behaviour
+public partial class Plug : Behaviour
 {
     private static readonly Color Blocked = new(1f, 0f, 0f, 1f);
 
@@ -45,12 +46,12 @@ public class Plug : Behaviour
     public List<PlugSocket> OverlapSocketList { get; } = [];
 
     /// <summary>The outlet the plug is in, or null.</summary>
-    public PlugSocket? ConnectingSocket { get; set; }
+    public PlugSocket? ConnectingSocket { get; private set; }
 
-    /// <summary>Raised when the plug gets power.</summary>
+    /// <summary>Raised when the plug gets power (only on a change).</summary>
     public Action? OnConnected { get; set; }
 
-    /// <summary>Raised when the plug loses power.</summary>
+    /// <summary>Raised when the plug loses power (only on a change).</summary>
     public Action? OnDisconnected { get; set; }
 
     /// <summary>False during a frame in which another plug's body touches this one.</summary>
@@ -149,17 +150,31 @@ public class Plug : Behaviour
         return false;
     }
 
-    /// <summary>A free outlet's trigger is touched: remember it and hold the plug still (kinematic).</summary>
+    /// <summary>
+    /// A free outlet's trigger is touched: remember it and let it catch the plug. An outlet whose seat the
+    /// cord cannot reach does not: the glide in would stretch the cord. A plug already caught stays caught
+    /// while it is inside, even in a step in which another plug touches it.
+    /// </summary>
     public void OnHitSocket(SceneObject socketObj)
     {
         var socket = socketObj.GetComponent<PlugSocket>();
-        if (socket is null || socket.IsConnecting || !CanConnect || OverlapSocketList.Contains(socket))
+        if (socket is null || socket.IsConnecting || state is PlugState.Inserted or PlugState.Ejected || !CanReach(socket))
+        {
+            return;
+        }
+
+        if (state == PlugState.Caught)
+        {
+            caughtThisStep = true;
+        }
+
+        if (!CanConnect || OverlapSocketList.Contains(socket))
         {
             return;
         }
 
         OverlapSocketList.Add(socket);
-        Body.IsKinematic = true;
+        Catch();
     }
 
     public void OnExitSocket(SceneObject socketObj)
@@ -173,7 +188,7 @@ public class Plug : Behaviour
     protected override void OnCreate()
     {
         Body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent(new Rigidbody());
-        Body.IsKinematic = false;
+        Enter(PlugState.Free);
     }
 
     protected override void OnContactBegin(Contact contact) => OnContact(contact);
@@ -204,8 +219,16 @@ public class Plug : Behaviour
 
     // The bookkeeping starts over at each physics step rather than after each frame: at 60 frames and 50
     // steps a second some frames have no step, and a release in such a frame must still see the outlet.
+    // A catch that no catcher renewed in the last step is let go: a plug dragged out of the catcher is
+    // dynamic again, so walls stop it and its cord pulls it back.
     protected override void OnFixedUpdate()
     {
+        if (state == PlugState.Caught && !caughtThisStep)
+        {
+            LetGo();
+        }
+
+        caughtThisStep = false;
         CanConnect = true;
         OverlapSocketList.Clear();
     }
@@ -220,8 +243,8 @@ public class Plug : Behaviour
             case TagName.PlugBody:
                 CanConnect = false;
                 break;
-            case TagName.Wall:
-                Body.IsKinematic = false;
+            case TagName.Wall when state == PlugState.Caught:
+                LetGo();
                 break;
         }
     }

@@ -57,17 +57,15 @@ public class PlugSocket : Behaviour
         }
 
         IsConnecting = true;
-        plug.Body.IsKinematic = true;
         if (GetComponent<Rigidbody>() is { } own)
         {
             own.IsKinematic = true;
         }
 
+        ConnectingPlug = plug;
+        plug.Insert(this, powered: true);
         Glide(plug);
         plug.Transform.Rotation = Quaternion.Identity;
-        ConnectingPlug = plug;
-        plug.OnConnected.SafeInvoke();
-        plug.ConnectingSocket = this;
         OnPlugIn.SafeInvoke(plug);
     }
 
@@ -79,9 +77,7 @@ public class PlugSocket : Behaviour
         }
 
         StopAllRoutines();
-        plug.ConnectingSocket = null;
-        plug.Transform.Position = Transform.Position + new Vector3(0f, 0f, -1f);
-        plug.OnDisconnected.SafeInvoke();
+        plug.PullOut(Transform.Position + new Vector3(0f, 0f, -1f));
         IsConnecting = false;
         ConnectingPlug = null;
     }
