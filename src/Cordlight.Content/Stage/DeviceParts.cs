@@ -140,7 +140,7 @@ internal static class DeviceParts
     /// <summary>A generator on the floor with a crank: an outlet that powers its plug only once cranked.</summary>
     public static readonly Template HandGenerator = new("HandGenerator", root =>
     {
-        root.Layer = Layers.NameToLayer("HandGenerator");
+        root.Layer = LayerName.HandGenerator;
         var green = Color.FromHex("#5CCB8F");
         Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, -0.5f, 0.9f), new Vector3(2f, 2f, 1.8f), green);
         Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
@@ -150,7 +150,7 @@ internal static class DeviceParts
         Kit.Shape(handle, "Arm", PrimitiveType.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1.1f, 0.2f), Kit.Ink);
         Kit.Shape(handle, "Knob", PrimitiveType.Cylinder, new Vector3(0f, 1.05f, 0.25f), new Vector3(0.3f, 0.3f, 0.3f), Color.FromHex("#FFD166"),
             euler: new Vector3(90f, 0f, 0f));
-        var touch = Kit.Child(root, "Crank Area", new Vector3(0f, -0.2f, 0.9f), Layers.NameToLayer("HandGenerator"));
+        var touch = Kit.Child(root, "Crank Area", new Vector3(0f, -0.2f, 0.9f), LayerName.HandGenerator);
         Kit.Solid(touch, Vector3.Zero, new Vector3(3.2f, 3.4f, 2.6f), trigger: true);
         var sparks = Burst(root, new Vector3(0f, 0.8f, 0.9f), Color.FromHex("#FFE066"), looping: true).SceneObject;
         sparks.SetActive(false);

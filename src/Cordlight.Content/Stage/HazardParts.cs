@@ -21,7 +21,7 @@ internal static class HazardParts
     public static readonly Template Mouse = new("Mouse", root =>
     {
         var mouse = BuildMouse<Mouse>(root, root);
-        mouse.FoodLayers = ["Food"];
+        mouse.FoodLayerMask = LayerName.FoodMask;
     });
 
     /// <summary>A mouse that patrols 8 units along its local x (from -4 to +4) and back.</summary>
@@ -39,7 +39,7 @@ internal static class HazardParts
     /// <summary>A piece of cheese on the layer "Food": a mouse that sees it walks to it instead.</summary>
     public static readonly Template Cheese = new("Cheese", root =>
     {
-        root.Layer = Layers.NameToLayer("Food");
+        root.Layer = LayerName.Food;
         Kit.Shape(root, "Wedge", PrimitiveType.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), Color.FromHex("#FFD45C"), euler: new Vector3(0f, 20f, 0f));
         Kit.Shape(root, "Hole", PrimitiveType.Sphere, new Vector3(0.3f, 0.55f, -0.42f), new Vector3(0.22f, 0.22f, 0.1f), Color.FromHex("#E0AE2E"), shadow: false);
         Kit.Solid(root, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f));
@@ -86,7 +86,7 @@ internal static class HazardParts
     /// <summary>A sliding door across the room along its local x; its closed leaves block mice (layer "Wall").</summary>
     public static readonly Template AutomaticDoor = new("AutomaticDoor", root =>
     {
-        var wallLayer = Layers.NameToLayer("Wall");
+        var wallLayer = LayerName.Wall;
         var frame = Color.FromHex("#C7B8A6");
         Kit.Shape(root, "Post L", PrimitiveType.Box, new Vector3(-4.3f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.6f), frame);
         Kit.Shape(root, "Post R", PrimitiveType.Box, new Vector3(4.3f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.6f), frame);
@@ -227,7 +227,7 @@ internal static class HazardParts
     /// <summary>A grey cloud of dust on the floor: it hides cords from mice until a cleaner swallows it.</summary>
     public static readonly Template Dust = new("Dust", root =>
     {
-        root.Layer = Layers.NameToLayer("Dust");
+        root.Layer = LayerName.Dust;
         var grey = Color.FromHex("#8C8F99");
         Kit.Shape(root, "Puff A", PrimitiveType.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 1.4f, 1.6f), grey);
         Kit.Shape(root, "Puff B", PrimitiveType.Sphere, new Vector3(0.8f, 0.5f, 0.3f), new Vector3(1.4f, 1f, 1.2f), grey.WithAlpha(0.9f));
@@ -290,7 +290,7 @@ internal static class HazardParts
     public static readonly Template TurningWall = new("TurningWall", root =>
     {
         Kit.Shape(root, "Block", PrimitiveType.Box, new Vector3(0f, 0.75f, 0f), new Vector3(3f, 1.5f, 0.5f), Color.FromHex("#C9B8F0"));
-        var solid = Kit.Child(root, "Solid", Vector3.Zero, Layers.NameToLayer("Wall"));
+        var solid = Kit.Child(root, "Solid", Vector3.Zero, LayerName.Wall);
         solid.Tag = TagName.Wall;
         var box = Kit.Solid(solid, new Vector3(0f, 0.6f, 0f), new Vector3(3f, 1.6f, 0.5f));
         box.Enabled = false;

@@ -24,7 +24,7 @@ internal static class OtherParts
     public static readonly Template WallBlock = new("WallBlock", root =>
     {
         Kit.Shape(root, "Block", PrimitiveType.Box, new Vector3(0f, 0.75f, 0f), new Vector3(4f, 1.5f, 0.8f), Color.FromHex("#E3D6C6"));
-        var solid = Kit.Child(root, "Solid", Vector3.Zero, Cordlight.Engine.Scenes.Layers.NameToLayer("Wall"));
+        var solid = Kit.Child(root, "Solid", Vector3.Zero, LayerName.Wall);
         solid.Tag = TagName.Wall;
         Kit.Solid(solid, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.6f, 0.8f)); // a little under the floor: mice gaze along it
         root.AddComponent(new StageObject());

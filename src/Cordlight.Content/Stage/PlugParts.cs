@@ -40,7 +40,7 @@ internal static class PlugParts
     public static Plug BuildPlug(SceneObject root, Color color)
     {
         root.Tag = TagName.PlugBody;
-        root.Layer = Cordlight.Engine.Scenes.Layers.NameToLayer("Plug");
+        root.Layer = LayerName.Plug;
         root.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 1.5f });
         root.AddComponent(new SphereCollider { Radius = 0.45f });
         var visual = Kit.Child(root, "Visual", Vector3.Zero);

@@ -53,20 +53,20 @@ internal static class RoomParts
             skin.BackgroundInfoList.Add(new BackgroundInfo(color, new Material("Floor " + color, Color.FromHex(hex))));
         }
 
-        var floorLayer = Layers.NameToLayer("Floor");
+        var floorLayer = LayerName.Floor;
         var wall = Color.FromHex("#F4EDE4");
         var trim = Color.FromHex("#E3D6C6");
         var floor = Kit.Child(root, "Floor", new Vector3(0f, -0.5f, (BackWallZ + NearZ) / 2f), floorLayer);
         floor.Transform.LocalScale = new Vector3(2f * HalfWidth + 6f, 1f, BackWallZ - NearZ + 4f);
         floor.AddComponent(new MeshRenderer { CastsBlobShadow = false }).Use(PrimitiveType.Box, skin.BackgroundInfoList[0].mat);
         floor.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
-        floor.Tag = "Floor";
+        floor.Tag = StageGenerator.FloorTag;
 
         // The wall faces away from the sun: a little glow keeps it a warm cream rather than grey.
         var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false,
             emission: Color.FromHex("#231E1A"));
         back.Tag = TagName.Wall;
-        back.Layer = Layers.NameToLayer("Wall");
+        back.Layer = LayerName.Wall;
         // Reaching under the floor, so a gaze along the floor meets it.
         back.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.04f, 0f), Size = new Vector3(1f, 1.08f, 1f) });
         Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);
@@ -81,7 +81,7 @@ internal static class RoomParts
             var sideWall = Kit.Shape(root, side < 0 ? "Left Wall" : "Right Wall", PrimitiveType.Box,
                 new Vector3(side * (innerX + 0.5f), 0.6f, middleZ), new Vector3(1f, 1.2f, length), trim, euler: new Vector3(0f, side * WallSlant, 0f), shadow: false);
             sideWall.Tag = TagName.Wall;
-            sideWall.Layer = Layers.NameToLayer("Wall");
+            sideWall.Layer = LayerName.Wall;
             sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(1f, 1.5f, 1f) });
         }
     });
