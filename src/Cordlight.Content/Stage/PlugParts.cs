@@ -16,7 +16,10 @@ internal static class PlugParts
 {
     public const float HalfDepth = 0.55f;
 
-    public static readonly Template Plug = new("Plug", root => BuildPlug(root, Color.White));
+    public static readonly StagePartFamily Family = new("plug",
+    [
+        Declare.Plug("Plug", root => BuildPlug(root, Color.White)),
+    ]);
 
     /// <summary>The default skin's pin: two brass prongs.</summary>
     public static readonly Template Pin = new("Pin", root =>
