@@ -2,18 +2,14 @@ using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Content;
 
-/// <summary>The project's layer names beyond the engine's own (layer numbers are part of the content's contract).</summary>
+/// <summary>Names the game's own layers (<see cref="LayerName"/>) beyond the engine's, before anything looks one up.</summary>
 public static class GameLayers
 {
     public static void Name()
     {
-        string[] names = ["Plug", "Floor", "Wall", "Dust", "Food", "MovementObj", "HandGenerator"];
-        for (int i = 0; i < names.Length; i++)
+        foreach (var (layer, name) in LayerName.Named)
         {
-            if (Layers.NameToLayer(names[i]) != 8 + i)
-            {
-                Layers.SetName(8 + i, names[i]);
-            }
+            Layers.SetName(layer, name);
         }
     }
 }

@@ -29,5 +29,6 @@ public static class GameStages
         return library;
     }
 
-    public static StageLibrary? Library(GameRuntime runtime) => runtime.Assets.Load<StageLibrary>(LibraryAsset);
+    /// <summary>The loaded stages; null, with an error in the log, when they were never loaded into <paramref name="runtime"/>.</summary>
+    public static StageLibrary? Library(GameRuntime runtime) => runtime.Assets.Require<StageLibrary>(LibraryAsset);
 }

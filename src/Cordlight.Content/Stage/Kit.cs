@@ -6,7 +6,7 @@ using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Content.Stage;
 
-/// <summary>Small builders for the stage templates: children, shaded shapes and colliders.</summary>
+/// <summary>Small builders for the stage templates: children, shaded shapes, colliders and particle bursts.</summary>
 internal static class Kit
 {
     public static readonly Color Ink = Color.FromHex("#3A4156");
@@ -47,5 +47,30 @@ internal static class Kit
     {
         var collider = owner.AddComponent(new BoxCollider { Size = size, Center = center, IsTrigger = trigger });
         return collider;
+    }
+
+    /// <summary>A shaded box and a solid box collider on <paramref name="parent"/> from one centre and size: what shows is what bumps.</summary>
+    public static BoxCollider Block(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, bool shadow = true)
+    {
+        Shape(parent, name, PrimitiveType.Box, center, size, color, shadow: shadow);
+        return Solid(parent, center, size);
+    }
+
+    /// <summary>A burst of particles thrown up from a child "Particles" (crumbs, splashes, sparks); it loops when asked.</summary>
+    public static ParticleSystem Burst(SceneObject root, Vector3 at, Color color, bool looping = false)
+    {
+        var holder = Child(root, "Particles", at);
+        return holder.AddComponent(new ParticleSystem
+        {
+            StartColor = color,
+            StartSize = 0.28f,
+            StartSpeed = 3f,
+            GravityModifier = 0.6f,
+            StartLifetime = 0.7f,
+            BurstCount = 16,
+            Looping = looping,
+            RateOverTime = looping ? 30f : 0f,
+            ConeAngle = 35f,
+        });
     }
 }

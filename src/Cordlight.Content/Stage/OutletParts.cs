@@ -1,56 +1,45 @@
 using System.Numerics;
-using Cordlight.Engine.Assets;
-using Cordlight.Engine.Physics;
+using Cordlight.Engine.Mathematics;
 using Cordlight.Engine.Rendering;
-using Cordlight.Engine.Ropes;
 using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Content.Stage;
 
 /// <summary>
-/// Outlet fittings. A fitting's origin is the face of its wall plate; each outlet sits in front of the
-/// plate where an inserted plug's centre comes to rest, with a trigger (tagged "PlugSocket") that catches
-/// a plug brought close, and one as wide but shallower through which the outlet notes which plug bodies touch it.
+/// The outlet fittings. A fitting's origin is the face of its wall plate (on the wall, at
+/// <see cref="RoomGeometry.OutletZ"/>); each outlet sits in front of the plate where an inserted plug's centre
+/// comes to rest, with a trigger (tagged "PlugSocket") that catches a plug brought close, and one as wide but
+/// shallower through which the outlet notes which plug bodies touch it. The floor fittings (the extension,
+/// the hand generator) hang their bodies below and behind the same origin.
 /// </summary>
 internal static class OutletParts
 {
-    public static readonly Template Single = new("Outlet", root =>
-    {
-        Plate(root, new Vector3(1.7f, 1.9f, 0.24f));
-        Outlet<PlugSocket>(root, "Socket", Vector3.Zero);
-    });
+    public static readonly StagePartFamily Family = new("outlets",
+    [
+        Declare.Fitting("Outlet", 1, BuildSingle),
+        Declare.Fitting("DoubleOutlet", 2, BuildDouble),
+        Declare.Fitting("Extension", 1, BuildExtension),
+        Declare.Fitting("HandGenerator", 1, BuildHandGenerator),
+    ]);
 
-    public static readonly Template Double = new("DoubleOutlet", root =>
-    {
-        Plate(root, new Vector3(3.5f, 1.9f, 0.24f));
-        Outlet<PlugSocket>(root, "Socket L", new Vector3(-0.85f, 0f, 0f));
-        Outlet<PlugSocket>(root, "Socket R", new Vector3(0.85f, 0f, 0f));
-    });
+    /// <summary>The plate of one outlet.</summary>
+    public static readonly Vector3 SinglePlate = new(1.7f, 1.9f, RoomGeometry.OutletPlateDepth);
 
-    /// <summary>A power cube on the floor with its own cord and plug; its outlet faces the back wall.</summary>
-    public static readonly Template Extension = new("Extension", root =>
-    {
-        var orange = Color.FromHex("#FF9F5A");
-        Kit.Shape(root, "Cube", PrimitiveType.Box, new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f), orange);
-        Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
-        Kit.Solid(root, new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f));
-        var socket = Outlet<ExtensionPlugSocket>(root, "Socket", new Vector3(0f, 0f, 0f));
-        var port = Kit.Child(root, "Port", new Vector3(0f, -1.2f, 1.2f));
-        var ownPlug = Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f));
-        var plug = PlugParts.BuildPlug(ownPlug, Color.FromHex("#F2F2F2"));
-        var rope = root.AddComponent(new MyRope { length = 11f, first = port.Transform, end = plug.Anchor, material = new Material("extension cord", Color.FromHex("#F2F2F2")) });
-        socket.OwnPlug = plug;
-        socket.Rope = rope;
-    });
+    /// <summary>Across the catcher's whole width and height (see <see cref="Outlet{T}"/>).</summary>
+    private static readonly Vector3 NoteSize = new(1.8f, 2.2f, 1.4f);
 
-    internal static void Plate(SceneObject root, Vector3 size)
+    public static void Plate(SceneObject root, Vector3 size)
     {
         root.Tag = TagName.SocketBody;
-        Kit.Shape(root, "Plate", PrimitiveType.Box, new Vector3(0f, 0f, size.Z / 2f), size, Kit.Cream);
-        Kit.Solid(root, new Vector3(0f, 0f, size.Z / 2f), size);
+        Kit.Block(root, "Plate", new Vector3(0f, 0f, size.Z / 2f), size, Kit.Cream);
     }
 
-    internal static T Outlet<T>(SceneObject root, string name, Vector3 at)
+    /// <summary>
+    /// An outlet <typeparamref name="T"/> in front of the fitting's face at <paramref name="at"/>: its body-noting
+    /// trigger (<paramref name="notes"/>, by default the catcher's width and height), its catcher and, on a wall
+    /// plate, the frame around its holes.
+    /// </summary>
+    public static T Outlet<T>(SceneObject root, string name, Vector3 at, Vector3? notes = null, bool frame = true)
         where T : PlugSocket, new()
     {
         var outlet = Kit.Child(root, name, at + new Vector3(0f, 0f, -PlugParts.HalfDepth - 0.05f));
@@ -58,11 +47,67 @@ internal static class OutletParts
         // The outlet notes the plug bodies across the catcher's whole width and height: a plug that the
         // catcher holds (and makes kinematic) beside the outlet must also be one the outlet can accept, or
         // it would hang there in the air. Its depth stays short of an extension's own plug.
-        Kit.Solid(outlet, Vector3.Zero, new Vector3(1.8f, 2.2f, 1.4f), trigger: true);
+        Kit.Solid(outlet, Vector3.Zero, notes ?? NoteSize, trigger: true);
         var catcher = Kit.Child(outlet, "Trigger", Vector3.Zero);
         catcher.Tag = TagName.PlugSocket;
         Kit.Solid(catcher, new Vector3(0f, 0f, -0.3f), new Vector3(1.8f, 2.2f, 2.2f), trigger: true);
-        Kit.Shape(root, name + " Frame", PrimitiveType.Box, at + new Vector3(0f, 0f, -0.02f), new Vector3(1.15f, 1.15f, 0.06f), Color.FromHex("#F1E6D6"), shadow: false);
+        if (frame)
+        {
+            Kit.Shape(root, name + " Frame", PrimitiveType.Box, at + new Vector3(0f, 0f, -0.02f), new Vector3(1.15f, 1.15f, 0.06f), Color.FromHex("#F1E6D6"),
+                shadow: false);
+        }
+
         return outlet.AddComponent(new T());
+    }
+
+    private static void BuildSingle(SceneObject root)
+    {
+        Plate(root, SinglePlate);
+        Outlet<PlugSocket>(root, "Socket", Vector3.Zero);
+    }
+
+    private static void BuildDouble(SceneObject root)
+    {
+        Plate(root, new Vector3(3.5f, 1.9f, RoomGeometry.OutletPlateDepth));
+        Outlet<PlugSocket>(root, "Socket L", new Vector3(-0.85f, 0f, 0f));
+        Outlet<PlugSocket>(root, "Socket R", new Vector3(0.85f, 0f, 0f));
+    }
+
+    /// <summary>A power cube on the floor with its own cord and plug; its outlet faces the back wall.</summary>
+    private static void BuildExtension(SceneObject root)
+    {
+        Kit.Block(root, "Cube", new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f), Color.FromHex("#FF9F5A"));
+        Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
+        var socket = Outlet<ExtensionPlugSocket>(root, "Socket", Vector3.Zero);
+        var cord = Cord.From(root, new Vector3(0f, -1.2f, 1.2f));
+        var white = Color.FromHex("#F2F2F2");
+        var plug = PlugParts.BuildPlug(Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f)), white);
+        cord.length = 11f;
+        cord.end = plug.Anchor;
+        cord.material = new Material("extension cord", white);
+        socket.OwnPlug = plug;
+        socket.Rope = cord;
+    }
+
+    /// <summary>A generator on the floor with a crank: an outlet that powers its plug only once cranked.</summary>
+    private static void BuildHandGenerator(SceneObject root)
+    {
+        root.Layer = LayerName.HandGenerator;
+        Kit.Block(root, "Body", new Vector3(0f, -0.5f, 0.9f), new Vector3(2f, 2f, 1.8f), Color.FromHex("#5CCB8F"));
+        Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
+        var handle = Kit.Child(root, "Handle", new Vector3(1.05f, -0.3f, 0.9f));
+        handle.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
+        Kit.Shape(handle, "Arm", PrimitiveType.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 1.1f, 0.2f), Kit.Ink);
+        Kit.Shape(handle, "Knob", PrimitiveType.Cylinder, new Vector3(0f, 1.05f, 0.25f), new Vector3(0.3f, 0.3f, 0.3f), Color.FromHex("#FFD166"),
+            euler: new Vector3(90f, 0f, 0f));
+        var touch = Kit.Child(root, "Crank Area", new Vector3(0f, -0.2f, 0.9f), LayerName.HandGenerator);
+        Kit.Solid(touch, Vector3.Zero, new Vector3(3.2f, 3.4f, 2.6f), trigger: true);
+        var sparks = Kit.Burst(root, new Vector3(0f, 0.8f, 0.9f), Color.FromHex("#FFE066"), looping: true).SceneObject;
+        sparks.SetActive(false);
+
+        // It notes plug bodies over its face alone.
+        var generator = Outlet<HandGenerator>(root, "Socket", Vector3.Zero, notes: new Vector3(1.2f, 1.2f, 1.4f), frame: false);
+        generator.Handle = handle.Transform;
+        generator.SparkParticle = sparks;
     }
 }

@@ -16,7 +16,10 @@ internal static class PlugParts
 {
     public const float HalfDepth = 0.55f;
 
-    public static readonly Template Plug = new("Plug", root => BuildPlug(root, Color.White));
+    public static readonly StagePartFamily Family = new("plug",
+    [
+        Declare.Plug("Plug", root => BuildPlug(root, Color.White)),
+    ]);
 
     /// <summary>The default skin's pin: two brass prongs.</summary>
     public static readonly Template Pin = new("Pin", root =>
@@ -40,7 +43,7 @@ internal static class PlugParts
     public static Plug BuildPlug(SceneObject root, Color color)
     {
         root.Tag = TagName.PlugBody;
-        root.Layer = Cordlight.Engine.Scenes.Layers.NameToLayer("Plug");
+        root.Layer = LayerName.Plug;
         root.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 1.5f });
         root.AddComponent(new SphereCollider { Radius = 0.45f });
         var visual = Kit.Child(root, "Visual", Vector3.Zero);

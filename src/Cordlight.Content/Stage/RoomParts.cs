@@ -1,29 +1,20 @@
 using System.Numerics;
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Corvane;
+using static Cordlight.Content.Stage.RoomGeometry;
 
 namespace Cordlight.Content.Stage;
 
 /// <summary>
-/// The room of the default background skin: a soft pastel floor (one material per floor colour), a back
-/// wall for the outlets and low side walls, all solid. The floor is the drag plane (layer "Floor").
+/// The room: the default background skin (a soft pastel floor, one material per floor colour, a back wall
+/// for the outlets and low side walls, all solid; the floor is the drag plane) and the wall blocks stages
+/// put in it. Its measures are <see cref="RoomGeometry"/>.
 /// </summary>
 internal static class RoomParts
 {
-    public const float BackWallZ = 10f;
-    public const float HalfWidth = 7.5f;
-    public const float NearZ = -13f;
-
-    /// <summary>Where the view's lower edge meets the floor, and how wide the view is there (inside the walls).</summary>
-    public const float FrontZ = -9.64f;
-
-    public const float FrontHalfWidth = 5.2f;
-
-    /// <summary>How far the view's side edges lean outward along the floor, in degrees (8.36: 2.88 wider over 19.6 deep).</summary>
-    public const float WallSlant = 8.36f;
-
     /// <summary>Floor colours that sit well under every device and UI colour.</summary>
     public static readonly (FloorColor Color, string Hex)[] FloorColors =
     [
@@ -35,15 +26,16 @@ internal static class RoomParts
         (FloorColor.DarkPurple, "#A99BC9"),
     ];
 
-    private static readonly float SlantTangent = MathF.Tan(WallSlant * MathF.PI / 180f);
+    public static readonly StagePartFamily Family = new("room",
+    [
+        Declare.Other("WallBlock", WallBlock),
+    ]);
 
-    /// <summary>The nearest point inside the walls for something of <paramref name="radius"/> (cords).</summary>
-    public static Vector3 Confine(Vector3 point, float radius)
-    {
-        float z = Math.Clamp(point.Z, NearZ + radius, BackWallZ - radius);
-        float half = FrontHalfWidth + (z - FrontZ) * SlantTangent - radius;
-        return new Vector3(Math.Clamp(point.X, -half, half), point.Y, z);
-    }
+    private static readonly Color WallColor = Color.FromHex("#F4EDE4");
+    private static readonly Color Trim = Color.FromHex("#E3D6C6");
+
+    /// <summary>How much wider than the room's middle the floor slab and the back wall reach, in all.</summary>
+    private const float Overhang = 6f;
 
     public static readonly Template Room = new("Room", root =>
     {
@@ -53,36 +45,50 @@ internal static class RoomParts
             skin.BackgroundInfoList.Add(new BackgroundInfo(color, new Material("Floor " + color, Color.FromHex(hex))));
         }
 
-        var floorLayer = Layers.NameToLayer("Floor");
-        var wall = Color.FromHex("#F4EDE4");
-        var trim = Color.FromHex("#E3D6C6");
-        var floor = Kit.Child(root, "Floor", new Vector3(0f, -0.5f, (BackWallZ + NearZ) / 2f), floorLayer);
-        floor.Transform.LocalScale = new Vector3(2f * HalfWidth + 6f, 1f, BackWallZ - NearZ + 4f);
+        var floor = Kit.Child(root, "Floor", new Vector3(0f, -0.5f, MiddleZ), LayerName.Floor);
+        floor.Transform.LocalScale = new Vector3(2f * HalfWidth + Overhang, 1f, BackWallZ - NearZ + 4f);
         floor.AddComponent(new MeshRenderer { CastsBlobShadow = false }).Use(PrimitiveType.Box, skin.BackgroundInfoList[0].mat);
-        floor.AddComponent(new Cordlight.Engine.Physics.BoxCollider());
-        floor.Tag = "Floor";
+        floor.AddComponent(new BoxCollider());
+        floor.Tag = StageGenerator.FloorTag;
 
         // The wall faces away from the sun: a little glow keeps it a warm cream rather than grey.
-        var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + 6f, 14f, 1f), wall, shadow: false,
-            emission: Color.FromHex("#231E1A"));
+        var back = Kit.Shape(root, "Back Wall", PrimitiveType.Box, new Vector3(0f, 7f, BackWallZ + 0.5f), new Vector3(2f * HalfWidth + Overhang, 14f, 1f), WallColor,
+            shadow: false, emission: Color.FromHex("#231E1A"));
         back.Tag = TagName.Wall;
-        back.Layer = Layers.NameToLayer("Wall");
+        back.Layer = LayerName.Wall;
         // Reaching under the floor, so a gaze along the floor meets it.
-        back.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.04f, 0f), Size = new Vector3(1f, 1.08f, 1f) });
-        Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + 6f, 0.5f, 0.1f), trim, shadow: false);
+        back.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.04f, 0f), Size = new Vector3(1f, 1.08f, 1f) });
+        Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + Overhang, 0.5f, 0.1f), Trim, shadow: false);
+
         // The side walls follow the edges of the view down the floor (the view is narrower near the
         // camera), so no plug can be pushed out of sight.
-        float length = (BackWallZ - NearZ) / MathF.Cos(WallSlant * MathF.PI / 180f);
-        float slant = SlantTangent;
         foreach (float side in new[] { -1f, 1f })
         {
-            float middleZ = (BackWallZ + NearZ) / 2f;
-            float innerX = FrontHalfWidth + (middleZ - FrontZ) * slant;
+            float innerX = InnerHalfWidth(MiddleZ);
             var sideWall = Kit.Shape(root, side < 0 ? "Left Wall" : "Right Wall", PrimitiveType.Box,
-                new Vector3(side * (innerX + 0.5f), 0.6f, middleZ), new Vector3(1f, 1.2f, length), trim, euler: new Vector3(0f, side * WallSlant, 0f), shadow: false);
+                new Vector3(side * (innerX + SideWallThickness / 2f), SideWallHeight / 2f, MiddleZ), new Vector3(SideWallThickness, SideWallHeight, SideWallLength), Trim,
+                euler: new Vector3(0f, side * WallSlant, 0f), shadow: false);
             sideWall.Tag = TagName.Wall;
-            sideWall.Layer = Layers.NameToLayer("Wall");
-            sideWall.AddComponent(new Cordlight.Engine.Physics.BoxCollider { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(1f, 1.5f, 1f) });
+            sideWall.Layer = LayerName.Wall;
+            sideWall.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(1f, 1.5f, 1f) });
         }
     });
+
+    /// <summary>The nearest point inside the room's walls for something of <paramref name="radius"/> (cords).</summary>
+    public static Vector3 Confine(Vector3 point, float radius)
+    {
+        float z = Math.Clamp(point.Z, NearZ + radius, BackWallZ - radius);
+        float half = InnerHalfWidth(z) - radius;
+        return new Vector3(Math.Clamp(point.X, -half, half), point.Y, z);
+    }
+
+    /// <summary>A low wall block that stops plugs and cords (four units long; turn it to lay it along another axis).</summary>
+    private static void WallBlock(SceneObject root)
+    {
+        Kit.Shape(root, "Block", PrimitiveType.Box, new Vector3(0f, 0.75f, 0f), new Vector3(4f, 1.5f, 0.8f), Trim);
+        var solid = Kit.Child(root, "Solid", Vector3.Zero, LayerName.Wall);
+        solid.Tag = TagName.Wall;
+        Kit.Solid(solid, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.6f, 0.8f)); // a little under the floor: mice gaze along it
+        root.AddComponent(new StageObject());
+    }
 }

@@ -100,5 +100,5 @@ public static class Overlays
     }
 
     private static void TapSound(UGUIButton button) =>
-        button.Button.Clicked += () => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f);
+        button.Button.Clicked += () => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f);
 }

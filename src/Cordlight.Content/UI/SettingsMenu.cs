@@ -63,7 +63,7 @@ public static class SettingsMenu
 
         foreach (var button in new[] { openButton, closeButton })
         {
-            button.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f));
+            button.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f));
         }
     }
 
@@ -113,7 +113,7 @@ public static class SettingsMenu
         knobRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
         knob.AddComponent(new Image { Color = Color.White, Ellipse = true, DropShadow = true, RaycastTarget = false });
         var toggle = track.AddComponent(new ToggleSwitch { Knob = knobRect });
-        toggle.OnValueChanged.AddListener(_ => AudioManager.Instance?.PlayOneShot("Tap", 0.2f));
+        toggle.OnValueChanged.AddListener(_ => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f));
         return row.AddComponent(new ConfigButton { ValueName = valueName, ToggleSwitch = toggle });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
 using Cordlight.Engine.Mathematics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
@@ -10,6 +11,8 @@ namespace Cordlight.Engine.Animation;
 /// Plays named states ("Full", "Empty", "Walk", "Open", ...), each a clip, on the object and its children.
 /// <see cref="CrossFade"/> blends from the current pose into another state over a duration. It advances with
 /// scaled game time after the every-frame callbacks. Float and int parameters are kept for game code.
+/// Playing a state it does not have throws; a track whose path names no object is skipped, with an error in
+/// the log (once per path).
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -17,6 +20,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, AnimatedProperty Property), Binding> bindings = [];
+    private readonly HashSet<string> reportedPaths = new(StringComparer.Ordinal);
     private AnimationClip? current;
     private float currentTime;
     private AnimationClip? previous;
@@ -115,7 +119,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var binding = Bind(track.Path, track.Property);
+            var binding = Bind(current, track.Path, track.Property);
             if (binding is null)
             {
                 continue;
@@ -133,7 +137,7 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < oldTracks.Count; i++)
             {
                 var track = oldTracks[i];
-                if (!Drives(current, track.Path, track.Property) && Bind(track.Path, track.Property) is { } binding)
+                if (!Drives(current, track.Path, track.Property) && Bind(previous, track.Path, track.Property) is { } binding)
                 {
                     binding.Write(track.Sample(ClipTime(previous, previousTime)), binding.Rest, weight);
                 }
@@ -172,7 +176,7 @@ public sealed class Animator : Behaviour
         return binding.Rest;
     }
 
-    private Binding? Bind(string path, AnimatedProperty property)
+    private Binding? Bind(AnimationClip clip, string path, AnimatedProperty property)
     {
         if (bindings.TryGetValue((path, property), out var binding))
         {
@@ -182,6 +186,11 @@ public sealed class Animator : Behaviour
         var target = path.Length == 0 ? Transform : Transform.Find(path);
         if (target is null)
         {
+            if (reportedPaths.Add(path))
+            {
+                Log.Error($"Animator on '{SceneObject.Name}': state '{clip.Name}' animates '{path}', which is not among its objects.");
+            }
+
             return null;
         }
 

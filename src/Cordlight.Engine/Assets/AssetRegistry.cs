@@ -1,13 +1,19 @@
+using Cordlight.Engine.Logging;
+
 namespace Cordlight.Engine.Assets;
 
 /// <summary>
 /// Authored assets by path ("Settings/AdManager", "Audios/Tap", "SingletonMonobehaviour/UIManager"). Content
 /// fills it at start-up; a lookup of a missing path, or of a path holding another type, yields none.
+/// <see cref="Load{T}"/>, <see cref="TryLoad{T}"/> and <see cref="Exists"/> are quiet probes, for assets that
+/// may rightly be absent (optional settings); <see cref="Require{T}"/> is for assets the caller cannot do
+/// without, and logs an error naming the path (once per path).
 /// An asset registered through a factory is made on its first load and kept. Main thread only.
 /// </summary>
 public sealed class AssetRegistry
 {
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public int Count => entries.Count;
 
@@ -34,7 +40,7 @@ public sealed class AssetRegistry
 
     public bool Exists(string path) => entries.ContainsKey(Normalize(path));
 
-    /// <summary>The asset at <paramref name="path"/> as <typeparamref name="T"/>, or null when missing or of another type.</summary>
+    /// <summary>The asset at <paramref name="path"/> as <typeparamref name="T"/>, or null (quietly) when missing or of another type.</summary>
     public T? Load<T>(string path)
         where T : class
     {
@@ -57,6 +63,24 @@ public sealed class AssetRegistry
     {
         asset = Load<T>(path)!;
         return asset is not null;
+    }
+
+    /// <summary>
+    /// The asset at <paramref name="path"/> as <typeparamref name="T"/>; when it is missing or of another type,
+    /// null and an error in the log naming the path (the first time only, so a lookup every frame logs once).
+    /// </summary>
+    public T? Require<T>(string path)
+        where T : class
+    {
+        var asset = Load<T>(path);
+        if (asset is null && reportedMissing.Add(Normalize(path)))
+        {
+            Log.Error(Load<object>(path) is { } other
+                ? $"Asset '{Normalize(path)}' is a {other.GetType().Name}, not the {typeof(T).Name} asked for."
+                : $"No asset at '{Normalize(path)}'.");
+        }
+
+        return asset;
     }
 
     /// <summary>Paths use forward slashes and no leading slash, so "Settings\\X" and "/Settings/X" find "Settings/X".</summary>

@@ -1,8 +1,11 @@
+using Cordlight.Engine.Logging;
+
 namespace Cordlight.Engine.Scenes;
 
 /// <summary>
 /// Names of the 32 layers (0 to 31). The engine names a few; content names the rest at start-up, before
-/// anything looks a layer up. Main thread only.
+/// anything looks a layer up. A lookup of a name no layer has is a fault in the caller: it logs an error
+/// (once per name, so a per-frame query does not flood the log). Main thread only.
 /// </summary>
 public static class Layers
 {
@@ -12,19 +15,21 @@ public static class Layers
     public const int UI = 5;
 
     private static readonly string[] Names = CreateDefaults();
+    private static readonly HashSet<string> ReportedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>The name of a layer, or "" for an unnamed one.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : string.Empty;
 
-    /// <summary>The layer of a name, or -1 when no layer has it.</summary>
+    /// <summary>The layer of a name, or -1 (with an error in the log) when no layer has it.</summary>
     public static int NameToLayer(string name)
     {
-        if (string.IsNullOrEmpty(name))
+        int layer = IndexOf(name);
+        if (layer < 0)
         {
-            return -1;
+            ReportUnknown(name);
         }
 
-        return Array.IndexOf(Names, name);
+        return layer;
     }
 
     /// <summary>Names a layer. Naming one that already has another name renames it.</summary>
@@ -35,7 +40,7 @@ public static class Layers
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
         }
 
-        int existing = NameToLayer(name);
+        int existing = IndexOf(name);
         if (existing >= 0 && existing != layer)
         {
             throw new ArgumentException($"Layer name '{name}' is already layer {existing}.", nameof(name));
@@ -44,7 +49,7 @@ public static class Layers
         Names[layer] = name ?? string.Empty;
     }
 
-    /// <summary>A bit mask of the named layers; unknown names are ignored.</summary>
+    /// <summary>A bit mask of the named layers; an unknown name adds nothing and logs an error.</summary>
     public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         int mask = 0;
@@ -58,6 +63,16 @@ public static class Layers
         }
 
         return mask;
+    }
+
+    private static int IndexOf(string? name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(Names, name);
+
+    private static void ReportUnknown(string? name)
+    {
+        if (ReportedUnknown.Add(name ?? string.Empty))
+        {
+            Log.Error($"No layer is named '{name}': a lookup by that name matches nothing.");
+        }
     }
 
     private static string[] CreateDefaults()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Animation;
+using Cordlight.Engine.Logging;
 using Cordlight.Engine.Tests.Support;
 
 namespace Cordlight.Engine.Tests.Animation;
@@ -63,6 +64,27 @@ public sealed class AnimatorTests
         Assert.Equal(2.5f, box.Transform.LocalScale.X, 4);
         Assert.Equal(1.5f, animator.GetFloat("speed"));
         Assert.Throws<ArgumentException>(() => animator.Play("Missing"));
+    }
+
+    [Fact]
+    public void A_track_whose_path_names_no_object_is_skipped_and_logged_once_while_the_others_play()
+    {
+        using var test = new TestHost(frameDelta: 0.125f);
+        var animator = Lid(test);
+        animator.AddState("Wave", new AnimationClip("Wave", 1f, true,
+            new AnimationTrack("Lid/Hinge", AnimatedProperty.LocalScale, new Keyframe(0, new Vector3(2))),
+            new AnimationTrack("Lid", AnimatedProperty.LocalPosition, new Keyframe(0, new Vector3(0, 3, 0)))));
+        animator.Play("Wave");
+        test.Frames(4);
+        animator.CrossFade("Closed", 0.25f);
+        test.Frames(4);
+
+        var errors = test.LogLines.Messages(LogLevel.Error).ToList();
+        var error = Assert.Single(errors);
+        Assert.Contains("'Lid/Hinge'", error);
+        Assert.Contains("'Wave'", error);
+        Assert.Contains("'box'", error);
+        Assert.Equal(0f, animator.Transform.Find("Lid")!.LocalPosition.Y);
     }
 
     [Fact]

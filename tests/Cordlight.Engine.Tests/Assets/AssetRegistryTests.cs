@@ -1,4 +1,5 @@
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Logging;
 using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Engine.Tests.Assets;
@@ -38,5 +39,28 @@ public sealed class AssetRegistryTests
         Assert.Equal((1 << 0) | (1 << 5), Layers.GetMask("Default", "UI", "NoSuchLayer"));
         Assert.Throws<ArgumentException>(() => Layers.SetName(31, "UI"));
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.SetName(32, "Over"));
+    }
+
+    [Fact]
+    public void A_required_asset_that_is_missing_or_of_another_type_is_logged_once_by_path_while_probes_stay_quiet()
+    {
+        using var log = new LogRecorder();
+        var assets = new AssetRegistry();
+        assets.Register("Audios/Tap", "not a clip");
+        assets.Register("Settings/AdManager", () => new AdSettings());
+
+        Assert.Null(assets.Load<AdSettings>("Settings/Consent"));
+        Assert.False(assets.TryLoad<AdSettings>("Settings/Consent", out _));
+        Assert.False(assets.Exists("Settings/Consent"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        Assert.NotNull(assets.Require<AdSettings>("Settings/AdManager"));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(assets.Require<AdSettings>("Stages/Library"));
+            Assert.Null(assets.Require<AdSettings>("/Audios\\Tap"));
+        }
+
+        Assert.Equal(["No asset at 'Stages/Library'.", "Asset 'Audios/Tap' is a String, not the AdSettings asked for."], log.Messages(LogLevel.Error));
     }
 }

@@ -45,7 +45,7 @@ public sealed class MouseTests
 
         var runtime = bench.World.Test.Runtime;
         var wall = runtime.CreateObject("wall");
-        wall.Layer = Cordlight.Engine.Scenes.Layers.NameToLayer("Wall");
+        wall.Layer = LayerName.Wall;
         wall.Transform.Position = new Vector3(0f, 0.5f, 2f);
         wall.AddComponent(new BoxCollider { Size = new Vector3(3f, 2f, 0.4f) });
         bench.World.Test.Frame();

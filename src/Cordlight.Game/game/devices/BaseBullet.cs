@@ -12,7 +12,7 @@ public class BaseBullet : Behaviour
         if (isFirstTouch && contact.Other.SceneObject.Tag == TagName.MovementObj)
         {
             isFirstTouch = false;
-            ParticleManager.Instance?.PlayOneShot("SpikyExplosionFire", Transform.Position);
+            ParticleManager.Instance?.PlayOneShot(EffectName.SpikyExplosionFire, Transform.Position);
         }
     }
 }

@@ -26,7 +26,7 @@ public class Blender : NoBatteryObject
         base.Init();
         InitRope();
         currentAnimTime = 0.1f;
-        sound = AudioManager.Instance?.GetSoundEffect("Mixer", 0.3f, 1f);
+        sound = AudioManager.Instance?.GetSoundEffect(SoundName.Mixer, 0.3f, 1f);
     }
 
     public override void OnConnected()
@@ -67,7 +67,7 @@ public class Blender : NoBatteryObject
                     sound = null;
                 }
 
-                ParticleManager.Instance?.PlayOneShot("CompleteEff", Transform.Position + new Vector3(0f, 3f, 0f));
+                ParticleManager.Instance?.PlayOneShot(EffectName.CompleteEff, Transform.Position + new Vector3(0f, 3f, 0f));
                 MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
             });
         }));

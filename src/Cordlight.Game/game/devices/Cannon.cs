@@ -42,8 +42,8 @@ public class Cannon : NoBatteryObject
             animator.CrossFade("Shot", 0f);
         }
 
-        AudioManager.Instance?.PlayOneShot("Cannon", 0.2f, 1f);
-        ParticleManager.Instance?.PlayOneShot("RocketMuzzleFire", nozzle.Position + nozzle.Forward * 0.5f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Cannon, 0.2f, 1f);
+        ParticleManager.Instance?.PlayOneShot(EffectName.RocketMuzzleFire, nozzle.Position + nozzle.Forward * 0.5f);
     }
 
     public override void OnDisconnected()

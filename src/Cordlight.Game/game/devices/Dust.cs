@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
-using Cordlight.Engine.Scenes;
 
 /// <summary>A dust cloud on the floor (layer "Dust"): it hides cords from mice until a cleaner swallows it.</summary>
 public class Dust : StageObject
@@ -30,11 +29,10 @@ public class Dust : StageObject
 
     protected override void OnStart()
     {
-        int layer = Layers.NameToLayer("Dust");
-        SceneObject.Layer = layer;
+        SceneObject.Layer = LayerName.Dust;
         foreach (var collider in GetComponentsInChildren<Collider>())
         {
-            collider.SceneObject.Layer = layer;
+            collider.SceneObject.Layer = LayerName.Dust;
         }
     }
 

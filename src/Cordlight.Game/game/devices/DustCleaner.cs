@@ -2,12 +2,10 @@ using System.Numerics;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
-using Cordlight.Engine.Scenes;
 
 /// <summary>The robot cleaner's body: it swallows the dust within reach and bumps a little with each bite.</summary>
 public class DustCleaner : Behaviour
 {
-    private static int dustMask;
     private Vector3 defaultScale = Vector3.One;
     private Routine? scaleCor;
 
@@ -40,12 +38,11 @@ public class DustCleaner : Behaviour
         }
 
         defaultScale = Transform.LocalScale;
-        dustMask = Layers.GetMask("Dust");
     }
 
     protected override void OnUpdate()
     {
-        Runtime.Physics.OverlapSphere(Transform.Position, rayRadius, overlaps, dustMask);
+        Runtime.Physics.OverlapSphere(Transform.Position, rayRadius, overlaps, LayerName.DustMask);
         foreach (var collider in overlaps)
         {
             collider.GetComponentInParent<Dust>()?.Sucked(this);

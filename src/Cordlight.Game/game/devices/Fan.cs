@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
-using Cordlight.Engine.Scenes;
 using VantorUtilities;
 
 /// <summary>
@@ -11,7 +10,6 @@ using VantorUtilities;
 public class Fan : NoBatteryObject
 {
     private static readonly Random random = new(777);
-    private static int windMask;
     private bool blowing;
 
     public RotateTransform? Propeller { get; set; }
@@ -26,8 +24,7 @@ public class Fan : NoBatteryObject
     {
         base.Init();
         InitRope();
-        windMask = Layers.GetMask("Wall", "Default");
-        Sound = AudioManager.Instance?.GetSoundEffect("Fan", 0.1f, 1f);
+        Sound = AudioManager.Instance?.GetSoundEffect(SoundName.Fan, 0.1f, 1f);
         if (Sound is not null)
         {
             Sound.IsLoop = true;
@@ -112,7 +109,7 @@ public class Fan : NoBatteryObject
             var from = Transform.Position;
             var to = Papers[0].Transform.Position - from;
             blowing = !(to.LengthSquared() > 1e-6f
-                && Runtime.Physics.Raycast(from, Vector3.Normalize(to), out var hit, 30f, windMask, QueryTriggers.Ignore)
+                && Runtime.Physics.Raycast(from, Vector3.Normalize(to), out var hit, 30f, LayerName.WallMask | LayerName.DefaultMask, QueryTriggers.Ignore)
                 && hit.Collider.SceneObject.Tag == TagName.Wall);
             yield return Wait.NextFrame;
         }

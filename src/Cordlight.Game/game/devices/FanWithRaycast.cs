@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
-using Cordlight.Engine.Scenes;
 
 /// <summary>A fan whose wind also pushes the moving objects in front of it (a sphere cast along its axis).</summary>
 public class FanWithRaycast : Fan
@@ -21,8 +20,7 @@ public class FanWithRaycast : Fan
         StopRoutine(checkCor);
         var direction = Transform.Forward;
         var origin = Transform.Position + new Vector3(0f, 0.5f, 0f);
-        int mask = Layers.GetMask("MovementObj");
-        checkCor = StartRoutine(Wind(origin, direction, mask));
+        checkCor = StartRoutine(Wind(origin, direction, LayerName.MovementObjMask));
     }
 
     public override void OnDisconnected()

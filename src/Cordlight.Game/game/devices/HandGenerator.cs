@@ -14,7 +14,6 @@ public class HandGenerator : PlugSocket
     private const float RayLength = 100f;
     private const float ChargeNeeded = 0.1f;
 
-    private static int generatorMask;
     private Camera? mainCamera;
     private bool isCharged;
     private bool isClick;
@@ -64,12 +63,11 @@ public class HandGenerator : PlugSocket
 
         var position = TouchGetter.GetTouchPositon();
         var ray = mainCamera.ScreenPointToRay(new Vector2(position.X, position.Y));
-        return Runtime.Physics.Raycast(ray.Origin, ray.Direction, out _, RayLength, generatorMask);
+        return Runtime.Physics.Raycast(ray.Origin, ray.Direction, out _, RayLength, LayerName.HandGeneratorMask);
     }
 
     protected override void OnStart()
     {
-        generatorMask = Layers.GetMask("HandGenerator");
         (Rope ?? GetComponentInParent<MyRope>())?.Init();
         mainCamera = Camera.Main(Runtime);
     }

@@ -130,7 +130,7 @@ public class NoBatteryPhone : NoBatteryObject
     private void OnCharged()
     {
         IsConnecting = true;
-        AudioManager.Instance?.PlayOneShot("Phone", 0.3f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Phone, 0.3f, 1f);
         MyVibrationManager.Instance.VibrateCustomVibrate("0,2,0,2,0,2");
         if (Visual is { } visual)
         {

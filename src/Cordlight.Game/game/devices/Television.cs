@@ -19,7 +19,7 @@ public class Television : NoBatteryObject
         this.Delay(0.5f, () =>
         {
             Anim?.CrossFade("Full", 0f);
-            AudioManager.Instance?.PlayOneShot("TV", 0.5f, 1f);
+            AudioManager.Instance?.PlayOneShot(SoundName.TV, 0.5f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
             var scale = Transform.LocalScale;
             this.FloatLerp(0.2f, t => Transform.LocalScale = Vector3.Lerp(scale, scale * 1.1f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));

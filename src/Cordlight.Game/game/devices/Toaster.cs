@@ -43,10 +43,10 @@ public class Toaster : NoBatteryObject
         this.Delay(0.5f, () =>
         {
             isBaked = true;
-            AudioManager.Instance?.PlayOneShot("Toaster", 0.05f, 1f);
+            AudioManager.Instance?.PlayOneShot(SoundName.Toaster, 0.05f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.ImpactMedium);
             Particle?.Play();
-            ParticleManager.Instance?.PlayOneShot("CompleteEff", Transform.Position + Vector3.UnitY);
+            ParticleManager.Instance?.PlayOneShot(EffectName.CompleteEff, Transform.Position + Vector3.UnitY);
             IsConnecting = true;
         });
     }

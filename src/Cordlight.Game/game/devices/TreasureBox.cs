@@ -31,7 +31,7 @@ public class TreasureBox : NoBatteryObject
             animator.CrossFade("Open", 0f);
         }
 
-        AudioManager.Instance?.PlayOneShot("TreasureChest", 0.25f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.TreasureChest, 0.25f, 1f);
         var userData = MyUserDataManager.Instance;
         void Paid()
         {

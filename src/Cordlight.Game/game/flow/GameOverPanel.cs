@@ -27,7 +27,7 @@ public class GameOverPanel : GameStatePanel
 
     public override void Activate()
     {
-        AudioManager.Instance?.PlayOneShot("Fail", 0.2f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Fail, 0.2f, 1f);
         Anim?.Transform.Parent?.SceneObject.SetActive(true);
         if (Anim is { } anim && anim.HasState("GameOver"))
         {
@@ -89,9 +89,9 @@ public class GameOverPanel : GameStatePanel
     {
         SkipButton?.AddListener(() =>
         {
-            AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f);
+            AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f);
             MyAdManager.Instance.ShowRewardVideo(SkipKey, () => MyGameManager.Instance?.StageSkip(), () => SkipButton.SceneObject.SetActive(false));
         });
-        TapToRestartButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
+        TapToRestartButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
     }
 }

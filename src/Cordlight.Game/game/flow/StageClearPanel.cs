@@ -107,7 +107,7 @@ public class StageClearPanel : GameStatePanel
         }
 
         this.Delay(1f, () => ClearParticle?.SetActive(true));
-        AudioManager.Instance?.PlayOneShot("Completed", 0.3f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Completed, 0.3f, 1f);
         if (Message is { } shown && MyAnimationCurves.Instance?.GetAnimationCurve(MyAnimationCurveType.Bounce) is { } bounce)
         {
             StartRoutine(VTUtilities.ScalableFloatLerp(0.95f, t =>
@@ -193,8 +193,8 @@ public class StageClearPanel : GameStatePanel
 
     protected override void OnStart()
     {
-        NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
-        RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f));
+        NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
+        RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
     }
 
     internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);

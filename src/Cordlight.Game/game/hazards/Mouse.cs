@@ -17,15 +17,13 @@ public class Mouse : StageObject
     public const float HalfViewAngle = 45f;
     public const float WatchSeconds = 10f;
 
-    private int foodMask;
-
     public Animator? Anim { get; set; }
 
     /// <summary>The surprise marker's animator (state "suprise").</summary>
     public Animator? SuprizeAnim { get; set; }
 
-    /// <summary>Layers searched for food (names); none by default.</summary>
-    public string[] FoodLayers { get; set; } = [];
+    /// <summary>Layers searched for food (a mask); none by default.</summary>
+    public int FoodLayerMask { get; set; }
 
     public float moveSpeed = 3f;
 
@@ -47,7 +45,6 @@ public class Mouse : StageObject
         }
 
         IsDead = false;
-        foodMask = FoodLayers.Length == 0 ? 0 : Layers.GetMask(FoodLayers);
     }
 
     /// <summary>Whether <paramref name="targetPos"/> lies less than 45 degrees off the mouse's forward axis.</summary>
@@ -91,7 +88,7 @@ public class Mouse : StageObject
 
         var origin = MouseTransform.Position;
         float reach = Vector3.Distance(origin, centre);
-        if (!Runtime.Physics.Raycast(origin, MouseTransform.Forward, out var hit, reach, Layers.GetMask("Wall", "Food", "Dust"), QueryTriggers.Ignore))
+        if (!Runtime.Physics.Raycast(origin, MouseTransform.Forward, out var hit, reach, LayerName.WallMask | LayerName.FoodMask | LayerName.DustMask, QueryTriggers.Ignore))
         {
             return true;
         }
@@ -171,7 +168,7 @@ public class Mouse : StageObject
     public void FindFood(Action<SceneObject> onFound) => this.Delay(1f, () =>
     {
         Log.Info("ray");
-        if (foodMask != 0 && Runtime.Physics.SphereCast(MouseTransform.Position, 3f, MouseTransform.Forward, out var hit, 100f, foodMask))
+        if (FoodLayerMask != 0 && Runtime.Physics.SphereCast(MouseTransform.Position, 3f, MouseTransform.Forward, out var hit, 100f, FoodLayerMask))
         {
             if (hit.Collider.SceneObject.Tag == TagName.Wall)
             {

@@ -56,7 +56,7 @@ public class SocketByMouse : PlugSocket
     {
         var to = Transform.Position - from;
         float distance = to.Length();
-        return distance > 1e-4f && Runtime.Physics.Raycast(from, to / distance, out _, MathF.Min(30f, distance), Cordlight.Engine.Scenes.Layers.GetMask("Wall"),
+        return distance > 1e-4f && Runtime.Physics.Raycast(from, to / distance, out _, MathF.Min(30f, distance), LayerName.WallMask,
             Cordlight.Engine.Physics.QueryTriggers.Ignore);
     }
 

@@ -8,7 +8,6 @@ using VantorUtilities;
 /// </summary>
 public class WalkMouse : Mouse
 {
-    private static int wallMask;
     private Routine? patrol;
     private bool isMoveFoward = true;
 
@@ -22,12 +21,10 @@ public class WalkMouse : Mouse
 
     protected override void OnEnable() => this.DelayFrame(1, StartPatrol);
 
-    protected override void OnStart() => wallMask = Cordlight.Engine.Scenes.Layers.GetMask("Wall");
-
     protected override void OnUpdate()
     {
         var mover = MouseTransform;
-        if (Runtime.Physics.Raycast(mover.Position, mover.Forward, out var hit, 3f, wallMask)
+        if (Runtime.Physics.Raycast(mover.Position, mover.Forward, out var hit, 3f, LayerName.WallMask)
             && hit.Collider.GetComponentInParent<AutomaticDoor>() is { IsConnecting: true })
         {
             if (IsMoving)

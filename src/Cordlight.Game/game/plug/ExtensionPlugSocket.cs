@@ -23,7 +23,7 @@ public class ExtensionPlugSocket : PlugSocket
             return;
         }
 
-        AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Outlet, 0.3f, 2f);
         IsConnecting = true;
         ConnectingPlug = plug;
         plug.Insert(this, powered: isCharged);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
-using Cordlight.Engine.Scenes;
 using VantorUtilities;
 
 /// <summary>
@@ -19,9 +18,6 @@ public class PlayerController : Behaviour
     /// <summary>How far a hand-moved plug's centre stays from a wall's face (a little over its radius).</summary>
     public const float WallClearance = 0.5f;
 
-    private static int plugMask;
-    private static int floorMask;
-    private static int wallMask;
     private Camera? mainCamera;
     private bool subscribed;
 
@@ -51,9 +47,6 @@ public class PlayerController : Behaviour
 
     protected override void OnStart()
     {
-        plugMask = Layers.GetMask("Plug");
-        floorMask = Layers.GetMask("Floor");
-        wallMask = Layers.GetMask("Wall");
         mainCamera = Camera.Main(Runtime);
         if (!subscribed && SwipeGetter.Instance is { } swipe)
         {
@@ -68,7 +61,7 @@ public class PlayerController : Behaviour
     protected override void OnUpdate()
     {
         bool overGame = Runtime.UI.Hovered is not { } hovered || hovered.GetComponent<TouchPanel>() is not null;
-        if (IsDraging || (!Runtime.Input.IsPointerDown && overGame && CastFromPointer(plugMask, out _)))
+        if (IsDraging || (!Runtime.Input.IsPointerDown && overGame && CastFromPointer(LayerName.PlugMask, out _)))
         {
             Runtime.Input.WantsHandCursor = true;
         }
@@ -89,7 +82,7 @@ public class PlayerController : Behaviour
 
     private void OnTouchStart(Vector2 position)
     {
-        if (!CastFromPointer(plugMask, out var hit) || hit.Collider.GetComponentInParent<Plug>() is not { } plug)
+        if (!CastFromPointer(LayerName.PlugMask, out var hit) || hit.Collider.GetComponentInParent<Plug>() is not { } plug)
         {
             return;
         }
@@ -108,7 +101,7 @@ public class PlayerController : Behaviour
 
         float dt = Runtime.Time.DeltaTime;
         TotalDraggingTime += dt;
-        if (!CastFromPointer(floorMask, out var hit))
+        if (!CastFromPointer(LayerName.FloorMask, out var hit))
         {
             return;
         }
@@ -193,7 +186,7 @@ public class PlayerController : Behaviour
             }
 
             var direction = move / length;
-            if (!Runtime.Physics.Raycast(position, direction, out var hit, length + WallClearance, wallMask, QueryTriggers.Ignore))
+            if (!Runtime.Physics.Raycast(position, direction, out var hit, length + WallClearance, LayerName.WallMask, QueryTriggers.Ignore))
             {
                 return target;
             }

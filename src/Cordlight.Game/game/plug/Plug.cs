@@ -114,7 +114,7 @@ public partial class Plug : Behaviour
             return false;
         }
 
-        int mask = Layers.GetMask("Plug", "Default");
+        const int mask = LayerName.PlugMask | LayerName.DefaultMask;
         foreach (var collider in Colliders)
         {
             if (collider is not BoxCollider box || collider.GetType() != typeof(BoxCollider))

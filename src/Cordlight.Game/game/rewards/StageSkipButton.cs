@@ -47,7 +47,7 @@ public class StageSkipButton : Behaviour
 
     protected override void OnStart() => Button?.AddListener(() =>
     {
-        AudioManager.Instance?.PlayOneShot("Tap", 0.2f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f);
         MyAdManager.Instance.ShowRewardVideo(RewardKey, () => MyGameManager.Instance?.StageSkip(), Init);
     });
 }

@@ -12,6 +12,9 @@ using Corvane;
 /// </summary>
 public class StageGenerator : Behaviour
 {
+    /// <summary>The tag of a background skin's floor renderers, which take the stage's floor colour.</summary>
+    public const string FloorTag = "Floor";
+
     private BackgroundReplicaSkin? backgroundSkinInfo;
 
     public StageDataPack[] packs = [];
@@ -243,10 +246,10 @@ public class StageGenerator : Behaviour
         return background.GetComponent<BackgroundReplicaSkin>();
     }
 
-    // The floor belongs to the background skin here: its renderers tagged "Floor" take the stage's colour.
+    // The floor belongs to the background skin here: its renderers tagged FloorTag take the stage's colour.
     private void TakeFloors(SceneObject background)
     {
-        var floors = background.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Tag == "Floor").ToArray();
+        var floors = background.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.CompareTag(FloorTag)).ToArray();
         if (floors.Length > 0)
         {
             currentFloors = floors;

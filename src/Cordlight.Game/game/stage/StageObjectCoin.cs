@@ -21,10 +21,10 @@ public class StageObjectCoin : StageObject
 
         SceneObject.SetActive(false);
         var position = Transform.Position;
-        ParticleManager.Instance?.PlayOneShot("CoinGetEff", position);
-        ParticleManager.Instance?.PlayOneShot("ef_coin_get_single", position);
+        ParticleManager.Instance?.PlayOneShot(EffectName.CoinGetEff, position);
+        ParticleManager.Instance?.PlayOneShot(EffectName.CoinGetSingle, position);
         MyUserDataManager.Instance?.EarnCoin(CoinValue);
-        AudioManager.Instance?.PlayOneShot("Coin", 0.35f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Coin, 0.35f, 1f);
         IsGet = true;
     }
 
