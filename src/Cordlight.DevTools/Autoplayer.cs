@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.Stage;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;
@@ -22,9 +23,12 @@ public sealed class Autoplayer : Behaviour
     private const float FrontRowZ = -3f;
 
     /// <summary>Depth of the row behind every device, in front of the wall.</summary>
-    private const float WallRowZ = 5.5f;
+    private const float WallRowZ = RoomGeometry.BackWallZ - 4.5f;
 
     private const float LaneHalfWidth = 0.9f;
+
+    /// <summary>How far a lane may lie from the middle: a little past the view's edge at the front, since the walls widen behind it.</summary>
+    private const float LaneLimit = RoomGeometry.FrontHalfWidth + 0.8f;
 
     private readonly SyntheticPointer pointer;
     private readonly StageLibrary library;
@@ -242,7 +246,7 @@ public sealed class Autoplayer : Behaviour
         for (int step = 0; step <= 40; step++)
         {
             float offset = (step + 1) / 2 * 0.5f * (step % 2 == 0 ? 1f : -1f);
-            float x = Math.Clamp(wanted + offset, -6f, 6f);
+            float x = Math.Clamp(wanted + offset, -LaneLimit, LaneLimit);
             if (blockers.TrueForAll(b => x + LaneHalfWidth < b.Min.X || x - LaneHalfWidth > b.Max.X))
             {
                 return x;

@@ -131,7 +131,7 @@ public class Mouse : StageObject
                 Surprise();
                 StartRoutine(MoveAtPosition(food.Transform.Position, true, () =>
                 {
-                    AudioManager.Instance?.PlayOneShot("Mouse", 0.3f, 1f);
+                    AudioManager.Instance?.PlayOneShot(SoundName.Mouse, 0.3f, 1f);
                     FieldOfViewSprite?.SetActive(false);
                 }));
             });
@@ -216,7 +216,7 @@ public class Mouse : StageObject
         yield return Wait.For(MoveAtPosition(ropePos, true, null));
         Anim?.CrossFade("Attack", 0.1f);
         BiteEffect?.Play();
-        AudioManager.Instance?.PlayOneShot("Mouse", 0.3f, 1f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Mouse, 0.3f, 1f);
         MyEffector.Instance?.CameraShake?.Shake();
         yield return Wait.Seconds(0.1f);
         MyGameManager.Instance?.OnGameOver();

@@ -35,7 +35,7 @@ public class SocketByMouse : PlugSocket
             return;
         }
 
-        AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Outlet, 0.3f, 2f);
         plug.Catch();
         StartGlide(plug);
         mouse.SceneObject.GetComponent<WalkMouse>()?.StopAllRoutines();

@@ -137,7 +137,7 @@ public class PlugSocket : Behaviour
             return;
         }
 
-        AudioManager.Instance?.PlayOneShot("Outlet", 0.3f, 2f);
+        AudioManager.Instance?.PlayOneShot(SoundName.Outlet, 0.3f, 2f);
         StartGlide(plug);
     }
 
