@@ -16,6 +16,8 @@ using VantorUtilities;
 public partial class Plug : Behaviour
 {
     private static readonly Color Blocked = new(1f, 0f, 0f, 1f);
+    private Transform? visual;
+    private bool missingVisualLogged;
 
     private RendererColorChanger? colorChanger;
     private bool showingBlocked;
@@ -59,8 +61,30 @@ public partial class Plug : Behaviour
 
     public RendererColorChanger ColorChanger => colorChanger ??= GetComponent<RendererColorChanger>() ?? SceneObject.AddComponent(new RendererColorChanger());
 
-    /// <summary>The plug's visual body: its first child.</summary>
-    public Transform Visual => Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
+    /// <summary>
+    /// The plug's visual body, set by its builder: what tilts in the hand and carries the pin skin. Without
+    /// one the plug's own transform stands in, and an error says so once.
+    /// </summary>
+    public Transform Visual
+    {
+        get
+        {
+            if (visual is { } body)
+            {
+                return body;
+            }
+
+            if (!missingVisualLogged)
+            {
+                missingVisualLogged = true;
+                Cordlight.Engine.Logging.Log.Error($"Plug \"{SceneObject.Name}\" has no visual body; its own transform stands in.");
+            }
+
+            return Transform;
+        }
+
+        set => visual = value;
+    }
 
     /// <summary>Replaces the pin skin under the visual body.</summary>
     public void SetPin(Template? pin)

@@ -105,10 +105,7 @@ public partial class StageData
             plugObject.Transform.LocalPosition = data.PlugPos;
             var plug = plugObject.GetComponent<Plug>()
                 ?? throw new InvalidOperationException($"Template \"{data.Plug!.Name}\" has no plug.");
-            if (plugObject.Transform.ChildCount > 0)
-            {
-                plugObject.Transform.GetChild(0).LocalRotation = Rotations.FromEuler(data.PlugRot);
-            }
+            plug.Visual.LocalRotation = Rotations.FromEuler(data.PlugRot);
 
             plug.direction = data.Direction;
             plug.rope = device.rope;
