@@ -23,7 +23,7 @@ internal static class DesktopBenchmark
         using var folder = new BenchFolder();
         using var host = DesktopHost.Open(
             folder.Options(),
-            new DesktopOptions { Title = "Cordlight benchmark", Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
+            new DesktopOptions { Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
         Populate(host.Runtime);
         host.Runtime.Time.TargetFrameRate = -1;
         host.RunFrames(120);

@@ -7,14 +7,14 @@ using Cordlight.Content;
 using Cordlight.Content.Scenes;
 using Cordlight.Content.Stage;
 using Cordlight.Engine.Hosting;
-using Cordlight.Engine.Platform;
 using HyperCasual;
 using HyperCasual.RemoteConfig;
 
 string folder = Path.Combine(Path.GetTempPath(), "cordlight-stage-bench-" + Environment.ProcessId);
 var options = new HostOptions
 {
-    Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
+    Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
+    Files = CordlightProduct.Files,
     DataDirectory = folder,
     LogToFile = false,
     LogToStandardError = false,

@@ -7,7 +7,6 @@ using Cordlight.Content.Scenes;
 using Cordlight.Content.Stage;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Input;
-using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
 using HyperCasual;
 using HyperCasual.RemoteConfig;
@@ -41,7 +40,8 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 
 var options = new HostOptions
 {
-    Identity = ApplicationIdentity.Cordlight(VersionText(), IsDevelopmentBuild()),
+    Identity = CordlightProduct.Identity(VersionText(), IsDevelopmentBuild()),
+    Files = CordlightProduct.Files,
     DataDirectory = commandLine.DataDirectory,
     FrameLimit = commandLine.Frames,
     FixedFrameDelta = commandLine.Record is not null || commandLine.Replay is not null ? 1f / 60f : null,
