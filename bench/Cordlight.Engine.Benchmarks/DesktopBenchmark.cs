@@ -9,11 +9,12 @@ using Cordlight.Engine.UI;
 
 namespace Cordlight.Engine.Benchmarks;
 
-internal readonly record struct DesktopResult(double FrameMilliseconds, double P99Milliseconds, double FramesPerSecond, double BytesPerFrame);
+internal readonly record struct DesktopResult(double FrameMilliseconds, double P99Milliseconds, double FramesPerSecond, double BytesPerFrame, StageProfiler Stages);
 
 /// <summary>
 /// The desktop host drawing 50 lit models, 10 cords (with their physics) and UI text at 540 x 960, with the
-/// frame rate unlimited, so the time per frame is the real cost. Needs a display (xvfb-run).
+/// frame rate unlimited, so the time per frame is the real cost; then as many frames again with a profiler
+/// attached, for the time of each frame stage. Needs a display (xvfb-run).
 /// CORDLIGHT_BENCH_MSAA=0 measures without multisampling.
 /// </summary>
 internal static class DesktopBenchmark
@@ -49,8 +50,9 @@ internal static class DesktopBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var (stages, _) = FrameBenchmark.Profile(host, frames);
         Array.Sort(samples);
-        return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);
+        return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames, stages);
     }
 
     private static void Populate(GameRuntime runtime)
