@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
@@ -19,6 +20,7 @@ internal readonly record struct DesktopResult(double FrameMilliseconds, double P
 /// </summary>
 internal static class DesktopBenchmark
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static DesktopResult Measure(int frames)
     {
         using var folder = new BenchFolder();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Cordlight.Engine.Hosting;
 
 namespace Cordlight.Engine.Benchmarks;
@@ -14,6 +15,9 @@ internal static class FrameBenchmark
     /// <summary>Warm-up lasts at least this long, so the frame's code is fully compiled (tiered JIT) before timing.</summary>
     public static readonly TimeSpan MinimumWarmUp = TimeSpan.FromMilliseconds(500);
 
+    // The timing loops themselves are compiled optimised at once: a loop switching to optimised code while
+    // it runs (on-stack replacement) allocates, and would be counted as the frame's.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static FrameResult Measure(FrameScenario scenario, int frames)
     {
         using var folder = new BenchFolder();
@@ -37,6 +41,7 @@ internal static class FrameBenchmark
     }
 
     /// <summary>Runs at least <paramref name="frames"/> frames, and for at least <see cref="MinimumWarmUp"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WarmUp(GameHost host, int frames)
     {
         var clock = Stopwatch.StartNew();
@@ -47,6 +52,7 @@ internal static class FrameBenchmark
     }
 
     /// <summary>Runs <paramref name="frames"/> frames with a profiler attached; also the bytes they allocate each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (StageProfiler Stages, double BytesPerFrame) Profile(GameHost host, int frames)
     {
         var stages = new StageProfiler();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
 
@@ -12,6 +13,7 @@ internal readonly record struct PhysicsResult(double StepMicroseconds, double Ji
 /// </summary>
 internal static class PhysicsBenchmark
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PhysicsResult Measure(int cords, int segments, int steps)
     {
         using var folder = new BenchFolder();
