@@ -50,7 +50,8 @@ foreach (var scenario in scenarios)
 
 // The same frames again with the profiler attached: what each stage costs, and what timing them costs.
 Console.WriteLine();
-Console.WriteLine("frame stages, us/frame (profiled pass)");
+Console.WriteLine(string.Create(inv,
+    $"frame stages, us/frame (profiled pass; each figure includes about {StageProfiler.ClockReadMicroseconds():0.000} us of timing itself)"));
 Console.WriteLine($"{"stage",-20}" + string.Concat(scenarios.Select(s => $" {s.Column,11}")));
 foreach (var stage in GameRuntime.FrameOrder)
 {

@@ -32,5 +32,19 @@ internal sealed class StageProfiler : IFrameProfiler
 
     public double MicrosecondsPerStep(PhysicsStepStage stage) => Microseconds(stepTicks[(int)stage]) / Math.Max(1, Steps);
 
+    /// <summary>What a stage that does nothing would show (the time between two clock reads), in microseconds.</summary>
+    public static double ClockReadMicroseconds()
+    {
+        const int reads = 1_000_000;
+        long sum = 0;
+        for (int i = 0; i < reads; i++)
+        {
+            long before = Stopwatch.GetTimestamp();
+            sum += Stopwatch.GetTimestamp() - before;
+        }
+
+        return Microseconds(sum) / reads;
+    }
+
     private static double Microseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
 }
