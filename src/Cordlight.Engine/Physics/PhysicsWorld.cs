@@ -15,7 +15,7 @@ namespace Cordlight.Engine.Physics;
 /// Main thread only. Its concerns have files of their own: bodies and shapes, transform sync, layers and
 /// filters, contacts and triggers, joints, queries.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>A mask with every layer.</summary>
     public const int AllLayers = ~0;
@@ -63,8 +63,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Milliseconds the last Jitter2 step took, for benchmarks.</summary>
     public double LastStepMilliseconds { get; private set; }
 
-    /// <summary>One physics step: transforms into the world, the Jitter2 step, poses back out, then contact and trigger callbacks.</summary>
-    public void FixedStep(float deltaTime)
+    /// <summary>
+    /// One physics step: transforms into the world, the Jitter2 step, poses back out, then contact and trigger
+    /// callbacks. The runtime calls it at <see cref="PhysicsStepStage.PhysicsWorld"/>.
+    /// </summary>
+    internal void FixedStep(float deltaTime)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (bodies.Count == 0 && colliders.Count == 0 && contactEvents.Count == 0 && overlaps.Count == 0)
