@@ -13,7 +13,7 @@ namespace Cordlight.Engine.Raylib;
 /// reads only the engine's public drawing surface (<see cref="RenderWorld"/>, the UI's draw order).
 /// The concerns live in partial files: the scene, the canvases, the screenshot.
 /// </summary>
-public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(18, 20, 28, 255);
     private readonly ViewLayout layout;
