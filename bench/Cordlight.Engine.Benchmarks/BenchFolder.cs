@@ -11,7 +11,8 @@ internal sealed class BenchFolder : IDisposable
     /// <summary>Host options over this folder, with no log file.</summary>
     public HostOptions Options() => new()
     {
-        Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
+        Identity = new ApplicationIdentity("Engine Benchmark", "bench.engine", "bench", IsDevelopmentBuild: false),
+        Files = new HostFileNames("Engine Benchmark", "engine-bench.log", "engine-bench-prev.log"),
         DataDirectory = Path,
         LogToFile = false,
     };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
@@ -9,21 +10,23 @@ using Cordlight.Engine.UI;
 
 namespace Cordlight.Engine.Benchmarks;
 
-internal readonly record struct DesktopResult(double FrameMilliseconds, double P99Milliseconds, double FramesPerSecond, double BytesPerFrame);
+internal readonly record struct DesktopResult(double FrameMilliseconds, double P99Milliseconds, double FramesPerSecond, double BytesPerFrame, StageProfiler Stages);
 
 /// <summary>
 /// The desktop host drawing 50 lit models, 10 cords (with their physics) and UI text at 540 x 960, with the
-/// frame rate unlimited, so the time per frame is the real cost. Needs a display (xvfb-run).
+/// frame rate unlimited, so the time per frame is the real cost; then as many frames again with a profiler
+/// attached, for the time of each frame stage. Needs a display (xvfb-run).
 /// CORDLIGHT_BENCH_MSAA=0 measures without multisampling.
 /// </summary>
 internal static class DesktopBenchmark
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static DesktopResult Measure(int frames)
     {
         using var folder = new BenchFolder();
         using var host = DesktopHost.Open(
             folder.Options(),
-            new DesktopOptions { Title = "Cordlight benchmark", Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
+            new DesktopOptions { Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
         Populate(host.Runtime);
         host.Runtime.Time.TargetFrameRate = -1;
         host.RunFrames(120);
@@ -49,8 +52,9 @@ internal static class DesktopBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var (stages, _) = FrameBenchmark.Profile(host, frames);
         Array.Sort(samples);
-        return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames);
+        return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames, stages);
     }
 
     private static void Populate(GameRuntime runtime)

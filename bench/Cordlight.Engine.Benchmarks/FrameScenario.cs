@@ -3,15 +3,15 @@ using Cordlight.Engine.Routines;
 
 namespace Cordlight.Engine.Benchmarks;
 
-/// <summary>A scene to measure: a name and how to fill the runtime.</summary>
-internal sealed record FrameScenario(string Name, Action<GameRuntime> Populate)
+/// <summary>A scene to measure: a name, a short column heading and how to fill the runtime.</summary>
+internal sealed record FrameScenario(string Name, string Column, Action<GameRuntime> Populate)
 {
     public static IReadOnlyList<FrameScenario> All { get; } =
     [
-        new("empty frame", _ => { }),
-        new("1,000 behaviours with every-frame callbacks", runtime => Spawn<Ticking>(runtime, 1000)),
-        new("1,000 behaviours, all three per-frame callbacks", runtime => Spawn<TickingAllPhases>(runtime, 1000)),
-        new("1,000 routines waiting one frame each", runtime =>
+        new("empty frame", "empty", _ => { }),
+        new("1,000 behaviours with every-frame callbacks", "1k update", runtime => Spawn<Ticking>(runtime, 1000)),
+        new("1,000 behaviours, all three per-frame callbacks", "1k all 3", runtime => Spawn<TickingAllPhases>(runtime, 1000)),
+        new("1,000 routines waiting one frame each", "1k routines", runtime =>
         {
             var owner = runtime.CreateObject("routines").AddComponent(new Idle());
             for (int i = 0; i < 1000; i++)
@@ -19,7 +19,7 @@ internal sealed record FrameScenario(string Name, Action<GameRuntime> Populate)
                 owner.StartRoutine(EveryFrame());
             }
         }),
-        new("10,000 idle behaviours (no callbacks)", runtime => Spawn<Idle>(runtime, 10_000)),
+        new("10,000 idle behaviours (no callbacks)", "10k idle", runtime => Spawn<Idle>(runtime, 10_000)),
     ];
 
     private static void Spawn<T>(GameRuntime runtime, int count)

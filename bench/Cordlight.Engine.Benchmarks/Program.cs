@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Cordlight.Engine;
 using Cordlight.Engine.Benchmarks;
 
 // Benchmarks that print numbers and assert nothing.
@@ -27,20 +28,45 @@ if (desktop)
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
+    Console.WriteLine("frame stages, ms/frame (profiled pass):");
+    foreach (var stage in GameRuntime.FrameOrder)
+    {
+        Console.WriteLine(string.Create(inv, $"  {stage,-20} {result.Stages.MicrosecondsPerFrame(stage) / 1000,8:0.000}"));
+    }
+
     return;
 }
 
+var scenarios = FrameScenario.All;
+var results = new List<FrameResult>();
 Console.WriteLine($"{"headless frame scenario",-48} {"us/frame",10} {"p99 us",10} {"bytes/frame",12}");
-foreach (var scenario in FrameScenario.All)
+foreach (var scenario in scenarios)
 {
     var result = FrameBenchmark.Measure(scenario, frames);
+    results.Add(result);
     Console.WriteLine(string.Create(inv,
         $"{scenario.Name,-48} {result.MeanMicroseconds,10:0.00} {result.P99Microseconds,10:0.00} {result.BytesPerFrame,12:0.##}"));
 }
 
+// The same frames again with the profiler attached: what each stage costs, and what timing them costs.
+Console.WriteLine();
+Console.WriteLine(string.Create(inv,
+    $"frame stages, us/frame (profiled pass; each figure includes about {StageProfiler.ClockReadMicroseconds():0.000} us of timing itself)"));
+Console.WriteLine($"{"stage",-20}" + string.Concat(scenarios.Select(s => $" {s.Column,11}")));
+foreach (var stage in GameRuntime.FrameOrder)
+{
+    Console.WriteLine($"{stage,-20}" + string.Concat(results.Select(r => string.Create(inv, $" {r.Stages.MicrosecondsPerFrame(stage),11:0.000}"))));
+}
+
+Console.WriteLine($"{"all stages",-20}" + string.Concat(results.Select(r => string.Create(inv, $" {r.Stages.MicrosecondsPerFrame(),11:0.000}"))));
+Console.WriteLine($"{"bytes/frame",-20}" + string.Concat(results.Select(r => string.Create(inv, $" {r.ProfiledBytesPerFrame,11:0.##}"))));
+
 int steps = Math.Max(500, frames / 10);
 var physics = PhysicsBenchmark.Measure(cords: 10, segments: 20, steps);
+Console.WriteLine();
 Console.WriteLine(string.Create(inv,
     $"physics step, 10 plugs + 10 cords of 20 linked bodies ({physics.Bodies} bodies, {physics.Joints} joints): " +
     $"{physics.StepMicroseconds / 1000:0.000} ms per step (p99 {physics.P99Microseconds / 1000:0.000}; Jitter2 itself {physics.JitterMicroseconds / 1000:0.000}), " +
     $"{physics.BytesPerStep:0.#} bytes/step over {steps} steps"));
+Console.WriteLine("physics step stages, us/step (profiled pass):" + string.Concat(GameRuntime.PhysicsStepOrder.Select(stage =>
+    string.Create(inv, $" {stage} {physics.Stages.MicrosecondsPerStep(stage):0.0};"))));

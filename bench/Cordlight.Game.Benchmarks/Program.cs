@@ -6,12 +6,12 @@ using System.Globalization;
 using Cordlight.Content;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
-using Cordlight.Engine.Platform;
 
 string folder = Path.Combine(Path.GetTempPath(), "cordlight-stage-bench-" + Environment.ProcessId);
 var options = new HostOptions
 {
-    Identity = ApplicationIdentity.Cordlight("bench", isDevelopmentBuild: false),
+    Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
+    Files = CordlightProduct.Files,
     DataDirectory = folder,
     LogToFile = false,
     LogToStandardError = false,

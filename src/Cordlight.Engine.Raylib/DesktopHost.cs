@@ -39,7 +39,7 @@ public sealed class DesktopHost : GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(desktop);
-        OpenWindow(desktop);
+        OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
             return new DesktopHost(options, desktop);
@@ -130,7 +130,7 @@ public sealed class DesktopHost : GameHost
         Rl.CloseWindow();
     }
 
-    private static void OpenWindow(DesktopOptions desktop)
+    private static void OpenWindow(DesktopOptions desktop, string title)
     {
         // Raylib crashes, rather than failing, when it has no display to open a window on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -154,7 +154,7 @@ public sealed class DesktopHost : GameHost
         Rl.SetConfigFlags(flags);
         try
         {
-            Rl.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+            Rl.InitWindow(desktop.Width, desktop.Height, title);
         }
         catch (DllNotFoundException exception)
         {

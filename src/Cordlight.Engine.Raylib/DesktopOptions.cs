@@ -3,7 +3,8 @@ namespace Cordlight.Engine.Raylib;
 /// <summary>Settings of the desktop window.</summary>
 public sealed class DesktopOptions
 {
-    public string Title { get; init; } = "Cordlight";
+    /// <summary>The window's title; null for the product name of the host's identity.</summary>
+    public string? Title { get; init; }
 
     public int Width { get; init; } = 540;
 

@@ -5,7 +5,6 @@ using Cordlight;
 using Cordlight.Content;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
-using Cordlight.Engine.Platform;
 using Cordlight.Engine.Raylib;
 
 var commandLine = CommandLine.Parse(args, out var error);
@@ -41,7 +40,8 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 
 var options = new HostOptions
 {
-    Identity = ApplicationIdentity.Cordlight(VersionText(), IsDevelopmentBuild()),
+    Identity = CordlightProduct.Identity(VersionText(), IsDevelopmentBuild()),
+    Files = CordlightProduct.Files,
     DataDirectory = commandLine.DataDirectory,
     FrameLimit = commandLine.Frames,
     FixedFrameDelta = tools.NeedsFixedFrames ? 1f / 60f : null,

@@ -13,9 +13,6 @@ namespace Cordlight.Engine.Hosting;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
-    /// <summary>The log file's name in the data folder.</summary>
-    public const string LogFileName = "cordlight.log";
-
     private readonly List<IDisposable> owned = [];
     private readonly List<ILogSink> sinksAdded = [];
     private bool stopRequested;
@@ -25,7 +22,7 @@ public abstract class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
-        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        DataDirectory = DataFolder.Resolve(options.DataDirectory, options.Files.DataFolderName);
 
         if (options.LogToStandardError)
         {
@@ -34,7 +31,9 @@ public abstract class GameHost : IDisposable
 
         if (options.LogToFile)
         {
-            var fileSink = new FileLogSink(Path.Combine(DataDirectory, LogFileName));
+            var fileSink = new FileLogSink(
+                Path.Combine(DataDirectory, options.Files.LogFileName),
+                Path.Combine(DataDirectory, options.Files.PreviousLogFileName));
             AddSink(fileSink);
             owned.Add(fileSink);
         }

@@ -13,11 +13,14 @@ public sealed class HostOptions
 
     public required ApplicationIdentity Identity { get; init; }
 
+    /// <summary>The names of the data folder and the log files.</summary>
+    public required HostFileNames Files { get; init; }
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Write the log to "cordlight.log" in the data folder. Default true.</summary>
+    /// <summary>Write the log to <see cref="HostFileNames.LogFileName"/> in the data folder. Default true.</summary>
     public bool LogToFile { get; init; } = true;
 
     /// <summary>Write the log to standard error. Default true.</summary>

@@ -1,7 +1,7 @@
 namespace Cordlight.Engine.Logging;
 
 /// <summary>
-/// Appends log lines to a file. The previous run's file is kept beside it with the suffix "-prev" so that a
+/// Appends log lines to a file. The previous run's file is moved to <see cref="PreviousPath"/> first, so that a
 /// crash report survives one restart.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -10,16 +10,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter writer;
     private bool disposed;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, string previousPath)
     {
         Path = path;
+        PreviousPath = previousPath;
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        RotatePrevious(path);
+        RotatePrevious(path, previousPath);
 
         // Shared so that a second copy of the game (or a tail -f) can open the same file.
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
@@ -27,6 +28,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>Where the previous run's log was kept.</summary>
+    public string PreviousPath { get; }
 
     public void Write(in LogEntry entry)
     {
@@ -54,15 +58,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    private static void RotatePrevious(string path)
+    private static void RotatePrevious(string path, string previous)
     {
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length > 0)
             {
-                var previous = System.IO.Path.Combine(
-                    System.IO.Path.GetDirectoryName(path) ?? ".",
-                    System.IO.Path.GetFileNameWithoutExtension(path) + "-prev" + System.IO.Path.GetExtension(path));
                 File.Move(path, previous, overwrite: true);
             }
         }

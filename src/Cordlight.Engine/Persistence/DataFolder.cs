@@ -3,14 +3,14 @@ namespace Cordlight.Engine.Persistence;
 /// <summary>Where the game keeps what it writes: the key-value store, file stores and the log.</summary>
 public static class DataFolder
 {
-    public const string ApplicationFolderName = "Cordlight";
-
     /// <summary>
-    /// The data folder: <paramref name="overrideDirectory"/> when given, else $XDG_DATA_HOME/Cordlight,
-    /// else ~/.local/share/Cordlight (the local application data folder on other systems). It is created.
+    /// The data folder: <paramref name="overrideDirectory"/> when given, else
+    /// $XDG_DATA_HOME/<paramref name="folderName"/>, else ~/.local/share/<paramref name="folderName"/> (the
+    /// local application data folder on other systems). It is created.
     /// </summary>
-    public static string Resolve(string? overrideDirectory)
+    public static string Resolve(string? overrideDirectory, string folderName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
         string folder;
         if (!string.IsNullOrWhiteSpace(overrideDirectory))
         {
@@ -33,7 +33,7 @@ public static class DataFolder
                 baseFolder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
             }
 
-            folder = Path.Combine(baseFolder, ApplicationFolderName);
+            folder = Path.Combine(baseFolder, folderName);
         }
 
         Directory.CreateDirectory(folder);

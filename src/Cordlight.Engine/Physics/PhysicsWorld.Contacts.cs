@@ -7,10 +7,6 @@ namespace Cordlight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const int Begin = 0;
-    private const int Stay = 1;
-    private const int End = 2;
-
     // Solid contacts: Jitter2 reports begin and end during its step; they are raised after it.
     // Pairs with a Jitter2 arbiter; Active while it holds contact points. Jitter2 keeps an arbiter a while
     // after its points break (and fires no event when a body is placed by hand), so the points decide.
@@ -41,7 +37,7 @@ public sealed partial class PhysicsWorld
 
         touching[pair] = new Touch(key.Key1, key.Key2, Active: true);
         ReadContact(arbiter, out var point, out var normal);
-        contactEvents.Add(new ContactEvent(Begin, first, second, point, normal));
+        contactEvents.Add(new ContactEvent(ContactPhase.Begin, first, second, point, normal));
     }
 
     private void OnEndCollide(Arbiter arbiter)
@@ -55,7 +51,7 @@ public sealed partial class PhysicsWorld
         if (touching.Remove(new CollisionPair(first, second), out var known) && known.Active)
         {
             ReadContact(arbiter, out var point, out var normal);
-            contactEvents.Add(new ContactEvent(End, first, second, point, normal));
+            contactEvents.Add(new ContactEvent(ContactPhase.End, first, second, point, normal));
         }
     }
 
@@ -72,7 +68,7 @@ public sealed partial class PhysicsWorld
             touching.Remove(pair);
             if (touch.Active)
             {
-                contactEvents.Add(new ContactEvent(End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
+                contactEvents.Add(new ContactEvent(ContactPhase.End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
             }
         }
     }
@@ -83,7 +79,7 @@ public sealed partial class PhysicsWorld
         begunThisStep.Clear();
         foreach (var e in contactEvents)
         {
-            if (e.Kind == Begin)
+            if (e.Phase == ContactPhase.Begin)
             {
                 begunThisStep.Add(new CollisionPair(e.First, e.Second));
             }
@@ -105,11 +101,11 @@ public sealed partial class PhysicsWorld
             if (hasPoints)
             {
                 ReadContact(arbiter!, out var point, out var normal);
-                Raise(new ContactEvent(touch.Active ? Stay : Begin, first, second, point, normal));
+                Raise(new ContactEvent(touch.Active ? ContactPhase.Stay : ContactPhase.Begin, first, second, point, normal));
             }
             else if (touch.Active)
             {
-                contactEvents.Add(new ContactEvent(End, first, second, first.Transform.Position, Vector3.Zero));
+                contactEvents.Add(new ContactEvent(ContactPhase.End, first, second, first.Transform.Position, Vector3.Zero));
             }
 
             if (!hasArbiter)
@@ -139,13 +135,13 @@ public sealed partial class PhysicsWorld
         CollectTargets(contact.First);
         for (int i = 0; i < targets.Count; i++)
         {
-            Lifecycle.RaiseContact(targets[i], forFirst, contact.Kind);
+            Lifecycle.RaiseContact(targets[i], forFirst, contact.Phase);
         }
 
         CollectTargets(contact.Second);
         for (int i = 0; i < targets.Count; i++)
         {
-            Lifecycle.RaiseContact(targets[i], forSecond, contact.Kind);
+            Lifecycle.RaiseContact(targets[i], forSecond, contact.Phase);
         }
     }
 
@@ -164,14 +160,14 @@ public sealed partial class PhysicsWorld
 
         foreach (var pair in overlaps)
         {
-            RaiseTrigger(pair, previousOverlaps.Contains(pair) ? Stay : Begin);
+            RaiseTrigger(pair, previousOverlaps.Contains(pair) ? ContactPhase.Stay : ContactPhase.Begin);
         }
 
         foreach (var pair in previousOverlaps)
         {
             if (!overlaps.Contains(pair))
             {
-                RaiseTrigger(pair, End);
+                RaiseTrigger(pair, ContactPhase.End);
             }
         }
     }
@@ -207,18 +203,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RaiseTrigger(CollisionPair pair, int kind)
+    private void RaiseTrigger(CollisionPair pair, ContactPhase phase)
     {
         CollectTargets(pair.First);
         for (int i = 0; i < targets.Count; i++)
         {
-            Lifecycle.RaiseTrigger(targets[i], pair.Second, kind);
+            Lifecycle.RaiseTrigger(targets[i], pair.Second, phase);
         }
 
         CollectTargets(pair.Second);
         for (int i = 0; i < targets.Count; i++)
         {
-            Lifecycle.RaiseTrigger(targets[i], pair.First, kind);
+            Lifecycle.RaiseTrigger(targets[i], pair.First, phase);
         }
     }
 
@@ -250,5 +246,5 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct Touch(ulong Key1, ulong Key2, bool Active);
 
-    private readonly record struct ContactEvent(int Kind, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
+    private readonly record struct ContactEvent(ContactPhase Phase, Collider First, Collider Second, Vector3 Point, Vector3 Normal);
 }

@@ -1,8 +1,8 @@
 namespace Cordlight.Engine.Platform;
 
-/// <summary>What the application is and how it was built.</summary>
-/// <param name="ProductName">Shown to players, for example "Cordlight".</param>
-/// <param name="Identifier">Reverse-domain application id, for example "com.larkspire.cordlight".</param>
+/// <summary>What the application is and how it was built; the host is given it (the engine names no product).</summary>
+/// <param name="ProductName">Shown to players (the window title, for example).</param>
+/// <param name="Identifier">Reverse-domain application id, for example "com.example.puzzle".</param>
 /// <param name="Version">The version text, for example "0.1.0".</param>
 /// <param name="IsDevelopmentBuild">True for development builds (placeholder ads, debug logs).</param>
 /// <param name="IsEditor">True when running inside an authoring tool; the desktop game never is.</param>
@@ -11,8 +11,4 @@ public sealed record ApplicationIdentity(
     string Identifier,
     string Version,
     bool IsDevelopmentBuild,
-    bool IsEditor = false)
-{
-    public static ApplicationIdentity Cordlight(string version, bool isDevelopmentBuild) =>
-        new("Cordlight", "com.larkspire.cordlight", version, isDevelopmentBuild);
-}
+    bool IsEditor = false);

@@ -4,7 +4,8 @@ namespace Cordlight.Engine.Rendering;
 
 /// <summary>
 /// What a drawing backend draws for one runtime: the enabled cameras, lights, renderers, lines, particle
-/// systems and canvases (each registers itself while enabled), and the scene-wide light settings.
+/// systems and canvases (each registers itself while enabled), and the scene-wide light settings. The
+/// public members are the whole contract a backend reads; the lists behind them are the engine's own.
 /// </summary>
 public sealed class RenderWorld
 {

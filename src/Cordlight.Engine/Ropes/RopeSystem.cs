@@ -1,7 +1,7 @@
 namespace Cordlight.Engine.Ropes;
 
 /// <summary>Steps every rope after the physics world, so the ropes see this step's body positions.</summary>
-public sealed class RopeSystem : IFixedStepSystem
+public sealed class RopeSystem
 {
     private readonly List<Rope> ropes = [];
     private readonly List<RopeAttachment> attachments = [];
@@ -19,7 +19,8 @@ public sealed class RopeSystem : IFixedStepSystem
     /// <summary>Duration of the last step of all ropes, in milliseconds.</summary>
     public double LastStepMilliseconds { get; private set; }
 
-    public void FixedStep(float deltaTime)
+    /// <summary>One step of every active rope; the runtime calls it at <see cref="PhysicsStepStage.Ropes"/>.</summary>
+    internal void FixedStep(float deltaTime)
     {
         if (ropes.Count == 0)
         {

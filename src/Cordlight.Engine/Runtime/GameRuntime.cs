@@ -47,9 +47,7 @@ public sealed partial class GameRuntime : IDisposable
             options.Network, options.UrlOpener);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
-        AddSystem(Physics);
         Ropes = new Ropes.RopeSystem();
-        AddSystem(Ropes);
         Rendering = new RenderWorld();
         Animation = new AnimationSystem(this);
         AddSystem(Animation);
@@ -114,7 +112,7 @@ public sealed partial class GameRuntime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Adds an engine system (physics, animation, audio) to the frame loop.</summary>
+    /// <summary>Adds a system to the frame loop, at <see cref="PhysicsStepStage.FixedStepSystems"/> or <see cref="FrameStage.FrameSystems"/>.</summary>
     public void AddSystem(object system)
     {
         ArgumentNullException.ThrowIfNull(system);

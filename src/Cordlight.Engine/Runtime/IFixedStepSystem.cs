@@ -1,8 +1,9 @@
 namespace Cordlight.Engine;
 
 /// <summary>
-/// An engine system that advances with each physics step (the physics world): called after the step's
-/// behaviour callbacks and before the routines waiting for a physics step.
+/// A system added with <see cref="GameRuntime.AddSystem"/> that advances with each physics step: called
+/// after the physics world and the ropes, before the routines waiting for a physics step
+/// (<see cref="PhysicsStepStage.FixedStepSystems"/>).
 /// </summary>
 public interface IFixedStepSystem
 {

@@ -1,8 +1,8 @@
 namespace Cordlight.Engine;
 
 /// <summary>
-/// An engine system that advances once per frame (animators, particles, audio): called after the every-frame
-/// callbacks and routines, before the after-frame callbacks.
+/// An engine system that advances once per frame (animators and tweens, audio voices): called after the
+/// every-frame callbacks and routines, before the after-frame callbacks (<see cref="FrameStage.FrameSystems"/>).
 /// </summary>
 public interface IFrameSystem
 {

@@ -1,7 +1,6 @@
 using System.Buffers;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Logging;
-using Cordlight.Engine.Physics;
 using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Engine;
@@ -9,19 +8,16 @@ namespace Cordlight.Engine;
 /// <summary>
 /// The life of components and objects: waking, enabling, starting, the per-frame callback lists and the
 /// deferred destroys. Every callback is guarded: a throwing behaviour is logged and the frame goes on.
+/// This file holds activation (waking, enabling, disabling); the per-frame phases, the destroys and the
+/// contact and trigger dispatch have files of their own.
 /// </summary>
-internal sealed class Lifecycle
+internal sealed partial class Lifecycle
 {
     private readonly List<Behaviour> live = [];
     private readonly List<Behaviour> pendingLive = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> startBatch = [];
-    private readonly List<object> pendingDestroy = [];
-    private static readonly Comparison<Behaviour> ByRunOrder = CompareRunOrder;
-    private static readonly IComparer<Behaviour> RunOrderComparer = Comparer<Behaviour>.Create(ByRunOrder);
     private bool liveHasStale;
-
-    public int PendingDestroyCount => pendingDestroy.Count;
 
     public void OnComponentAdded(Component component)
     {
@@ -64,146 +60,6 @@ internal sealed class Lifecycle
             ? sceneObject.Scene is { IsLoaded: true, Dormant: false }
             : parent.SceneObject.ActiveInHierarchy;
         Refresh(sceneObject, parentActive);
-    }
-
-    public void RequestDestroy(SceneObject sceneObject)
-    {
-        if (sceneObject.IsDestroyed || sceneObject.IsDestroyRequested)
-        {
-            return;
-        }
-
-        sceneObject.IsDestroyRequested = true;
-        pendingDestroy.Add(sceneObject);
-    }
-
-    public void RequestDestroy(Component component) => pendingDestroy.Add(component);
-
-    /// <summary>Carries out every destroy requested so far, including those requested by OnDestroy callbacks.</summary>
-    public void ProcessDestroys()
-    {
-        for (int i = 0; i < pendingDestroy.Count; i++)
-        {
-            switch (pendingDestroy[i])
-            {
-                case SceneObject sceneObject:
-                    DestroyNow(sceneObject);
-                    break;
-                case Component component:
-                    DestroyNow(component);
-                    break;
-            }
-        }
-
-        pendingDestroy.Clear();
-    }
-
-    /// <summary>Runs OnStart for every behaviour that was waiting for its first frame when this call began.</summary>
-    public void RunPendingStarts()
-    {
-        if (pendingStart.Count == 0)
-        {
-            return;
-        }
-
-        startBatch.AddRange(pendingStart);
-        pendingStart.Clear();
-        foreach (var behaviour in startBatch)
-        {
-            behaviour.InPendingStart = false;
-            if (behaviour.IsStarted || behaviour.IsDestroyed || !behaviour.IsEnabledCalled)
-            {
-                // Disabled before its first frame: it is queued again when it is next enabled.
-                continue;
-            }
-
-            behaviour.IsStarted = true;
-            Guard(behaviour, static b => b.InvokeStart(), "OnStart");
-            if (behaviour.IsEnabledCalled && !behaviour.IsDestroyed)
-            {
-                MakeLive(behaviour);
-            }
-        }
-
-        startBatch.Clear();
-    }
-
-    public void RunUpdate() => RunPhase(CallbackMask.Update, "OnUpdate");
-
-    public void RunLateUpdate() => RunPhase(CallbackMask.LateUpdate, "OnLateUpdate");
-
-    public void RunFixedUpdate() => RunPhase(CallbackMask.FixedUpdate, "OnFixedUpdate");
-
-    /// <summary>Removes stale slots from the live list; once per frame, when no phase is iterating it.</summary>
-    public void CompactLive()
-    {
-        if (!liveHasStale)
-        {
-            return;
-        }
-
-        int write = 0;
-        for (int read = 0; read < live.Count; read++)
-        {
-            var behaviour = live[read];
-            if (behaviour.IsLive)
-            {
-                live[write++] = behaviour;
-            }
-            else
-            {
-                behaviour.InLiveList = false;
-            }
-        }
-
-        live.RemoveRange(write, live.Count - write);
-        liveHasStale = false;
-    }
-
-    /// <summary>Raises a contact callback (0 begin, 1 stay, 2 end) on every enabled behaviour of <paramref name="target"/>.</summary>
-    public static void RaiseContact(SceneObject target, in Contact contact, int kind) =>
-        RaiseOn(target, new ContactCall(contact, kind), "contact callback");
-
-    /// <summary>Raises a trigger callback (0 enter, 1 stay, 2 exit) on every enabled behaviour of <paramref name="target"/>.</summary>
-    public static void RaiseTrigger(SceneObject target, Collider other, int kind) =>
-        RaiseOn(target, new TriggerCall(other, kind), "trigger callback");
-
-    /// <summary>Destroys an object and its hierarchy now: OnDisable for all, then OnDestroy for all.</summary>
-    public void DestroyNow(SceneObject sceneObject)
-    {
-        if (sceneObject.IsDestroyed)
-        {
-            return;
-        }
-
-        sceneObject.IsDestroyRequested = true;
-        DisableTree(sceneObject);
-        DestroyTree(sceneObject);
-        sceneObject.Transform.DetachFromParentForDestroy();
-        MarkTreeDestroyed(sceneObject);
-    }
-
-    private void DestroyNow(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is Behaviour behaviour)
-        {
-            Disable(behaviour);
-            behaviour.StopAllRoutines();
-            if (behaviour.IsCreated)
-            {
-                Guard(behaviour, static b => b.InvokeDestroy(), "OnDestroy");
-            }
-
-            behaviour.IsLive = false;
-        }
-
-        component.MarkDestroyed();
-        component.SceneObject.RemoveComponent(component);
     }
 
     private void Refresh(SceneObject sceneObject, bool parentActive)
@@ -348,144 +204,6 @@ internal sealed class Lifecycle
         }
     }
 
-    private void MergePendingLive()
-    {
-        if (pendingLive.Count == 0)
-        {
-            return;
-        }
-
-        pendingLive.Sort(ByRunOrder);
-        foreach (var behaviour in pendingLive)
-        {
-            if (!behaviour.IsLive)
-            {
-                behaviour.InLiveList = false;
-                continue;
-            }
-
-            // The live list stays sorted (stale slots keep their place), so a binary search finds the slot.
-            int index = live.BinarySearch(behaviour, RunOrderComparer);
-            live.Insert(index < 0 ? ~index : index, behaviour);
-        }
-
-        pendingLive.Clear();
-    }
-
-    private void DisableTree(SceneObject sceneObject)
-    {
-        WithSnapshot(sceneObject.Components, this, static (self, c) =>
-        {
-            if (c is Behaviour b)
-            {
-                self.Disable(b);
-            }
-        });
-        sceneObject.SetActiveInHierarchy(false);
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            DisableTree(child.SceneObject);
-        }
-    }
-
-    private void DestroyTree(SceneObject sceneObject)
-    {
-        WithSnapshot(sceneObject.Components, this, static (self, c) =>
-        {
-            if (c is Behaviour b && !b.IsDestroyed)
-            {
-                b.StopAllRoutines();
-                if (b.IsCreated)
-                {
-                    Guard(b, static x => x.InvokeDestroy(), "OnDestroy");
-                }
-            }
-        });
-        var children = sceneObject.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            DestroyTree(children[i].SceneObject);
-        }
-    }
-
-    private static void MarkTreeDestroyed(SceneObject sceneObject)
-    {
-        foreach (var component in sceneObject.Components)
-        {
-            if (component is Behaviour behaviour)
-            {
-                behaviour.IsLive = false;
-            }
-
-            component.MarkDestroyed();
-        }
-
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            MarkTreeDestroyed(child.SceneObject);
-        }
-
-        sceneObject.MarkDestroyed();
-    }
-
-    private void RunPhase(CallbackMask phase, string callbackName)
-    {
-        MergePendingLive();
-
-        // Indexing, not foreach: callbacks may make behaviours live, which only queues them (see MergePendingLive).
-        for (int i = 0; i < live.Count; i++)
-        {
-            var behaviour = live[i];
-            if (!behaviour.IsLive || (behaviour.Callbacks & phase) == 0)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (phase)
-                {
-                    case CallbackMask.Update: behaviour.InvokeUpdate(); break;
-                    case CallbackMask.LateUpdate: behaviour.InvokeLateUpdate(); break;
-                    default: behaviour.InvokeFixedUpdate(); break;
-                }
-            }
-            catch (Exception exception)
-            {
-                LogCallbackFailure(behaviour, callbackName, exception);
-            }
-        }
-    }
-
-    /// <summary>Calls <paramref name="call"/> on each enabled behaviour of <paramref name="target"/>; a struct, so nothing is allocated.</summary>
-    private static void RaiseOn<T>(SceneObject target, T call, string name)
-        where T : struct, IBehaviourCall
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsEnabledCalled: true } behaviour)
-            {
-                continue;
-            }
-
-            try
-            {
-                call.Invoke(behaviour);
-            }
-            catch (Exception exception)
-            {
-                LogCallbackFailure(behaviour, name, exception);
-            }
-        }
-    }
-
-    private static int CompareRunOrder(Behaviour a, Behaviour b)
-    {
-        int order = a.RunOrder.CompareTo(b.RunOrder);
-        return order != 0 ? order : a.Serial.CompareTo(b.Serial);
-    }
-
     private static void Guard(Behaviour behaviour, Action<Behaviour> callback, string name)
     {
         try
@@ -527,37 +245,6 @@ internal sealed class Lifecycle
         {
             Array.Clear(copy, 0, count);
             ArrayPool<T>.Shared.Return(copy);
-        }
-    }
-
-    private interface IBehaviourCall
-    {
-        void Invoke(Behaviour behaviour);
-    }
-
-    private readonly struct ContactCall(Contact contact, int kind) : IBehaviourCall
-    {
-        public void Invoke(Behaviour behaviour)
-        {
-            switch (kind)
-            {
-                case 0: behaviour.InvokeContactBegin(contact); break;
-                case 1: behaviour.InvokeContactStay(contact); break;
-                default: behaviour.InvokeContactEnd(contact); break;
-            }
-        }
-    }
-
-    private readonly struct TriggerCall(Collider other, int kind) : IBehaviourCall
-    {
-        public void Invoke(Behaviour behaviour)
-        {
-            switch (kind)
-            {
-                case 0: behaviour.InvokeTriggerEnter(other); break;
-                case 1: behaviour.InvokeTriggerStay(other); break;
-                default: behaviour.InvokeTriggerExit(other); break;
-            }
         }
     }
 }

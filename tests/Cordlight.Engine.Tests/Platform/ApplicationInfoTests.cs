@@ -31,8 +31,8 @@ public sealed class ApplicationInfoTests
     {
         using var test = new TestHost();
         var app = test.Runtime.Application;
-        Assert.Equal("Cordlight", app.ProductName);
-        Assert.Equal("com.larkspire.cordlight", app.Identifier);
+        Assert.Equal(TestHost.Identity.ProductName, app.ProductName);
+        Assert.Equal(TestHost.Identity.Identifier, app.Identifier);
         Assert.Equal(test.DataDirectory, app.PersistentDataPath);
         Assert.False(app.IsEditor);
         Assert.True(Enum.IsDefined(app.InternetReachability));

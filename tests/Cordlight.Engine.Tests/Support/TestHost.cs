@@ -7,6 +7,11 @@ namespace Cordlight.Engine.Tests.Support;
 /// <summary>A headless host over a temp data folder that records the log; dispose it at the end of the test.</summary>
 public sealed class TestHost : IDisposable
 {
+    /// <summary>The engine's tests stand for no product: a made-up identity and file names.</summary>
+    public static readonly ApplicationIdentity Identity = new("Engine Tests", "test.engine.host", "0.0.0-test", IsDevelopmentBuild: true);
+
+    public static readonly HostFileNames Files = new("Engine Tests", "engine-tests.log", "engine-tests-prev.log");
+
     private readonly TempFolder folder = new();
 
     public TestHost(float frameDelta = HeadlessHost.DefaultFrameDelta)
@@ -15,7 +20,8 @@ public sealed class TestHost : IDisposable
         Host = new HeadlessHost(
             new HostOptions
             {
-                Identity = ApplicationIdentity.Cordlight("0.0.0-test", isDevelopmentBuild: true),
+                Identity = Identity,
+                Files = Files,
                 DataDirectory = folder.Path,
                 LogToFile = false,
                 LogToStandardError = false,

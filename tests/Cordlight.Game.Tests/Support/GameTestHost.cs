@@ -1,8 +1,8 @@
+using Cordlight.Content;
 using Cordlight.Engine;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Logging;
-using Cordlight.Engine.Platform;
 using VantorUtilities;
 
 namespace Cordlight.Game.Tests.Support;
@@ -20,7 +20,8 @@ public sealed class GameTestHost : IDisposable
         Host = new HeadlessHost(
             new HostOptions
             {
-                Identity = ApplicationIdentity.Cordlight("0.0.0-test", isDevelopmentBuild: true),
+                Identity = CordlightProduct.Identity("0.0.0-test", isDevelopmentBuild: true),
+                Files = CordlightProduct.Files,
                 DataDirectory = DataDirectory,
                 LogToFile = false,
                 LogToStandardError = false,

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.UI;
+using Raylib_cs;
+using Color = Cordlight.Engine.Rendering.Color;
+using Image = Cordlight.Engine.UI.Image;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cordlight.Engine.Raylib;
+
+// The canvases over the scene, in the UI's draw order: images (shapes or sprites) and texts.
+public sealed unsafe partial class RaylibRenderer
+{
+    private void DrawCanvases(UiEventSystem ui)
+    {
+        var graphics = ui.CollectDrawOrder();
+        if (graphics.Count == 0)
+        {
+            return;
+        }
+
+        // Index loops: the list comes as an interface, and foreach over one would box its enumerator every frame.
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i] is Text text)
+            {
+                fonts.Require(text.Content);
+            }
+        }
+
+        fonts.Refresh();
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var graphic = graphics[i];
+            if (graphic.RectTransform.Canvas is not { } canvas)
+            {
+                continue;
+            }
+
+            float scale = canvas.ScaleFactor;
+            var rect = graphic.RectTransform.Rect;
+            var area = new Rectangle(layout.X + rect.X * scale, layout.Y + layout.Height - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
+            var color = graphic.EffectiveColor;
+            if (graphic.GetComponent<Button>() is { } button && ReferenceEquals(button.TargetGraphic, graphic))
+            {
+                color *= button.CurrentTint;
+            }
+
+            switch (graphic)
+            {
+                case Image { Sprite: { } sprite } image:
+                    DrawSprite(image, sprite, area, color);
+                    break;
+                case Image image:
+                    DrawImage(image, area, color, scale);
+                    break;
+                case Text text:
+                    DrawText(text, area, color, scale);
+                    break;
+            }
+        }
+    }
+
+    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color)
+    {
+        if (color.A <= 0f || TextureOf(sprite) is not { } texture)
+        {
+            return;
+        }
+
+        var destination = area;
+        if (image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
+        {
+            float fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
+            float w = texture.Width * fit;
+            float h = texture.Height * fit;
+            destination = new Rectangle(area.X + (area.Width - w) / 2f, area.Y + (area.Height - h) / 2f, w, h);
+        }
+
+        float fill = image.FillAmount;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (fill < 0.999f)
+        {
+            // Gauges made of pictures: show the filled part only.
+            if (image.FillMethod == ImageFillMethod.Horizontal)
+            {
+                source.Width *= fill;
+                destination.Width *= fill;
+            }
+            else
+            {
+                source.Y += source.Height * (1f - fill);
+                source.Height *= fill;
+                destination.Y += destination.Height * (1f - fill);
+                destination.Height *= fill;
+            }
+        }
+
+        Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, RaylibSpace.Color(color));
+    }
+
+    private Texture2D? TextureOf(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite, out var texture))
+        {
+            return texture.Id == 0 ? null : texture;
+        }
+
+        if (sprite.Pixels is { } pixels)
+        {
+            fixed (byte* data = pixels)
+            {
+                var picture = new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Rl.LoadTextureFromImage(picture);
+            }
+        }
+        else if (sprite.FilePath is { } file && File.Exists(file))
+        {
+            texture = Rl.LoadTexture(file);
+        }
+        else
+        {
+            Log.Error($"Sprite '{sprite.Name}': file {sprite.FilePath} not found; the image is not drawn.");
+            texture = default;
+        }
+
+        if (texture.Id != 0)
+        {
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        textures[sprite] = texture;
+        return texture.Id == 0 ? null : texture;
+    }
+
+    private static void DrawImage(Image image, Rectangle area, Color color, float scale)
+    {
+        if (color.A <= 0f || area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
+        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(area.Width, area.Height) / 2f);
+        float roundness = radius <= 0f ? 0f : radius * 2f / MathF.Min(area.Width, area.Height);
+        if (image.DropShadow)
+        {
+            var shadow = new Rectangle(area.X, area.Y + 10f * scale, area.Width, area.Height);
+            DrawShape(image, shadow, roundness, new Color(0f, 0f, 0f, 0.22f * color.A));
+        }
+
+        bool partial = image.FillAmount < 0.999f;
+        if (partial)
+        {
+            int w = image.FillMethod == ImageFillMethod.Horizontal ? (int)MathF.Round(area.Width * image.FillAmount) : (int)area.Width;
+            int h = image.FillMethod == ImageFillMethod.Vertical ? (int)MathF.Round(area.Height * image.FillAmount) : (int)area.Height;
+            int y = image.FillMethod == ImageFillMethod.Vertical ? (int)(area.Y + area.Height) - h : (int)area.Y;
+            if (w <= 0 || h <= 0)
+            {
+                return;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor((int)area.X, Rl.GetRenderHeight() - y - h, w, h);
+        }
+
+        DrawShape(image, area, roundness, color);
+        if (partial)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        }
+    }
+
+    private static void DrawShape(Image image, Rectangle area, float roundness, Color color)
+    {
+        var c = RaylibSpace.Color(color);
+        if (image.Ellipse)
+        {
+            Rl.DrawEllipse((int)(area.X + area.Width / 2f), (int)(area.Y + area.Height / 2f), area.Width / 2f, area.Height / 2f, c);
+        }
+        else if (roundness > 0f)
+        {
+            Rl.DrawRectangleRounded(area, roundness, 12, c);
+        }
+        else
+        {
+            Rl.DrawRectangleRec(area, c);
+        }
+    }
+
+    private void DrawText(Text text, Rectangle area, Color color, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Content) || color.A <= 0f)
+        {
+            return;
+        }
+
+        var font = fonts.Font;
+        var lines = textLayouts.Get(text, font);
+        float size = text.FontSize * scale * MathF.Abs(text.RectTransform.CumulativeScale.Y);
+        float spacing = size * TextLayoutCache.SpacingRatio;
+        float lineHeight = size * 1.15f;
+        float blockHeight = lineHeight * lines.Lines.Length;
+        int column = (int)text.Alignment % 3;
+        int row = (int)text.Alignment / 3;
+        float top = row switch
+        {
+            0 => area.Y,
+            1 => area.Y + (area.Height - blockHeight) / 2f,
+            _ => area.Y + area.Height - blockHeight,
+        };
+
+        var shadow = RaylibSpace.Color(new Color(0f, 0f, 0f, 0.3f * color.A));
+        var tint = RaylibSpace.Color(color);
+        for (int i = 0; i < lines.Lines.Length; i++)
+        {
+            // Widths scale with the size because the spacing does too; they were measured once at atlas size.
+            float width = lines.Widths[i] * size / FontLibrary.AtlasSize;
+            float x = column switch
+            {
+                0 => area.X,
+                1 => area.X + (area.Width - width) / 2f,
+                _ => area.X + area.Width - width,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - size) / 2f));
+            fixed (byte* line = lines.Lines[i])
+            {
+                if (text.Shadow)
+                {
+                    Rl.DrawTextEx(font, (sbyte*)line, position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, spacing, shadow);
+                }
+
+                Rl.DrawTextEx(font, (sbyte*)line, position, size, spacing, tint);
+            }
+        }
+    }
+}

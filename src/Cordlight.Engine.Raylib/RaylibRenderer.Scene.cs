@@ -1,0 +1,227 @@
+using System.Numerics;
+using Cordlight.Engine.Rendering;
+using Raylib_cs;
+using Camera = Cordlight.Engine.Rendering.Camera;
+using Color = Cordlight.Engine.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Cordlight.Engine.Raylib;
+
+// The lit scene through the main camera. The drawing lists come as interfaces: index loops, because
+// foreach over one would box its enumerator every frame.
+public sealed partial class RaylibRenderer
+{
+    private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
+
+    private void DrawScene(RenderWorld world, Camera camera)
+    {
+        float aspect = layout.Width / (float)layout.Height;
+        var projection = camera.Orthographic
+            ? RaylibSpace.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
+            : RaylibSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var view = RaylibSpace.Matrix(camera.WorldToCameraMatrix);
+
+        Rlgl.DrawRenderBatchActive();
+        // The viewport's y runs up from the bottom of the framebuffer.
+        Rlgl.Viewport(layout.X, Rl.GetRenderHeight() - layout.Y - layout.Height, layout.Width, layout.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+
+        var sun = world.Sun;
+        var lightDirection = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)) : sun.Transform.Forward;
+        var lightColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        var ambient = new Vector3(world.AmbientColor.R, world.AmbientColor.G, world.AmbientColor.B);
+        shader.SetScene(RaylibSpace.Point(lightDirection), lightColor, ambient, RaylibSpace.Point(camera.Transform.Position));
+
+        transparent.Clear();
+        var renderers = world.EnabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible || renderer.Mesh is null)
+            {
+                continue;
+            }
+
+            if (IsTransparent(renderer))
+            {
+                transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, camera.Transform.Position)));
+                continue;
+            }
+
+            DrawRenderer(renderer);
+        }
+
+        DrawShadows(world);
+
+        // Far to near, so see-through surfaces blend over what is behind them; they write no depth, so two
+        // that overlap at one height (two mice's view cones) blend instead of flickering over each other.
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (renderer, _) in transparent)
+        {
+            DrawRenderer(renderer);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        DrawLines(world);
+        DrawParticles(world, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    private static bool IsTransparent(MeshRenderer renderer)
+    {
+        foreach (var material in renderer.SharedMaterials)
+        {
+            if (material.Color.A < 0.999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var materials = renderer.SharedMaterials;
+        if (materials.Length == 0)
+        {
+            return;
+        }
+
+        var model = RaylibSpace.Matrix(renderer.Transform.LocalToWorldMatrix);
+        var mesh = renderer.Mesh!;
+        for (int i = 0; i < mesh.Submeshes.Count; i++)
+        {
+            if (meshes.Get(mesh, i) is not { } gpuMesh)
+            {
+                continue;
+            }
+
+            shader.SetSurface(materials[Math.Min(i, materials.Length - 1)]);
+            Rl.DrawMesh(gpuMesh, shader.Material, model);
+        }
+    }
+
+    private void DrawShadows(RenderWorld world)
+    {
+        float plane = world.ShadowPlaneHeight + 0.005f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(softDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var renderers = world.EnabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible || !renderer.CastsBlobShadow || renderer.Mesh is null)
+            {
+                continue;
+            }
+
+            var (min, max) = renderer.Mesh.Bounds;
+            var scale = Vector3.Abs(renderer.Transform.LossyScale);
+            var centre = renderer.Transform.TransformPoint((min + max) / 2f);
+            var extent = (max - min) * scale / 2f;
+            float bottom = centre.Y - extent.Y;
+            float height = bottom - plane;
+            if (height < -0.05f)
+            {
+                continue;
+            }
+
+            // An ellipse under the object's footprint, wider and fainter the higher it floats above the ground.
+            float spread = 1.3f + height * 0.08f;
+            float rx = extent.X * spread + 0.05f;
+            float rz = extent.Z * spread + 0.05f;
+            float alpha = world.ShadowStrength * Math.Clamp(1f - height / 4f, 0f, 1f);
+            if (alpha <= 0.01f)
+            {
+                continue;
+            }
+
+            byte a = (byte)(alpha * 255f);
+            Rlgl.Color4ub(0, 0, 0, a);
+            var c = RaylibSpace.Point(new Vector3(centre.X, plane, centre.Z));
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(c.X - rx, c.Y, c.Z - rz);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(c.X - rx, c.Y, c.Z + rz);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(c.X + rx, c.Y, c.Z + rz);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(c.X + rx, c.Y, c.Z - rz);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawLines(RenderWorld world)
+    {
+        var lines = world.EnabledLines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            int count = line.PositionCount;
+            int segments = line.Loop ? count : count - 1;
+            for (int i = 0; i < segments; i++)
+            {
+                float t0 = count > 1 ? i / (float)(count - 1) : 0f;
+                float t1 = count > 1 ? (i + 1) / (float)(count - 1) : 0f;
+                var a = RaylibSpace.Point(line.WorldPosition(i));
+                var b = RaylibSpace.Point(line.WorldPosition((i + 1) % count));
+                float r0 = float.Lerp(line.StartWidth, line.EndWidth, t0) / 2f;
+                float r1 = float.Lerp(line.StartWidth, line.EndWidth, Math.Min(t1, 1f)) / 2f;
+                var color = Color.Lerp(line.StartColor, line.EndColor, (t0 + t1) / 2f);
+                Rl.DrawCylinderEx(a, b, r0, r1, 6, RaylibSpace.Color(color));
+            }
+        }
+    }
+
+    private void DrawParticles(RenderWorld world, Camera camera)
+    {
+        var systems = world.EnabledParticleSystems;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        var eye = RaylibSpace.Point(camera.Transform.Position);
+        var raylibCamera = new Camera3D(eye, eye + RaylibSpace.Point(camera.Transform.Forward), RaylibSpace.Point(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            foreach (ref readonly var particle in system.Particles)
+            {
+                float size = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);
+                Rl.DrawBillboard(raylibCamera, softDot, RaylibSpace.Point(particle.Position), size * 1.6f, RaylibSpace.Color(system.ColorAt(particle)));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+}
