@@ -61,12 +61,22 @@ public sealed class ServiceRegistry : IDisposable
             return existing;
         }
 
-        var made = create();
+        return AddIfMissing(create());
+    }
+
+    /// <summary>
+    /// Registers <paramref name="service"/> as <typeparamref name="T"/> unless one is registered already, and
+    /// returns whichever is registered. After disposal nothing is registered and <paramref name="service"/> is returned.
+    /// </summary>
+    public T AddIfMissing<T>(T service)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
         lock (gate)
         {
             if (disposed)
             {
-                return made;
+                return service;
             }
 
             if (services.TryGetValue(typeof(T), out var winner))
@@ -74,9 +84,9 @@ public sealed class ServiceRegistry : IDisposable
                 return (T)winner;
             }
 
-            services[typeof(T)] = made;
-            added.Add(made);
-            return made;
+            services[typeof(T)] = service;
+            added.Add(service);
+            return service;
         }
     }
 

@@ -35,7 +35,7 @@ public abstract class SettingsObject<T> : IInitializable
                 return null;
             }
 
-            var slot = runtime.Services.GetOrAdd(() => new Slot(instance));
+            var slot = runtime.Services.AddIfMissing(new Slot(instance));
             if (ReferenceEquals(slot.Settings, instance))
             {
                 instance.Init();

@@ -165,7 +165,14 @@ public static class IOUtility
                 }
 
                 // The cipher is disposed with the running game.
-                return services.GetOrAdd(() => new Enc(settings.Password, settings.Salt));
+                var made = new Enc(settings.Password, settings.Salt);
+                var kept = services.AddIfMissing(made);
+                if (!ReferenceEquals(kept, made))
+                {
+                    made.Dispose();
+                }
+
+                return kept;
             }
         }
 
