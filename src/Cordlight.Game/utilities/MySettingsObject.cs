@@ -19,30 +19,17 @@ public abstract class MySettingsObject<T> : IInitializable
                 return null;
             }
 
-            if (runtime.Services.Get<Slot>() is { } loaded)
+            if (RegisteredSettings<T>.Get(runtime) is { } loaded)
             {
-                return loaded.Settings;
+                return loaded;
             }
 
             // A missing asset is not remembered, so one registered later is still found.
-            var instance = MyAssetStore.Instance.GetAsset<T>(typeof(T).Name, SettingsDirectory);
-            if (instance is null)
-            {
-                return null;
-            }
-
-            var slot = runtime.Services.AddIfMissing(new Slot(instance));
-            if (ReferenceEquals(slot.Settings, instance))
-            {
-                instance.Init();
-            }
-
-            return slot.Settings;
+            return MyAssetStore.Instance.GetAsset<T>(typeof(T).Name, SettingsDirectory) is { } instance
+                ? RegisteredSettings<T>.Register(runtime, instance, static settings => settings.Init())
+                : null;
         }
     }
 
     public abstract void Init();
-
-    /// <summary>This family's registry entry: the loaded and initialised asset of the running game.</summary>
-    private sealed record Slot(T Settings);
 }

@@ -32,7 +32,7 @@ public abstract class SingletonBehaviour<T> : Behaviour
                 return null;
             }
 
-            if (Registered(runtime) is { } registered)
+            if (RegisteredComponent<T>.Get(runtime) is { } registered)
             {
                 return registered;
             }
@@ -41,7 +41,7 @@ public abstract class SingletonBehaviour<T> : Behaviour
             {
                 if (tagged.GetComponent<T>() is { } found)
                 {
-                    return Register(runtime, found);
+                    return RegisteredComponent<T>.Register(runtime, found);
                 }
             }
 
@@ -53,12 +53,12 @@ public abstract class SingletonBehaviour<T> : Behaviour
             }
 
             var copy = runtime.Instantiate(template);
-            return copy.GetComponent<T>() is { } made ? Register(runtime, made) : null;
+            return copy.GetComponent<T>() is { } made ? RegisteredComponent<T>.Register(runtime, made) : null;
         }
     }
 
     /// <summary>Whether a live component is registered now (never searches or creates).</summary>
-    internal static bool IsRegistered => GameRuntime.Current is { } runtime && Registered(runtime) is not null;
+    internal static bool IsRegistered => GameRuntime.Current is { } runtime && RegisteredComponent<T>.Get(runtime) is not null;
 
     protected override void OnCreate()
     {
@@ -68,13 +68,13 @@ public abstract class SingletonBehaviour<T> : Behaviour
             return;
         }
 
-        if (Registered(Runtime) is not null)
+        if (RegisteredComponent<T>.Get(Runtime) is not null)
         {
             Destroy();
             return;
         }
 
-        Register(Runtime, (T)(Behaviour)this);
+        RegisteredComponent<T>.Register(Runtime, (T)(Behaviour)this);
     }
 
     protected override void OnStart()
@@ -86,17 +86,5 @@ public abstract class SingletonBehaviour<T> : Behaviour
     }
 
     /// <summary>Whichever component of the kind goes, the next request looks the survivor up again by its tag.</summary>
-    protected override void OnDestroy() => Runtime.Services.Remove<Slot>();
-
-    private static T? Registered(GameRuntime runtime) =>
-        runtime.Services.Get<Slot>()?.Component is { } live && Component.IsAlive(live) ? live : null;
-
-    private static T Register(GameRuntime runtime, T component)
-    {
-        runtime.Services.Set(new Slot(component));
-        return component;
-    }
-
-    /// <summary>The registry entry of this family (its own type, so another singleton family of T cannot collide with it).</summary>
-    private sealed record Slot(T Component);
+    protected override void OnDestroy() => RegisteredComponent<T>.Forget(Runtime);
 }

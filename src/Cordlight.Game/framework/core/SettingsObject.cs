@@ -1,4 +1,5 @@
 using Cordlight.Engine;
+using VantorUtilities;
 
 namespace HyperCasual;
 
@@ -23,25 +24,15 @@ public abstract class SettingsObject<T> : IInitializable
                 return null;
             }
 
-            if (runtime.Services.Get<Slot>() is { } loaded)
+            if (RegisteredSettings<T>.Get(runtime) is { } loaded)
             {
-                return loaded.Settings;
+                return loaded;
             }
 
             // A missing asset is not remembered, so one registered later is still found.
-            var instance = Load();
-            if (instance is null)
-            {
-                return null;
-            }
-
-            var slot = runtime.Services.AddIfMissing(new Slot(instance));
-            if (ReferenceEquals(slot.Settings, instance))
-            {
-                instance.Init();
-            }
-
-            return slot.Settings;
+            return Load() is { } instance
+                ? RegisteredSettings<T>.Register(runtime, instance, static settings => settings.Init())
+                : null;
         }
     }
 
@@ -55,7 +46,4 @@ public abstract class SettingsObject<T> : IInitializable
     public static bool Exists() => Load() is not null;
 
     public abstract void Init();
-
-    /// <summary>This family's registry entry: the loaded and initialised asset of the running game.</summary>
-    private sealed record Slot(T Settings);
 }

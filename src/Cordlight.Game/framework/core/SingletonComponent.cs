@@ -1,6 +1,7 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Logging;
+using VantorUtilities;
 
 namespace HyperCasual;
 
@@ -18,7 +19,7 @@ public abstract class SingletonComponent<T> : Behaviour
     public static T? CreateInstance()
     {
         var runtime = GameRuntime.Current;
-        if (runtime is not null && Registered(runtime) is { } registered)
+        if (runtime is not null && RegisteredComponent<T>.Get(runtime) is { } registered)
         {
             return registered;
         }
@@ -46,18 +47,18 @@ public abstract class SingletonComponent<T> : Behaviour
         }
 
         // Adding the component registered it already when its own OnCreate won.
-        return Registered(runtime) ?? Register(runtime, instance!);
+        return RegisteredComponent<T>.Get(runtime) ?? RegisteredComponent<T>.Register(runtime, instance!);
     }
 
     /// <summary>Whether a live component is registered; never searches or creates.</summary>
-    public static bool IsInstantiated() => GameRuntime.Current is { } runtime && Registered(runtime) is not null;
+    public static bool IsInstantiated() => GameRuntime.Current is { } runtime && RegisteredComponent<T>.Get(runtime) is not null;
 
     /// <summary>Registers this component if none is, or destroys it if another is; true for the winner.</summary>
     public bool CheckInstance()
     {
-        if (Registered(Runtime) is null)
+        if (RegisteredComponent<T>.Get(Runtime) is null)
         {
-            Register(Runtime, (T)(Behaviour)this);
+            RegisteredComponent<T>.Register(Runtime, (T)(Behaviour)this);
             return true;
         }
 
@@ -86,23 +87,5 @@ public abstract class SingletonComponent<T> : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Runtime.Services.Get<Slot>()?.Component, this))
-        {
-            Runtime.Services.Remove<Slot>();
-        }
-    }
-
-    private static T? Registered(GameRuntime runtime) =>
-        runtime.Services.Get<Slot>()?.Component is { } live && Component.IsAlive(live) ? live : null;
-
-    private static T Register(GameRuntime runtime, T component)
-    {
-        runtime.Services.Set(new Slot(component));
-        return component;
-    }
-
-    /// <summary>This family's registry entry (a type of its own, so no other family of T collides with it).</summary>
-    private sealed record Slot(T Component);
+    protected override void OnDestroy() => RegisteredComponent<T>.Forget(Runtime, (T)(Behaviour)this);
 }

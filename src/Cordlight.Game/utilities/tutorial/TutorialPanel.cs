@@ -31,7 +31,7 @@ public class TutorialPanel : Panel
                 return null;
             }
 
-            if (runtime.Services.Get<Slot>()?.Panel is { } registered && Component.IsAlive(registered))
+            if (RegisteredComponent<TutorialPanel>.Get(runtime) is { } registered)
             {
                 return registered;
             }
@@ -40,7 +40,7 @@ public class TutorialPanel : Panel
             {
                 if (tagged.GetComponentInChildren<TutorialPanel>(includeInactive: true) is { } found)
                 {
-                    return Register(runtime, found);
+                    return RegisteredComponent<TutorialPanel>.Register(runtime, found);
                 }
             }
 
@@ -52,7 +52,7 @@ public class TutorialPanel : Panel
             }
 
             var made = runtime.Instantiate(template).GetComponentInChildren<TutorialPanel>(includeInactive: true);
-            return made is null ? null : Register(runtime, made);
+            return made is null ? null : RegisteredComponent<TutorialPanel>.Register(runtime, made);
         }
     }
 
@@ -104,13 +104,4 @@ public class TutorialPanel : Panel
         var canvas = HandImage?.Image.RectTransform.Canvas;
         return canvas is null ? new Vector2(screen.X, screen.Y) : canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
     }
-
-    private static TutorialPanel Register(GameRuntime runtime, TutorialPanel panel)
-    {
-        runtime.Services.Set(new Slot(panel));
-        return panel;
-    }
-
-    /// <summary>The running game's panel in use.</summary>
-    private sealed record Slot(TutorialPanel Panel);
 }
