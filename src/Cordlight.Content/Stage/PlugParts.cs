@@ -44,7 +44,9 @@ internal static class PlugParts
     {
         root.Tag = TagName.PlugBody;
         root.Layer = LayerName.Plug;
-        root.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 1.5f });
+        // Damping is the share of speed lost per physics step: 0.03 at 50 steps a second is a drag of about
+        // 1.5 per second, so a released plug falls and slides to rest (a factor near 1 would stop it every step).
+        root.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 0.03f });
         root.AddComponent(new SphereCollider { Radius = 0.45f });
         var visual = Kit.Child(root, "Visual", Vector3.Zero);
         var renderers = BuildVisual(visual, color);
