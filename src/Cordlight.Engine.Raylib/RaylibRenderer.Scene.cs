@@ -49,6 +49,7 @@ public sealed partial class RaylibRenderer
                 continue;
             }
 
+            renderer.Mesh.PrepareForDrawing();
             if (IsTransparent(renderer))
             {
                 transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, camera.Transform.Position)));

@@ -41,6 +41,15 @@ public sealed class Mesh
     /// <summary>True for meshes rewritten often (cords): backends keep their buffers and update them in place.</summary>
     public bool IsDynamic { get; set; }
 
+    /// <summary>
+    /// Brings a lazily built mesh up to date; a backend calls <see cref="PrepareForDrawing"/> before it reads
+    /// a mesh to draw. A cord's tube is built here, so frames nobody draws (headless) build none.
+    /// </summary>
+    public Action? BeforeDraw { get; set; }
+
+    /// <summary>Runs <see cref="BeforeDraw"/>, if any: call it before reading the data to draw it.</summary>
+    public void PrepareForDrawing() => BeforeDraw?.Invoke();
+
     /// <summary>Local bounds of the vertices.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 

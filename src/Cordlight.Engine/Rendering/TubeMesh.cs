@@ -13,10 +13,21 @@ public sealed class TubeMesh
     private int[] indices = [];
     private Vector3[] frameNormals = [];
 
+    // The ring's cosines and sines, one pair per vertex round the tube (the last repeats the first).
+    private readonly float[] ringCos;
+    private readonly float[] ringSin;
+
     public TubeMesh(string name, int sides = 8)
     {
         Sides = Math.Max(3, sides);
         Mesh = new Mesh(name) { IsDynamic = true };
+        ringCos = new float[Sides + 1];
+        ringSin = new float[Sides + 1];
+        for (int s = 0; s <= Sides; s++)
+        {
+            float angle = 2f * MathF.PI * s / Sides;
+            (ringSin[s], ringCos[s]) = s == Sides ? (0f, 1f) : MathF.SinCos(angle);
+        }
     }
 
     public Mesh Mesh { get; }
@@ -56,12 +67,12 @@ public sealed class TubeMesh
 
             frameNormals[i] = normal;
             var binormal = Vector3.Cross(t, normal);
+            int first = i * ring;
             for (int s = 0; s <= Sides; s++)
             {
-                float angle = 2f * MathF.PI * s / Sides;
-                var n = normal * MathF.Cos(angle) + binormal * MathF.Sin(angle);
-                vertices[i * ring + s] = points[i] + n * radius;
-                normals[i * ring + s] = n;
+                var n = normal * ringCos[s] + binormal * ringSin[s];
+                vertices[first + s] = points[i] + n * radius;
+                normals[first + s] = n;
             }
         }
 
