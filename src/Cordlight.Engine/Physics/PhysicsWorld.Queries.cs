@@ -136,6 +136,30 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Colliders on <paramref name="layerMask"/> whose bounding boxes overlap the box from <paramref name="min"/>
+    /// to <paramref name="max"/>, written into <paramref name="results"/> (cleared first): the broad phase only,
+    /// for callers that test the shapes themselves (cords, once a step). Returns how many.
+    /// </summary>
+    public int OverlapBounds(Vector3 min, Vector3 max, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggers triggers = QueryTriggers.Collide)
+    {
+        results.Clear();
+        queryMask = layerMask;
+        queryTriggers = triggers;
+        queryCandidates.Clear();
+        world.DynamicTree.Query(queryCandidates, new JBoundingBox(min.ToJitter(), max.ToJitter()));
+        foreach (var proxy in queryCandidates)
+        {
+            if (Accepts(proxy) && TryGetCollider(proxy, out var collider) && !results.Contains(collider))
+            {
+                results.Add(collider);
+            }
+        }
+
+        return results.Count;
+    }
+
     private void InitQueries()
     {
         rayPre = proxy => Accepts(proxy);

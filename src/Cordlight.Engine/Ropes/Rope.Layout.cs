@@ -4,17 +4,22 @@ namespace Cordlight.Engine.Ropes;
 
 public sealed partial class Rope
 {
-    private const int LayoutSamplesPerWave = 48;
+    private const int LayoutSamples = 192;
 
-    /// <summary>Widest sideways swing of the first layout before it is split into more waves.</summary>
-    private const float MaxLayoutSwing = 1.2f;
+    /// <summary>The most bends of the first layout (a long cord between near pins).</summary>
+    private const int MaxLayoutBends = 9;
+
+    /// <summary>How high the middle of the first layout starts above the line between the pins, at most.</summary>
+    private const float MaxLayoutLift = 0.8f;
 
     private bool laidOut;
 
     /// <summary>
-    /// The first time both ends are pinned, the particles are laid between the pins as a cord dropped on
-    /// the floor would lie: a gentle wave across the line between the ends, as long as the rope. Left on the
-    /// straight spawn line, a rope pinned at ends nearer than its length is crushed and buckles into kinks.
+    /// The first time both ends are pinned, the particles are laid between the pins, as long as the rope, a
+    /// little above the floor in an irregular curve: a few bends of random size and sign, seeded by where the
+    /// pins are, so no two cords (and no two bends) look alike. The system then lets it fall and settle
+    /// under gravity with floor friction. Left on the straight spawn line, a rope pinned at ends nearer than
+    /// its length folds back on itself.
     /// </summary>
     private void LayOutBetweenPins()
     {
@@ -36,36 +41,24 @@ public sealed partial class Rope
         }
 
         across = Vector3.Normalize(across);
-        Vector3[] path = [start, end];
-        if (span < length)
+        Span<float> weights = stackalloc float[MaxLayoutBends];
+        int bends = Math.Clamp((int)MathF.Round(1f + 2.5f * (length / span - 1f)), 2, MaxLayoutBends);
+        var random = new Random(Seed(start, end));
+        for (int k = 0; k < bends; k++)
         {
-            int waves = 1;
-            float swing = SwingFor(start, chord, across, waves, length);
-            while (swing > MathF.Max(MaxLayoutSwing, span * 0.2f) && waves < 12)
-            {
-                waves++;
-                swing = SwingFor(start, chord, across, waves, length);
-            }
-
-            path = Wave(start, chord, across, waves, swing);
+            // Mostly the broad bends; the finer ones add irregularity.
+            weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 0.6f);
         }
 
-        for (int i = 0; i < positions.Length; i++)
-        {
-            positions[i] = PointAlong(path, i * linkLength);
-            previous[i] = positions[i];
-        }
-    }
-
-    /// <summary>The sideways swing at which a wave of <paramref name="waves"/> half-periods is <paramref name="length"/> long.</summary>
-    private static float SwingFor(Vector3 start, Vector3 chord, Vector3 across, int waves, float length)
-    {
+        weights[0] += weights[0] < 0f ? -0.6f : 0.6f;
+        Span<Vector3> path = stackalloc Vector3[LayoutSamples + 1];
         float low = 0f;
         float high = length;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 30; i++)
         {
             float middle = (low + high) / 2f;
-            if (PathLength(Wave(start, chord, across, waves, middle)) < length)
+            Curve(path, start, chord, across, weights[..bends], middle);
+            if (PathLength(path) < length)
             {
                 low = middle;
             }
@@ -75,23 +68,44 @@ public sealed partial class Rope
             }
         }
 
-        return (low + high) / 2f;
+        Curve(path, start, chord, across, weights[..bends], low);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = PointAlong(path, i * linkLength);
+            previous[i] = positions[i];
+        }
     }
 
-    private static Vector3[] Wave(Vector3 start, Vector3 chord, Vector3 across, int waves, float swing)
+    /// <summary>The line between the pins bent sideways by the weighted bends and lifted in the middle.</summary>
+    private static void Curve(Span<Vector3> path, Vector3 start, Vector3 chord, Vector3 across, ReadOnlySpan<float> weights, float swing)
     {
-        int samples = LayoutSamplesPerWave * waves;
-        var points = new Vector3[samples + 1];
-        for (int i = 0; i <= samples; i++)
+        float lift = MathF.Min(swing * 0.4f, MaxLayoutLift);
+        for (int i = 0; i < path.Length; i++)
         {
-            float t = i / (float)samples;
-            points[i] = start + chord * t + across * (swing * MathF.Sin(waves * MathF.PI * t));
+            float t = i / (float)(path.Length - 1);
+            float side = 0f;
+            for (int k = 0; k < weights.Length; k++)
+            {
+                side += weights[k] * MathF.Sin((k + 1) * MathF.PI * t);
+            }
+
+            path[i] = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * MathF.Sin(MathF.PI * t));
+        }
+    }
+
+    /// <summary>A seed from the pins' places, the same on every run (the framework's hash codes change per process).</summary>
+    private static int Seed(Vector3 start, Vector3 end)
+    {
+        uint hash = 2166136261;
+        foreach (float value in (ReadOnlySpan<float>)[start.X, start.Z, end.X, end.Z])
+        {
+            hash = (hash ^ (uint)(int)MathF.Round(value * 100f)) * 16777619;
         }
 
-        return points;
+        return (int)(hash & int.MaxValue);
     }
 
-    private static float PathLength(Vector3[] path)
+    private static float PathLength(ReadOnlySpan<Vector3> path)
     {
         float total = 0f;
         for (int i = 1; i < path.Length; i++)

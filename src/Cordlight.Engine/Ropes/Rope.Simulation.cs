@@ -1,15 +1,40 @@
 using System.Numerics;
+using Cordlight.Engine.Physics;
 
 namespace Cordlight.Engine.Ropes;
 
 public sealed partial class Rope
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>How much of a touching particle's sliding motion is lost each step.</summary>
+    private const float Friction = 0.6f;
+
+    /// <summary>How far along the rope from a pin inside a collider the rope may pass through that collider.</summary>
+    private const float PinClearance = 1.2f;
+
+    /// <summary>How far beyond the rope's bounds colliders are looked for: what a particle may move in a step.</summary>
+    private const float ObstacleMargin = 0.3f;
+
+    /// <summary>A particle that moves less than this in a step leaves the tube as it is.</summary>
+    private const float MovedThreshold = 1e-4f;
+
+    private readonly List<Physics.Collider> nearColliders = [];
+    private RopeObstacle[] obstacles = new RopeObstacle[8];
+    private int obstacleCount;
     private bool pinsDirty = true;
+
+    /// <summary>Laid out between its pins this step: the system lets it settle before the step goes on.</summary>
+    internal bool NeedsSettling { get; set; }
 
     internal void PinsChanged() => pinsDirty = true;
 
-    internal void Step(float deltaTime)
+    /// <summary>
+    /// The first part of a step: lays the rope out when it is first pinned, pulls the pinned bodies in, moves
+    /// the pins and lets every free particle fall (Verlet), then finds the solid colliders near the rope.
+    /// False while the rope has nothing to step. <paramref name="pullBodies"/> is off while a new rope settles.
+    /// </summary>
+    internal bool BeginStep(float deltaTime, bool pullBodies)
     {
         if (!built)
         {
@@ -17,7 +42,7 @@ public sealed partial class Rope
             Build();
             if (!built)
             {
-                return;
+                return false;
             }
         }
 
@@ -30,9 +55,13 @@ public sealed partial class Rope
         if (!laidOut && startPin is not null && endPin is not null)
         {
             LayOutBetweenPins();
+            NeedsSettling = true;
         }
 
-        PullPinnedBodies();
+        if (pullBodies)
+        {
+            PullPinnedBodies();
+        }
 
         int last = positions.Length - 1;
         inverseMass[0] = startPin is not null ? 0f : 1f;
@@ -53,6 +82,7 @@ public sealed partial class Rope
         var gravityStep = Gravity * (deltaTime * deltaTime);
         for (int i = 0; i < positions.Length; i++)
         {
+            contactNormals[i] = Vector3.Zero;
             if (inverseMass[i] == 0f)
             {
                 continue;
@@ -63,49 +93,147 @@ public sealed partial class Rope
             positions[i] += velocity + gravityStep;
         }
 
-        float floor = GroundHeight + Radius;
-        var confine = Runtime.Ropes.Confine;
+        FindObstacles();
+        return true;
+    }
+
+    /// <summary>One solver pass: links, bending, then what the particles touch (so contacts win at the end).</summary>
+    internal void SolveIteration()
+    {
+        for (int i = 1; i < positions.Length; i++)
+        {
+            SolveLink(i - 1, i);
+        }
+
+        // A little stiffness: a particle's neighbours two links apart never come closer than 1.8
+        // links, so a slack cord curls in soft bends instead of folding into kinks.
+        for (int i = 2; i < positions.Length; i++)
+        {
+            SolveBend(i - 2, i);
+        }
+
+        SolveContacts();
+    }
+
+    /// <summary>The end of a step: friction where the rope touches something, and whether its tube must be rebuilt.</summary>
+    internal void EndStep()
+    {
+        bool moved = false;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var velocity = positions[i] - previous[i];
+            moved |= velocity.LengthSquared() > MovedThreshold * MovedThreshold;
+            var normal = contactNormals[i];
+            if (inverseMass[i] == 0f || normal == Vector3.Zero)
+            {
+                continue;
+            }
+
+            // Motion into the surface stops; most of the motion along it is lost to friction.
+            float into = Vector3.Dot(velocity, normal);
+            var along = velocity - normal * into;
+            velocity = along * (1f - Friction) + normal * MathF.Max(into, 0f);
+            previous[i] = positions[i] - velocity;
+        }
+
+        if (moved)
+        {
+            shapeVersion++;
+        }
+    }
+
+    /// <summary>A rope stepped alone, as the system does it (tests and tools).</summary>
+    internal void Step(float deltaTime)
+    {
+        if (!BeginStep(deltaTime, pullBodies: true))
+        {
+            return;
+        }
+
         for (int iteration = 0; iteration < Iterations; iteration++)
         {
-            for (int i = 1; i < positions.Length; i++)
+            SolveIteration();
+        }
+
+        EndStep();
+    }
+
+    private void SolveContacts()
+    {
+        float floor = GroundHeight + Radius;
+        var confine = Runtime.Ropes.Confine;
+        int last = positions.Length - 1;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            if (inverseMass[i] == 0f)
             {
-                SolveLink(i - 1, i);
+                continue;
             }
 
-            // A little stiffness: a particle's neighbours two links apart never come closer than 1.8
-            // links, so a slack cord curls in soft loops instead of folding into kinks.
-            for (int i = 2; i < positions.Length; i++)
+            ref var p = ref positions[i];
+            float fromStart = i * linkLength;
+            float fromEnd = (last - i) * linkLength;
+            for (int o = 0; o < obstacleCount; o++)
             {
-                SolveBend(i - 2, i);
-            }
-
-            for (int i = 0; i < positions.Length; i++)
-            {
-                if (inverseMass[i] == 0f)
+                ref readonly var obstacle = ref obstacles[o];
+                if ((obstacle.HoldsStart && fromStart < PinClearance) || (obstacle.HoldsEnd && fromEnd < PinClearance))
                 {
                     continue;
                 }
 
-                if (positions[i].Y < floor)
+                if (obstacle.Push(ref p, Radius, out var normal))
                 {
-                    positions[i].Y = floor;
+                    contactNormals[i] = normal;
                 }
+            }
 
-                if (confine is not null)
-                {
-                    positions[i] = confine(positions[i], Radius);
-                }
+            if (p.Y < floor)
+            {
+                p.Y = floor;
+                contactNormals[i] = Vector3.UnitY;
+            }
+
+            if (confine is not null)
+            {
+                p = confine(p, Radius);
             }
         }
+    }
 
-        // Friction with the floor: particles lying on it lose most of their sideways motion.
-        for (int i = 0; i < positions.Length; i++)
+    /// <summary>The solid colliders near the rope, posed for this step (one broad-phase query).</summary>
+    private void FindObstacles()
+    {
+        obstacleCount = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
         {
-            if (inverseMass[i] > 0f && positions[i].Y <= floor + 0.01f)
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var margin = new Vector3(Radius + ObstacleMargin);
+        var physics = Runtime.Physics;
+        physics.OverlapBounds(min - margin, max + margin, nearColliders, triggers: QueryTriggers.Ignore);
+        int last = positions.Length - 1;
+        foreach (var collider in nearColliders)
+        {
+            if (collider.IsTrigger || !RopeObstacle.TryPose(collider, Radius, out var obstacle))
             {
-                previous[i].X = float.Lerp(previous[i].X, positions[i].X, 0.6f);
-                previous[i].Z = float.Lerp(previous[i].Z, positions[i].Z, 0.6f);
+                continue;
             }
+
+            // A pin inside the shape (a cord leaving its device, a plug's own body) lets the rope out near it.
+            var start = positions[0];
+            var end = positions[last];
+            obstacle.HoldsStart = startPin is not null && obstacle.Push(ref start, Radius, out _);
+            obstacle.HoldsEnd = endPin is not null && obstacle.Push(ref end, Radius, out _);
+            if (obstacleCount == obstacles.Length)
+            {
+                Array.Resize(ref obstacles, obstacles.Length * 2);
+            }
+
+            obstacles[obstacleCount++] = obstacle;
         }
     }
 
@@ -214,6 +342,7 @@ public sealed partial class Rope
 
         drawPoints[k] = space.InverseTransformPoint(positions[count - 1]);
         tube.Update(drawPoints, Radius);
+        TubeBuildCount++;
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

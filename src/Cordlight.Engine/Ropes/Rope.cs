@@ -15,13 +15,24 @@ public sealed partial class Rope : Behaviour
     /// <summary>Particles per unit of length (a link every 0.4 units).</summary>
     public const float ParticlesPerUnit = 2.5f;
 
-    private const int Iterations = 14;
+    /// <summary>
+    /// The particle chain is this much longer than <see cref="Length"/>, the furthest its pins may be apart:
+    /// a cord pulled taut still sags a little and bends round what it touches instead of becoming a rod.
+    /// </summary>
+    public const float TautSlack = 0.025f;
+
+    internal const int Iterations = 14;
     private const int SmoothingSubdivisions = 3;
 
     private Vector3[] positions = [];
     private Vector3[] previous = [];
     private float[] inverseMass = [];
+    private Vector3[] contactNormals = [];
     private Vector3[] drawPoints = [];
+    private int shapeVersion;
+    private int drawnShapeVersion = -1;
+    private int drawnTransformVersion = -1;
+    private float drawnRadius = -1f;
     private float linkLength;
     private bool built;
     private TubeMesh? tube;
@@ -54,12 +65,31 @@ public sealed partial class Rope : Behaviour
     /// <summary>Height of the floor the rope lies on. Default 0.</summary>
     public float GroundHeight { get; set; }
 
-    /// <summary>The rope's rest length: the length of its spawn path.</summary>
+    /// <summary>The rope's length: the length of its spawn path, and the furthest its pinned ends get apart.</summary>
     public float Length { get; private set; }
 
     public int ParticleCount => positions.Length;
 
     public ReadOnlySpan<Vector3> Particles => positions;
+
+    internal Vector3[] Positions => positions;
+
+    internal float[] InverseMasses => inverseMass;
+
+    internal float LinkLength => linkLength;
+
+    /// <summary>Two particles touched something (another cord) along <paramref name="normal"/>: friction applies to them.</summary>
+    internal void Touched(int a, int b, Vector3 normal)
+    {
+        contactNormals[a] = normal;
+        contactNormals[b] = normal;
+    }
+
+    /// <summary>How many times the tube has been built: only when it is drawn and the rope has moved.</summary>
+    public int TubeBuildCount { get; private set; }
+
+    /// <summary>The tube drawn for the rope (built when a renderer asks for it).</summary>
+    public Mesh? TubeMesh => tube?.Mesh;
 
     /// <summary>The mean of the particle positions (the spawn path's middle before the first step).</summary>
     public Vector3 CenterPosition
@@ -103,13 +133,14 @@ public sealed partial class Rope : Behaviour
 
         Length = length;
         int count = Math.Max(3, (int)MathF.Ceiling(length * ParticlesPerUnit) + 1);
-        linkLength = length / (count - 1);
+        linkLength = length * (1f + TautSlack) / (count - 1);
         positions = new Vector3[count];
         previous = new Vector3[count];
         inverseMass = new float[count];
+        contactNormals = new Vector3[count];
         for (int i = 0; i < count; i++)
         {
-            positions[i] = PointAlong(world, i * linkLength);
+            positions[i] = PointAlong(world, i * length / (count - 1));
             previous[i] = positions[i];
             inverseMass[i] = 1f;
         }
@@ -118,7 +149,7 @@ public sealed partial class Rope : Behaviour
         built = true;
         laidOut = false;
         FindPins();
-        Redraw();
+        shapeVersion++;
     }
 
     protected override void OnCreate()
@@ -127,6 +158,7 @@ public sealed partial class Rope : Behaviour
         tubeObject.Layer = SceneObject.Layer;
         tube = new TubeMesh(SceneObject.Name + " rope", 10);
         tubeRenderer = tubeObject.AddComponent(new MeshRenderer { Mesh = tube.Mesh, CastsBlobShadow = false });
+        tube.Mesh.BeforeDraw = RedrawIfChanged;
         if (material is not null)
         {
             tubeRenderer.SharedMaterial = material;
@@ -137,9 +169,22 @@ public sealed partial class Rope : Behaviour
 
     protected override void OnDestroy() => Runtime.Ropes.Remove(this);
 
-    protected override void OnLateUpdate() => Redraw();
+    /// <summary>Builds the tube when it is about to be drawn and the rope (or its tube's place) changed since the last build.</summary>
+    private void RedrawIfChanged()
+    {
+        if (tubeRenderer is null || (drawnShapeVersion == shapeVersion && drawnTransformVersion == tubeRenderer.Transform.Version &&
+            drawnRadius == Radius))
+        {
+            return;
+        }
 
-    private static Vector3 PointAlong(Vector3[] path, float distance)
+        Redraw();
+        drawnShapeVersion = shapeVersion;
+        drawnTransformVersion = tubeRenderer.Transform.Version;
+        drawnRadius = Radius;
+    }
+
+    private static Vector3 PointAlong(ReadOnlySpan<Vector3> path, float distance)
     {
         for (int i = 1; i < path.Length; i++)
         {

@@ -1,10 +1,19 @@
 namespace Cordlight.Engine.Ropes;
 
-/// <summary>Steps every rope after the physics world, so the ropes see this step's body positions.</summary>
+/// <summary>
+/// Steps every rope after the physics world, so the ropes see this step's body positions. The ropes are
+/// solved together: each pass of the solver runs over every rope, and then keeps ropes from passing through
+/// one another and through themselves (<see cref="RopeCrossings"/>).
+/// </summary>
 public sealed class RopeSystem
 {
+    /// <summary>Steps a newly laid out rope takes at once, pins held, so it starts lying still.</summary>
+    internal const int SettleSteps = 60;
+
     private readonly List<Rope> ropes = [];
     private readonly List<RopeAttachment> attachments = [];
+    private readonly List<Rope> stepping = [];
+    private readonly RopeCrossings crossings = new();
 
     public IReadOnlyList<Rope> Ropes => ropes;
 
@@ -28,15 +37,56 @@ public sealed class RopeSystem
         }
 
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < ropes.Count; i++)
+        if (Begin(deltaTime, pullBodies: true))
         {
-            if (ropes[i].IsActiveAndEnabled)
+            // Ropes laid out this step fall and settle before anyone sees them, their pins held where they are.
+            for (int i = 0; i < SettleSteps; i++)
             {
-                ropes[i].Step(deltaTime);
+                Solve();
+                Begin(deltaTime, pullBodies: false);
             }
         }
 
+        Solve();
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Starts a step of every active rope; true when one of them was just laid out and should settle.</summary>
+    private bool Begin(float deltaTime, bool pullBodies)
+    {
+        stepping.Clear();
+        bool settle = false;
+        for (int i = 0; i < ropes.Count; i++)
+        {
+            var rope = ropes[i];
+            if (rope.IsActiveAndEnabled && rope.BeginStep(deltaTime, pullBodies))
+            {
+                stepping.Add(rope);
+                settle |= rope.NeedsSettling;
+                rope.NeedsSettling = false;
+            }
+        }
+
+        return settle;
+    }
+
+    private void Solve()
+    {
+        crossings.Find(stepping);
+        for (int iteration = 0; iteration < Rope.Iterations; iteration++)
+        {
+            for (int i = 0; i < stepping.Count; i++)
+            {
+                stepping[i].SolveIteration();
+            }
+
+            crossings.Solve(stepping);
+        }
+
+        for (int i = 0; i < stepping.Count; i++)
+        {
+            stepping[i].EndStep();
+        }
     }
 
     internal void Add(Rope rope) => ropes.Add(rope);
