@@ -7,10 +7,10 @@ public sealed partial class Rope
     private const int LayoutSamples = 192;
 
     /// <summary>The most bends of the first layout (a long cord between near pins).</summary>
-    private const int MaxLayoutBends = 9;
+    private const int MaxLayoutBends = 6;
 
     /// <summary>How high the middle of the first layout starts above the line between the pins, at most.</summary>
-    private const float MaxLayoutLift = 0.8f;
+    private const float MaxLayoutLift = 0.5f;
 
     private bool laidOut;
 
@@ -42,7 +42,7 @@ public sealed partial class Rope
 
         across = Vector3.Normalize(across);
         Span<float> weights = stackalloc float[MaxLayoutBends];
-        int bends = Math.Clamp((int)MathF.Round(1f + 2.5f * (length / span - 1f)), 2, MaxLayoutBends);
+        int bends = Math.Clamp((int)MathF.Round(1.5f + 1.5f * (length / span - 1f)), 2, MaxLayoutBends);
         var random = new Random(Seed(start, end));
         for (int k = 0; k < bends; k++)
         {
@@ -50,7 +50,7 @@ public sealed partial class Rope
             weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 0.6f);
         }
 
-        weights[0] += weights[0] < 0f ? -0.6f : 0.6f;
+        weights[0] += weights[0] < 0f ? -0.4f : 0.4f;
         Span<Vector3> path = stackalloc Vector3[LayoutSamples + 1];
         float low = 0f;
         float high = length;

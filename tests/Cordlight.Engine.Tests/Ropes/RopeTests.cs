@@ -23,7 +23,7 @@ public sealed class RopeTests
     }
 
     [Fact]
-    public void A_slack_rope_lies_on_the_floor_between_its_pins_in_waves_without_stretching_or_kinks()
+    public void A_slack_rope_lies_on_the_floor_between_its_pins_without_stretching_or_kinks()
     {
         using var test = new TestHost();
         var (rope, box) = Build(test);
@@ -86,5 +86,119 @@ public sealed class RopeTests
         Assert.InRange(box.Transform.Position.X, 5.5f, 6.2f);
         test.Frames(60);
         Assert.True(rope.EndDistance <= rope.Length * 1.02f);
+    }
+
+    /// <summary>A rope pinned to two posts 4 units apart, its particles lifted to <paramref name="height"/> along z at <paramref name="x"/>.</summary>
+    private static Rope Across(TestHost test, string name, float x, float height, float length = 4.5f)
+    {
+        var post = test.Runtime.CreateObject(name);
+        post.Transform.Position = new Vector3(x, height, -2f);
+        var rope = post.AddComponent(new Rope { Radius = 0.2f });
+        rope.SpawnPoints.Add(Vector3.Zero);
+        rope.SpawnPoints.Add(new Vector3(0f, 0f, length));
+        post.AddComponent(new RopeAttachment { Rope = rope });
+        var far = test.Runtime.CreateObject(name + " end");
+        far.Transform.Position = new Vector3(x, height, 2f);
+        far.AddComponent(new RopeAttachment { Rope = rope });
+        return rope;
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_rope_across_a_solid_lies_over_it_and_no_particle_is_inside(string shape)
+    {
+        using var test = new TestHost();
+        PhysicsScene.Floor(test.Runtime);
+        var solid = test.Runtime.CreateObject("solid");
+        solid.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        Func<Vector3, bool> inside = shape switch
+        {
+            "box" => p => Vector3.Distance(p, Vector3.Clamp(p, new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 1f, 0.6f))) < 0.19f,
+            "sphere" => p => Vector3.Distance(p, solid.Transform.Position) < 0.6f + 0.19f,
+            _ => p => new Vector2(p.X, p.Z).Length() < 0.5f + 0.19f && p.Y < 1.4f,
+        };
+        _ = shape switch
+        {
+            "box" => (Collider)solid.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1f, 1.2f) }),
+            "sphere" => solid.AddComponent(new SphereCollider { Radius = 0.6f }),
+            _ => solid.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f }),
+        };
+        var rope = Across(test, "rope", 0f, 1.8f);
+        test.Frames(120);
+
+        Assert.All(rope.Particles.ToArray(), p => Assert.False(inside(p), $"particle inside the {shape} at {p}"));
+        Assert.Contains(rope.Particles.ToArray(), p => p.Y > 0.9f); // draped over it, not pushed round it on the floor
+    }
+
+    [Fact]
+    public void A_rope_dropped_across_another_lies_on_top_of_it()
+    {
+        using var test = new TestHost();
+        PhysicsScene.Floor(test.Runtime);
+        var lower = Across(test, "lower", 0f, 0.2f, length: 4.2f);
+        test.Frames(30);
+        var upper = test.Runtime.CreateObject("upper");
+        upper.Transform.Position = new Vector3(-2f, 0.9f, 0f);
+        var rope = upper.AddComponent(new Rope { Radius = 0.2f });
+        rope.SpawnPoints.Add(Vector3.Zero);
+        rope.SpawnPoints.Add(new Vector3(4.2f, 0f, 0f));
+        upper.AddComponent(new RopeAttachment { Rope = rope });
+        var far = test.Runtime.CreateObject("upper end");
+        far.Transform.Position = new Vector3(2f, 0.9f, 0f);
+        far.AddComponent(new RopeAttachment { Rope = rope });
+        test.Frames(120);
+
+        // Where they cross, the upper rope rests on the lower one: never through it, lifted by its thickness.
+        var top = rope.Particles.ToArray();
+        var bottom = lower.Particles.ToArray();
+        float nearest = top.Min(p => bottom.Min(q => Vector3.Distance(p, q)));
+        Assert.True(nearest > 0.3f, $"the ropes pass within {nearest} of each other");
+        var crossing = top.MinBy(p => bottom.Min(q => new Vector2(p.X - q.X, p.Z - q.Z).Length()));
+        Assert.True(crossing.Y > 0.45f, $"the upper rope crosses at height {crossing.Y}");
+    }
+
+    [Fact]
+    public void A_rope_with_ends_pulled_apart_sags_instead_of_becoming_a_rod()
+    {
+        using var test = new TestHost();
+        var (rope, box) = Build(test);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            box.Velocity = new Vector3(20f, 0f, 0f);
+            test.Frame();
+        }
+
+        test.Frames(30);
+        var particles = rope.Particles.ToArray();
+        float lowest = particles.Min(p => p.Y);
+        Assert.True(lowest < particles[0].Y - 0.1f, $"the taut rope hangs no lower than {lowest}");
+    }
+
+    [Fact]
+    public void The_tube_is_built_only_when_drawn_and_only_again_after_the_rope_moved()
+    {
+        using var test = new TestHost();
+        var (rope, _) = Build(test);
+        test.Frames(120);
+        Assert.Equal(0, rope.TubeBuildCount); // headless: nothing asks for it
+
+        rope.TubeMesh!.PrepareForDrawing();
+        rope.TubeMesh.PrepareForDrawing();
+        Assert.Equal(1, rope.TubeBuildCount);
+        Assert.True(rope.TubeMesh.VertexCount > 0);
+
+        test.Frames(60); // lying still
+        rope.TubeMesh.PrepareForDrawing();
+        int still = rope.TubeBuildCount;
+        test.Frame();
+        rope.TubeMesh.PrepareForDrawing();
+        Assert.Equal(still, rope.TubeBuildCount);
+
+        rope.Transform.Position += new Vector3(0f, 1f, 0f); // its pin moves
+        test.Frame();
+        rope.TubeMesh.PrepareForDrawing();
+        Assert.Equal(still + 1, rope.TubeBuildCount);
     }
 }
