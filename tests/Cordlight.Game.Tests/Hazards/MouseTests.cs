@@ -34,6 +34,25 @@ public sealed class MouseTests
         Assert.Equal(seen, mouse.CanView(target));
     }
 
+    [Fact]
+    public void The_patrolling_mouse_of_its_stage_walks_its_whole_route_while_the_player_plays()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("22-patrol"));
+        Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 300));
+        var mouse = (WalkMouse)world.Stage.OtherObjects[0];
+        var body = mouse.Anim!.Transform;
+        float nearest = float.MaxValue, farthest = float.MinValue;
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            world.Test.Frame();
+            nearest = MathF.Min(nearest, body.Position.Z);
+            farthest = MathF.Max(farthest, body.Position.Z);
+        }
+
+        Assert.True(mouse.IsMoving);
+        Assert.True(farthest - nearest > 7.5f, $"walked only from z {nearest} to {farthest}");
+    }
+
     [Theory]
     [InlineData(-0.7f, false)] // the wall ahead stops the drawn cone short of the cord
     [InlineData(0.7f, true)]   // the drawn cone reaches past the cord to the wall
