@@ -5,7 +5,10 @@ using Cordlight.Game.Tests.Support;
 
 namespace Cordlight.Game.Tests.Stage;
 
-/// <summary>Every authored stage shows the player all of its parts: nothing is cut by the view's edge at the start.</summary>
+/// <summary>
+/// Every authored stage shows the player all of its parts at the start: nothing is cut by the view's edge,
+/// and nothing lies under the title's or the in-game screen's labels.
+/// </summary>
 public sealed class StageFramingTests
 {
     // A part must keep this share of the view clear of each edge.
@@ -25,13 +28,14 @@ public sealed class StageFramingTests
 
     [Theory]
     [MemberData(nameof(AuthoredStages))]
-    public void Every_part_and_cord_of_the_stage_lies_inside_the_camera_view_at_the_start(string stage)
+    public void Every_part_and_cord_of_the_stage_lies_inside_the_camera_view_and_clear_of_the_labels_at_the_start(string stage)
     {
         using var world = new GameWorld(GameWorld.StageFile(stage));
         world.Test.Frames(3);
         var camera = Camera.Main(world.Test.Runtime)!;
         var root = world.Manager.Stage!.Generator.StageRoot!;
         var outside = new List<string>();
+        var backings = LabelBackings(world);
 
         foreach (var renderer in root.SceneObject.GetComponentsInChildren<MeshRenderer>())
         {
@@ -47,6 +51,13 @@ public sealed class StageFramingTests
                 if (!InView(camera, point))
                 {
                     outside.Add($"{PathOf(renderer.Transform, root)} at {point}");
+                    break;
+                }
+
+                var onScreen = camera.WorldToViewportPoint(point);
+                if (backings.FirstOrDefault(b => b.Area.Contains(new Vector2(onScreen.X, onScreen.Y))) is { Name: { } label })
+                {
+                    outside.Add($"{PathOf(renderer.Transform, root)} under the label {label}");
                     break;
                 }
             }
@@ -71,6 +82,25 @@ public sealed class StageFramingTests
         }
 
         Assert.True(outside.Count == 0, $"{stage}: outside the view: " + string.Join("; ", outside));
+    }
+
+    /// <summary>The title's and the in-game screen's label backings, as viewport rectangles.</summary>
+    private static List<(string Name, Cordlight.Engine.UI.UiRect Area)> LabelBackings(GameWorld world)
+    {
+        var runtime = world.Test.Runtime;
+        var screens = runtime.FindObjectsWithTag(Cordlight.Engine.Scenes.Tags.GameController).First(o => o.Name == "UIManager");
+        var found = new List<(string, Cordlight.Engine.UI.UiRect)>();
+        foreach (var path in new[] { "Title/Container/Start Card", "Title/Container/Stage ID Pill", "In Game/Container/Hint Pill" })
+        {
+            var rect = screens.Transform.Find(path)!.SceneObject.GetComponent<Cordlight.Engine.UI.RectTransform>()!;
+            var min = rect.Canvas!.CanvasToScreen(rect.Rect.Min);
+            var max = rect.Canvas.CanvasToScreen(rect.Rect.Max);
+            float w = runtime.Screen.Width, h = runtime.Screen.Height;
+            found.Add((path, new Cordlight.Engine.UI.UiRect(min.X / w, min.Y / h, (max.X - min.X) / w, (max.Y - min.Y) / h)));
+        }
+
+        Assert.Equal(3, found.Count);
+        return found;
     }
 
     private static bool InView(Camera camera, Vector3 world)
