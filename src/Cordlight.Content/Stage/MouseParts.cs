@@ -9,7 +9,8 @@ namespace Cordlight.Content.Stage;
 
 /// <summary>
 /// The mice (a watching one, a patrolling one, the guard of an outlet) and their food. A mouse faces its
-/// local +z; its view cone (90 degrees) is drawn on the floor in front of it, so the player sees where it looks.
+/// local +z; its view cone (90 degrees) is drawn on the floor in front of it, as far as it sees, so the player
+/// sees where it looks.
 /// </summary>
 internal static class MouseParts
 {
@@ -21,7 +22,8 @@ internal static class MouseParts
         Declare.Other("Cheese", BuildCheese),
     ]);
 
-    private const float ConeRadius = 9f;
+    // A unit sector: the mouse scales it to how far it really sees.
+    private const float ConeRadius = 1f;
     private static readonly Color Fur = Color.FromHex("#9AA0AE");
     private static readonly Color Pink = Color.FromHex("#FFB3C1");
 

@@ -83,6 +83,17 @@ internal static class UiKit
         return obj.AddComponent(new UGUIButton());
     }
 
+    /// <summary>
+    /// A soft, half-clear rounded backing for labels drawn over the room, so they read the same over any
+    /// floor, cord or device and on a dark stage. Made before its labels, so it is drawn under them.
+    /// </summary>
+    public static Image Backing(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = Child(parent, name);
+        Place(obj, anchor, position, size);
+        return obj.AddComponent(new Image { Color = CardColor.WithAlpha(0.94f), CornerRadius = MathF.Min(56f, size.Y / 2f), DropShadow = true, RaycastTarget = false });
+    }
+
     public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = Child(parent, name);

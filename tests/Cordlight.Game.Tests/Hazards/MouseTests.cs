@@ -35,7 +35,69 @@ public sealed class MouseTests
     }
 
     [Fact]
-    public void A_wall_hides_the_cord_only_when_its_origin_is_nearer_than_the_cord_and_only_along_the_mouse_s_gaze()
+    public void The_patrolling_mouse_of_its_stage_walks_its_whole_route_while_the_player_plays()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("22-patrol"));
+        Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 300));
+        var mouse = (WalkMouse)world.Stage.OtherObjects[0];
+        var body = mouse.Anim!.Transform;
+        float nearest = float.MaxValue, farthest = float.MinValue;
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            world.Test.Frame();
+            nearest = MathF.Min(nearest, body.Position.Z);
+            farthest = MathF.Max(farthest, body.Position.Z);
+        }
+
+        Assert.True(mouse.IsMoving);
+        Assert.True(farthest - nearest > 7.5f, $"walked only from z {nearest} to {farthest}");
+    }
+
+    [Theory]
+    [InlineData(-0.7f, false)] // the wall ahead stops the drawn cone short of the cord
+    [InlineData(0.7f, true)]   // the drawn cone reaches past the cord to the wall
+    [InlineData(null, true)]   // nothing ahead but the back wall
+    public void The_cone_is_drawn_exactly_as_far_as_the_mouse_sees_and_a_cord_outside_it_is_not_seen(float? wallFromCord, bool seen)
+    {
+        using var bench = new StageBench(Room);
+        var mouse = TheMouse(bench);
+        var plug = bench.Stage.objects[0].Plug!;
+        bench.Seconds(1f);
+        float cordDistance = plug.rope!.GetCenterPos().Z;
+        if (wallFromCord is { } offset)
+        {
+            var wall = bench.World.Test.Runtime.CreateObject("wall");
+            wall.Layer = LayerName.Wall;
+            wall.Transform.Position = new Vector3(0f, 0.5f, cordDistance + offset + 0.1f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 0.2f) });
+        }
+
+        bench.World.Test.Frame();
+        float drawn = DrawnRadius(mouse);
+        float expected = wallFromCord is { } at ? cordDistance + at : 10f;
+        Assert.Equal(expected, drawn, 2);
+        Assert.Equal(mouse.ViewReach, drawn, 3);
+        Assert.Equal(seen, mouse.IsViewPlug(plug, out _));
+    }
+
+    /// <summary>How far from the mouse the drawn view cone reaches on the floor.</summary>
+    private static float DrawnRadius(Mouse mouse)
+    {
+        var cone = mouse.FieldOfViewSprite!;
+        var mesh = cone.GetComponent<Cordlight.Engine.Rendering.MeshRenderer>()!.Mesh!;
+        var toWorld = cone.Transform.LocalToWorldMatrix;
+        float radius = 0f;
+        foreach (var vertex in mesh.Vertices[..mesh.VertexCount])
+        {
+            var point = Vector3.Transform(vertex, toWorld) - mouse.Transform.Position;
+            radius = MathF.Max(radius, MathF.Sqrt((point.X * point.X) + (point.Z * point.Z)));
+        }
+
+        return radius;
+    }
+
+    [Fact]
+    public void A_wall_hides_the_cord_when_its_face_is_nearer_than_the_cord_and_only_along_the_mouse_s_gaze()
     {
         using var bench = new StageBench(Room);
         var mouse = TheMouse(bench);
@@ -51,12 +113,13 @@ public sealed class MouseTests
         bench.World.Test.Frame();
         Assert.False(mouse.IsViewPlug(plug, out _));
 
-        // The same wall whose origin lies beyond the cord (a long wall reaching back): the cord is seen.
+        // The same wall whose origin lies beyond the cord (a long wall reaching back): its face, where the
+        // drawn cone ends, is still in front of the cord, so the cord is hidden.
         var collider = wall.GetComponent<BoxCollider>()!;
         wall.Transform.Position = new Vector3(0f, 0.5f, 12f);
         collider.Center = new Vector3(0f, 0f, -10f);
         bench.World.Test.Frame();
-        Assert.True(mouse.IsViewPlug(plug, out _));
+        Assert.False(mouse.IsViewPlug(plug, out _));
 
         // Off the gaze the wall is not probed at all.
         wall.Transform.Position = new Vector3(-2.5f, 0.5f, 4f);

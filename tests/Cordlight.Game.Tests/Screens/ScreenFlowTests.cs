@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Input;
+using Cordlight.Engine.Rendering;
 using Cordlight.Game.Tests.Support;
 using VantorUtilities;
 
@@ -117,6 +118,72 @@ public sealed class ScreenFlowTests
 
         world.Stage.sockets[0].PlugIn(plug);
         world.Test.Frames(30);
+        Assert.False(panel.IsShown);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_hides_while_the_player_drags_and_comes_back_only_after_a_pause_once_they_let_go()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        Assert.True(world.RunUntil(() => world.Manager is { IsInitialized: true, CurrentState: GameState.Ready }, 300));
+        world.Test.Frames(30);
+        var touch = world.Test.Host.Touch;
+        touch.Down(new Vector2(270, 400));
+        touch.Up(new Vector2(270, 400));
+        Assert.True(world.RunUntil(() => world.Manager.CurrentState == GameState.InGame, 300));
+        var panel = TutorialPanel.Instance!;
+        var hand = panel.HandImage!.SceneObject;
+        Assert.True(world.RunUntil(() => hand.ActiveSelf, 120));
+
+        var camera = Camera.Main(world.Test.Runtime)!;
+        var plug = world.Stage.objects[0].Plug!;
+        var outlet = world.Stage.sockets[0];
+        Vector2 Screen(Vector3 p) => new(camera.WorldToScreenPoint(p).X, camera.WorldToScreenPoint(p).Y);
+
+        // A slow drag, longer than a whole loop of the hand, that ends short of the outlet.
+        var from = Screen(plug.Transform.Position);
+        var aside = Screen(plug.Transform.Position + new Vector3(2f, 0f, 3f));
+        touch.Down(from);
+        world.Test.Frame();
+        for (int i = 1; i <= 240; i++)
+        {
+            touch.MoveTo(Vector2.Lerp(from, aside, Math.Min(1f, i / 60f)));
+            world.Test.Frame();
+            if (i > 2)
+            {
+                Assert.True(!hand.ActiveSelf, $"the hand shows {i} frames into the drag");
+            }
+        }
+
+        touch.Up(aside);
+        world.Test.Frames(30);
+        Assert.False(hand.ActiveSelf);
+        Assert.True(panel.IsShown);
+        Assert.True(world.RunUntil(() => hand.ActiveSelf, 90), "the hand never came back after the drag");
+
+        // Mid-loop, a drag into the outlet: the hand goes at once and the tutorial ends with the plug in.
+        from = Screen(plug.Transform.Position);
+        var target = Screen(outlet.Transform.Position);
+        touch.Down(from);
+        world.Test.Frame();
+        for (int i = 1; i <= 60; i++)
+        {
+            touch.MoveTo(Vector2.Lerp(from, target, Math.Min(1f, i / 40f)));
+            world.Test.Frame();
+            if (i > 2)
+            {
+                Assert.False(hand.ActiveSelf);
+            }
+        }
+
+        touch.Up(target);
+        for (int i = 0; i < 90; i++)
+        {
+            world.Test.Frame();
+            Assert.False(hand.ActiveSelf);
+        }
+
+        Assert.Same(outlet, plug.ConnectingSocket);
         Assert.False(panel.IsShown);
     }
 

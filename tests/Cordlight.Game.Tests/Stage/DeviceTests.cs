@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cordlight.Engine.Assets;
 using Cordlight.Game.Tests.Support;
 
@@ -36,6 +37,37 @@ public sealed class DeviceTests
         bench.Seconds(0.5f);
         Assert.True(toaster.IsBaked);
         Assert.True(toaster.IsConnecting);
+    }
+
+    [Theory]
+    [InlineData("Television", 1.1f)]
+    [InlineData("Phone", 1.2f)]
+    public void A_hop_cut_short_by_unplugging_again_and_again_leaves_the_device_at_scale_one(string device, float peak)
+    {
+        using var bench = new StageBench(OneDevice(device));
+        var part = bench.Stage.objects[0];
+        var scaled = part is NoBatteryPhone { Visual: { } visual } ? visual : part.Transform;
+        var socket = bench.Stage.sockets[0];
+        for (int hop = 0; hop < 5; hop++)
+        {
+            socket.PlugIn(part.Plug);
+            Assert.True(bench.World.RunUntil(() => scaled.LocalScale.X > 1.02f, maxFrames: 120), $"hop {hop} never started");
+            socket.UnPlug();
+            bench.Seconds(0.05f);
+            Assert.Equal(Vector3.One, scaled.LocalScale);
+        }
+
+        socket.PlugIn(part.Plug);
+        float highest = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            bench.Seconds(1f / 60f);
+            highest = MathF.Max(highest, scaled.LocalScale.X);
+        }
+
+        Assert.InRange(highest, 1.02f, peak + 0.001f);
+        Assert.Equal(1f, scaled.LocalScale.X, 3);
+        Assert.True(part.IsConnecting);
     }
 
     [Fact]

@@ -76,6 +76,11 @@ public class NoBatteryPhone : NoBatteryObject
     public override void OnDisconnected()
     {
         StopAllRoutines();
+        if (Visual is { } visual)
+        {
+            visual.LocalScale = Vector3.One;
+        }
+
         IsConnecting = false;
         currentState = State.LowBattery;
     }
@@ -134,8 +139,8 @@ public class NoBatteryPhone : NoBatteryObject
         MyVibrationManager.Instance.VibrateCustomVibrate("0,2,0,2,0,2");
         if (Visual is { } visual)
         {
-            var scale = visual.LocalScale;
-            this.FloatLerp(0.1f, t => visual.LocalScale = Vector3.Lerp(scale, scale * 1.2f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));
+            // From scale one, not from wherever an interrupted pulse left it.
+            this.FloatLerp(0.1f, t => visual.LocalScale = Vector3.Lerp(Vector3.One, Vector3.One * 1.2f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));
         }
     }
 }

@@ -21,8 +21,8 @@ public class Television : NoBatteryObject
             Anim?.CrossFade("Full", 0f);
             AudioManager.Instance?.PlayOneShot(SoundName.TV, 0.5f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
-            var scale = Transform.LocalScale;
-            this.FloatLerp(0.2f, t => Transform.LocalScale = Vector3.Lerp(scale, scale * 1.1f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));
+            // From scale one, not from wherever an interrupted hop left it.
+            this.FloatLerp(0.2f, t => Transform.LocalScale = Vector3.Lerp(Vector3.One, Vector3.One * 1.1f, Easing.Yoyo(Math.Clamp(t, 0f, 1f))));
             IsConnecting = true;
         });
     }
@@ -30,6 +30,7 @@ public class Television : NoBatteryObject
     public override void OnDisconnected()
     {
         StopAllRoutines();
+        Transform.LocalScale = Vector3.One;
         this.Delay(0.3f, () => Anim?.CrossFade("Empty", 0f));
         MyVibrationManager.Instance.Vibrate(VibrationType.NotificationFailure);
         IsConnecting = false;

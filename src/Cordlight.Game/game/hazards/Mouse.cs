@@ -10,12 +10,20 @@ using VantorUtilities;
 /// <summary>
 /// A mouse that watches the room in a 90-degree cone. When a plug goes in it looks for the plug's cord
 /// (at once, or for the next 10 seconds); seeing it, it runs to the cord, bites it and ends the game.
-/// Otherwise it looks ahead for food and walks to it. A cannon bullet kills it.
+/// Otherwise it looks ahead for food and walks to it. A cannon bullet kills it. It sees as far as the first
+/// wall, food or dust straight ahead (<see cref="ViewReach"/>), and its cone on the floor is drawn exactly
+/// that far, so what the player sees drawn is what the mouse sees.
 /// </summary>
 public class Mouse : StageObject
 {
     public const float HalfViewAngle = 45f;
     public const float WatchSeconds = 10f;
+
+    /// <summary>How far a mouse sees with nothing ahead of it.</summary>
+    public const float MaxSight = 40f;
+
+    // Eyes above the floor, so the probe meets walls, not the floor's edge.
+    private const float EyeHeight = 0.5f;
 
     public Animator? Anim { get; set; }
 
@@ -27,8 +35,11 @@ public class Mouse : StageObject
 
     public float moveSpeed = 3f;
 
-    /// <summary>The view cone drawn on the floor (authored).</summary>
+    /// <summary>The view cone drawn on the floor (authored as a sector of radius one; scaled to the reach).</summary>
     public SceneObject? FieldOfViewSprite { get; set; }
+
+    /// <summary>How far the mouse sees along the floor: to the first wall, food or dust it faces.</summary>
+    public float ViewReach { get; private set; } = MaxSight;
 
     public BaseEffect? BiteEffect { get; set; }
 
@@ -45,7 +56,33 @@ public class Mouse : StageObject
         }
 
         IsDead = false;
+        UpdateViewReach();
     }
+
+    /// <summary>Measures <see cref="ViewReach"/> now and sizes the drawn cone to it.</summary>
+    public float UpdateViewReach()
+    {
+        var mover = MouseTransform;
+        var forward = Flat(mover.Forward);
+        float reach = MaxSight;
+        if (forward != Vector3.Zero
+            && Runtime.Physics.Raycast(mover.Position + new Vector3(0f, EyeHeight, 0f), forward, out var hit, MaxSight, LayerName.WallMask | LayerName.FoodMask | LayerName.DustMask, QueryTriggers.Ignore))
+        {
+            reach = hit.Distance;
+        }
+
+        ViewReach = reach;
+        if (FieldOfViewSprite is { } cone)
+        {
+            // The cone hangs under the model: undo the model's own scale so the drawn radius is the reach.
+            var lossy = cone.Transform.Parent?.LossyScale ?? Vector3.One;
+            cone.Transform.LocalScale = new Vector3(reach / MathF.Max(lossy.X, 1e-4f), 1f, reach / MathF.Max(lossy.Z, 1e-4f));
+        }
+
+        return reach;
+    }
+
+    protected override void OnUpdate() => UpdateViewReach();
 
     /// <summary>Whether <paramref name="targetPos"/> lies less than 45 degrees off the mouse's forward axis.</summary>
     public bool CanView(Vector3 targetPos)
@@ -86,15 +123,17 @@ public class Mouse : StageObject
             }
         }
 
-        var origin = MouseTransform.Position;
-        float reach = Vector3.Distance(origin, centre);
-        if (!Runtime.Physics.Raycast(origin, MouseTransform.Forward, out var hit, reach, LayerName.WallMask | LayerName.FoodMask | LayerName.DustMask, QueryTriggers.Ignore))
-        {
-            return true;
-        }
-
-        return Vector3.Distance(origin, targetPos) <= Vector3.Distance(origin, hit.Collider.Transform.Position);
+        // Inside the drawn cone or not at all: the reach ends at the first wall, food or dust ahead.
+        return FlatDistance(MouseTransform.Position, centre) <= UpdateViewReach();
     }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Z - b.Z) * (a.Z - b.Z)));
 
     /// <summary>A plug is about to go in: watch for its cord, or look for food.</summary>
     public virtual void OnPlugIn(Plug plug)

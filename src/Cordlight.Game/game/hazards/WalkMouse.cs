@@ -23,6 +23,7 @@ public class WalkMouse : Mouse
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         var mover = MouseTransform;
         if (Runtime.Physics.Raycast(mover.Position, mover.Forward, out var hit, 3f, LayerName.WallMask)
             && hit.Collider.GetComponentInParent<AutomaticDoor>() is { IsConnecting: true })

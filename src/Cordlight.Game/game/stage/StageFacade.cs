@@ -133,9 +133,11 @@ public class StageFacade : Behaviour
 
     private static void ShowHand(Cordlight.Engine.Scenes.Transform? from, Cordlight.Engine.Scenes.Transform? to)
     {
-        if (from is not null && to is not null)
+        if (from is not null && to is not null && VantorUtilities.TutorialPanel.Instance is { } panel)
         {
-            VantorUtilities.TutorialPanel.Instance?.ShowDragTutorial(from, to);
+            // The hand steps aside while the player drags, so it never covers the plug going in.
+            panel.HideWhile ??= () => MyGameManager.Instance?.Player?.Controller is { IsDraging: true };
+            panel.ShowDragTutorial(from, to);
         }
     }
 }

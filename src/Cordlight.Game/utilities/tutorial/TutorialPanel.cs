@@ -11,13 +11,19 @@ namespace VantorUtilities;
 
 /// <summary>
 /// Shows a hand that presses on one object of the room and drags to another, over and over, following the
-/// objects if they move, until the panel is deactivated.
+/// objects if they move, until the panel is deactivated. While <see cref="HideWhile"/> holds (the player
+/// is dragging) the hand is hidden; it comes back <see cref="ResumeSeconds"/> after the player lets go.
 /// </summary>
 public class TutorialPanel : Panel
 {
     private const float MoveSeconds = 1f;
     private static readonly string findTag = Tags.GameController;
     private Camera? mainCamera;
+    private Transform? dragFrom;
+    private Transform? dragTo;
+    private Routine? drag;
+    private bool held;
+    private float quietSeconds;
 
     public HandImage? HandImage { get; set; }
 
@@ -59,10 +65,70 @@ public class TutorialPanel : Panel
     /// <summary>Where the hand is now, in canvas units (for tests).</summary>
     public Vector2 HandPosition => HandImage?.Image.RectTransform.AnchoredPosition ?? Vector2.Zero;
 
+    /// <summary>While this holds the hand stays hidden (set by the stage: "the player is dragging").</summary>
+    public Func<bool>? HideWhile { get; set; }
+
+    /// <summary>How long the player must have let go before the hand shows again.</summary>
+    public float ResumeSeconds { get; set; } = 1f;
+
+    /// <summary>Whether the hand is held back because the player is busy.</summary>
+    public bool IsHeld => held;
+
     public void ShowDragTutorial(Transform firstPos, Transform endPos)
     {
         Activate();
-        StartRoutine(Drag(firstPos, endPos));
+        dragFrom = firstPos;
+        dragTo = endPos;
+        drag = StartRoutine(Drag(firstPos, endPos));
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        dragFrom = dragTo = null;
+        drag = null;
+        held = false;
+    }
+
+    public override void Deactivate()
+    {
+        dragFrom = dragTo = null;
+        drag = null;
+        held = false;
+        base.Deactivate();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (dragFrom is null || dragTo is null || HideWhile is not { } busy)
+        {
+            return;
+        }
+
+        if (busy())
+        {
+            quietSeconds = 0f;
+            if (!held)
+            {
+                // The hand would cover the plug the player is moving: hide it at once, mid-loop or not.
+                held = true;
+                StopRoutine(drag);
+                drag = null;
+                HandImage?.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (held)
+        {
+            quietSeconds += Runtime.Time.DeltaTime;
+            if (quietSeconds >= ResumeSeconds)
+            {
+                held = false;
+                drag = StartRoutine(Drag(dragFrom, dragTo));
+            }
+        }
     }
 
     private IEnumerator<Wait> Drag(Transform first, Transform end)
