@@ -40,7 +40,7 @@ internal static class StagePass
             });
             tools.Attach(game);
             var player = tools.Autoplayer!;
-            return Measure(host, player, game.Stages.Stages.Count, window ? "graphics as the window chose them" : "headless");
+            return Measure(host, player, game.Stages.Stages.Count, window ? $"GL: {GraphicsDriver.Renderer() ?? "unknown"}" : "headless");
         }
         finally
         {
