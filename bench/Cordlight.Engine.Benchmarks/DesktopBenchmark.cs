@@ -16,7 +16,7 @@ internal readonly record struct DesktopResult(double FrameMilliseconds, double P
 /// The desktop host drawing 50 lit models, 10 cords (with their physics) and UI text at 540 x 960, with the
 /// frame rate unlimited, so the time per frame is the real cost; then as many frames again with a profiler
 /// attached, for the time of each frame stage. Needs a display (xvfb-run).
-/// CORDLIGHT_BENCH_MSAA=0 measures without multisampling.
+/// CORDLIGHT_BENCH_MSAA=1 forces 4x multisampling even on a software GL (where the window leaves it off).
 /// </summary>
 internal static class DesktopBenchmark
 {
@@ -26,7 +26,7 @@ internal static class DesktopBenchmark
         using var folder = new BenchFolder();
         using var host = DesktopHost.Open(
             folder.Options(),
-            new DesktopOptions { Antialiasing = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") != "0" });
+            new DesktopOptions { ForceMultisampling = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") == "1" });
         Populate(host.Runtime);
         host.Runtime.Time.TargetFrameRate = -1;
         host.RunFrames(120);

@@ -28,6 +28,9 @@ if (desktop)
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
+    var bare = BareRaylibBenchmark.Measure(desktopFrames, Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") == "1");
+    Console.WriteLine(string.Create(inv,
+        $"bare raylib, the same window and a comparable draw list:     {bare.FrameMilliseconds:0.00} ms/frame (p99 {bare.P99Milliseconds:0.00}); the engine's frame is {result.FrameMilliseconds / bare.FrameMilliseconds:0.00} times it"));
     Console.WriteLine("frame stages, ms/frame (profiled pass):");
     foreach (var stage in GameRuntime.FrameOrder)
     {

@@ -1,74 +1,51 @@
-// Per-stage cost of a headless frame while the built-in player solves every authored stage: physics,
-// cords and game logic, with the median and worst frame and the bytes allocated per frame.
-//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks
-using System.Diagnostics;
+// Per-stage cost of a frame while the built-in player solves every authored stage, and the game's start-up.
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks                 headless frames
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --window
+//                                  headless and window frames side by side, and start-up
+// The stages are played once to warm the JIT up and reported from a second pass (the first pass measures
+// mostly the JIT: its first stages' medians are 2 to 3 times the warm ones).
 using System.Globalization;
-using Cordlight.Content;
-using Cordlight.DevTools;
-using Cordlight.Engine.Hosting;
+using Cordlight.Game.Benchmarks;
 
-string folder = Path.Combine(Path.GetTempPath(), "cordlight-stage-bench-" + Environment.ProcessId);
-var options = new HostOptions
+bool window = args.Contains("--window");
+int startups = window ? 5 : 0;
+for (int i = 0; i < args.Length - 1; i++)
 {
-    Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
-    Files = CordlightProduct.Files,
-    DataDirectory = folder,
-    LogToFile = false,
-    LogToStandardError = false,
-};
-
-using (var host = new HeadlessHost(options))
-{
-    var game = CordlightGame.Start(host, new GameStartOptions
+    if (args[i] == "--startups")
     {
-        RemoteConfigFile = Path.Combine(folder, "none.json"),
-        RemoteConfigLatency = TimeSpan.Zero,
-    });
-    var library = game.Stages;
-    var player = new Autoplayer(host.Touch, library) { StageLimit = library.Stages.Count };
-    host.Runtime.CreateObject("autoplay").AddComponent(player);
-
-    var samples = new Dictionary<string, List<(double Ms, long Bytes)>>();
-    string current = string.Empty;
-    int sinceBuild = 0;
-    const int WarmUpFrames = 90;
-    while (!player.IsDone && host.FramesRun < 60 * 60 * 10)
-    {
-        string name = MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty;
-        if (name != current)
-        {
-            current = name;
-            sinceBuild = 0;
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        host.RunOneFrame();
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        if (++sinceBuild > WarmUpFrames && name.Length > 0 && MyGameManager.Instance?.CurrentState == GameState.InGame)
-        {
-            (samples.TryGetValue(name, out var list) ? list : samples[name] = []).Add((ms, bytes));
-        }
+        startups = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     }
-
-    Console.WriteLine($"{"stage",-22} {"frames",7} {"median ms",10} {"worst ms",9} {"bytes/frame",12} {"frames alloc",13}");
-    foreach (var (name, list) in samples.OrderBy(s => s.Key, StringComparer.Ordinal))
-    {
-        var times = list.Select(s => s.Ms).Order().ToArray();
-        double mean = list.Average(s => (double)s.Bytes);
-        int allocating = list.Count(s => s.Bytes > 0);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-22} {list.Count,7} {times[times.Length / 2],10:0.000} {times[^1],9:0.000} {mean,12:0.0} {allocating,13}"));
-    }
-
-    Console.WriteLine($"{player.Cleared} of {library.Stages.Count} stages cleared");
 }
 
-try
+var inv = CultureInfo.InvariantCulture;
+StagePass.Run(window: false); // warm-up
+var headless = StagePass.Run(window: false);
+var shown = window ? StagePass.Run(window: true) : null;
+
+Console.WriteLine($"Cordlight game benchmark ({Environment.ProcessorCount} cores): second pass of every stage; frames of a stage in play, after its first 90");
+Console.Write($"{"stage",-22} {"frames",6} {"median",7} {"p99",7} {"worst",7} {"bytes/f",8} {"alloc f",7} {"end ms",7}");
+Console.WriteLine(shown is null ? string.Empty : $" | {"window median",13} {"p99",7} {"worst",7} {"fps",5}");
+Console.WriteLine(new string(' ', 22) + "        (headless ms)" + (shown is null ? string.Empty : "                              (window ms, frame rate unlimited, 540 x 960)"));
+foreach (var (name, stage) in headless.Stages.OrderBy(s => s.Key, StringComparer.Ordinal))
 {
-    Directory.Delete(folder, recursive: true);
+    Console.Write(string.Create(inv,
+        $"{name,-22} {stage.Count,6} {stage.Median,7:0.000} {stage.P99,7:0.000} {stage.Worst,7:0.000} {stage.BytesPerFrame,8:0.0} {stage.AllocatingFrames,7} {stage.EndWorst,7:0.000}"));
+    if (shown is not null && shown.Stages.TryGetValue(name, out var drawn))
+    {
+        Console.Write(string.Create(inv, $" | {drawn.Median,13:0.000} {drawn.P99,7:0.000} {drawn.Worst,7:0.000} {1000 / drawn.Median,5:0}"));
+    }
+
+    Console.WriteLine();
 }
-catch (IOException)
+
+Console.WriteLine(string.Create(inv, $"headless: {headless.Cleared} of {headless.StageCount} stages cleared; worst frame of any stage's end {headless.Stages.Values.Max(s => s.EndWorst):0.000} ms"));
+if (shown is not null)
 {
+    Console.WriteLine(string.Create(inv,
+        $"window: {shown.Cleared} of {shown.StageCount} stages cleared; slowest stage median {shown.Stages.Values.Max(s => s.Median):0.00} ms ({1000 / shown.Stages.Values.Max(s => s.Median):0} fps); {shown.Graphics}"));
+}
+
+if (startups > 0)
+{
+    StartupBenchmark.Report(startups, window);
 }

@@ -10,7 +10,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Cordlight.Engine.Raylib;
 
 /// <summary>
-/// The game in a raylib window: resizable, drawn 9:16 with bars, 4x multisampling, paced to the game's target
+/// The game in a raylib window: resizable, drawn 9:16 with bars, 4x multisampling on a GPU (none on a software GL), paced to the game's target
 /// frame rate (60 by default). F11 toggles fullscreen; closing the window ends the run. Minimising it
 /// suspends the application and restoring resumes it.
 /// </summary>
@@ -39,10 +39,12 @@ public sealed class DesktopHost : GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(desktop);
-        OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
+        var graphics = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
-            return new DesktopHost(options, desktop);
+            var host = new DesktopHost(options, desktop);
+            Log.Info(graphics);
+            return host;
         }
         catch
         {
@@ -130,7 +132,8 @@ public sealed class DesktopHost : GameHost
         Rl.CloseWindow();
     }
 
-    private static void OpenWindow(DesktopOptions desktop, string title)
+    /// <summary>Opens the window; returns a line about the graphics it got, for the log (which is not set up yet).</summary>
+    private static string OpenWindow(DesktopOptions desktop, string title)
     {
         // Raylib crashes, rather than failing, when it has no display to open a window on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -140,7 +143,8 @@ public sealed class DesktopHost : GameHost
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (desktop.Antialiasing)
+        bool multisample = desktop.ForceMultisampling || (desktop.Antialiasing && !GraphicsDriver.ExpectSoftware());
+        if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -170,6 +174,24 @@ public sealed class DesktopHost : GameHost
 
         // Esc belongs to the game (it asks before quitting), not to raylib.
         Rl.SetExitKey(KeyboardKey.Null);
+        return ChooseEdges(desktop, multisample);
+    }
+
+    // 4x multisampling doubles a frame on a software GL (17 ms against 8 under llvmpipe), so it is used only
+    // on a GPU; a wrong guess is caught here and its multisampled rasterising turned off.
+    private static string ChooseEdges(DesktopOptions desktop, bool multisample)
+    {
+        var renderer = GraphicsDriver.Renderer();
+        bool software = GraphicsDriver.IsSoftware(renderer);
+        if (multisample && software && !desktop.ForceMultisampling && GraphicsDriver.DisableMultisampling())
+        {
+            multisample = false;
+        }
+
+        string edges = multisample ? "4x multisampling"
+            : !desktop.Antialiasing ? "no anti-aliasing (turned off)"
+            : "no multisampling (software GL)";
+        return $"Graphics: {renderer ?? "unknown renderer"}; edges: {edges}";
     }
 
     private void UpdateLayout()

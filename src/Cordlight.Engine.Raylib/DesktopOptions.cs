@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     /// <summary>Open the window hidden (benchmarks and smoke runs under a virtual display). Default false.</summary>
     public bool Hidden { get; init; }
 
-    /// <summary>Ask for 4x multisampling. Default true.</summary>
+    /// <summary>Smooth edges: 4x multisampling where the GL is a GPU's. Default true.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Ask for 4x multisampling even on a software GL (to measure what it costs). Default false.</summary>
+    public bool ForceMultisampling { get; init; }
 }

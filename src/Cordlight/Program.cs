@@ -6,6 +6,7 @@ using Cordlight.Content;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Raylib;
+using Cordlight.Engine.Timing;
 
 var commandLine = CommandLine.Parse(args, out var error);
 if (commandLine is null)
@@ -83,6 +84,8 @@ using (tools)
         RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
     });
     tools.Attach(game);
+    host.FirstFrameShown += () => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Cordlight: first frame {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
 
     var wall = Stopwatch.StartNew();
     host.Run();
@@ -97,6 +100,13 @@ using (tools)
         $"Cordlight {(commandLine.Headless ? "headless" : "window")}: {host.FramesRun} frames, {time.Time:0.000} s game time, " +
         $"{host.Runtime.EnumerateObjects(includeInactive: true).Count()} objects, {wall.Elapsed.TotalMilliseconds:0} ms wall, data in {host.DataDirectory}"));
     return tools.ExitCode;
+}
+
+// The process's start as the system saw it, so the runtime's own start-up is counted too.
+static TimeSpan SinceProcessStart()
+{
+    using var process = Process.GetCurrentProcess();
+    return WallClock.UtcNow - process.StartTime.ToUniversalTime();
 }
 
 static string VersionText() =>

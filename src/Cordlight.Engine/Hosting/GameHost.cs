@@ -68,6 +68,9 @@ public abstract class GameHost : IDisposable
 
     public IPointerSource Pointer { get; }
 
+    /// <summary>Raised once, when the first frame has run (and, in a window, been shown).</summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>Frames run so far by this host.</summary>
     public int FramesRun { get; private set; }
 
@@ -93,6 +96,10 @@ public abstract class GameHost : IDisposable
         Runtime.RunFrame(NextFrameDelta());
         FramesRun++;
         AfterFrame();
+        if (FramesRun == 1)
+        {
+            FirstFrameShown?.Invoke();
+        }
     }
 
     /// <summary>Runs exactly <paramref name="frames"/> frames.</summary>

@@ -2,8 +2,9 @@ namespace Cordlight.Engine.Persistence;
 
 /// <summary>
 /// The persistent key-value store: string keys, each holding a 32-bit integer, a 32-bit float or a string.
-/// A read names the default returned when the key is absent or holds another kind of value. Writes are
-/// durable when the call returns. Thread-safe.
+/// A read names the default returned when the key is absent or holds another kind of value. A read sees
+/// every write made before it at once; writes reach the disk in the order they were made, without the
+/// caller waiting for the disk. Thread-safe.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -28,6 +29,6 @@ public interface IKeyValueStore
 
     void DeleteAll();
 
-    /// <summary>Makes sure everything written so far is on disk.</summary>
+    /// <summary>Asks for everything written so far to be put on disk now, in order; does not wait for the disk.</summary>
     void Save();
 }

@@ -6,10 +6,14 @@ using Microsoft.Data.Sqlite;
 namespace Cordlight.Engine.Persistence;
 
 /// <summary>
-/// The key-value store in one SQLite file in write-ahead-log mode. Every write is its own transaction, so it
-/// is atomic and survives a crash, and two game processes on one file wait for each other instead of
-/// corrupting it. A file that is corrupt or not a database is moved aside (logged as an error) and a fresh
-/// store is started, so the game goes on.
+/// The key-value store in one SQLite file in write-ahead-log mode. Reads are served from memory (the whole
+/// store is read at open), so they see every write at once. Writes go, in order, to one background writer
+/// that commits them in transactions with synchronous FULL: an fsync costs 1 to 5 ms, which a frame cannot
+/// wait for. Each commit is atomic and survives a crash, and two game processes on one file wait for each
+/// other instead of corrupting it. <see cref="Flush"/> (and <see cref="Dispose"/>) waits until everything
+/// written is on disk. A write the file refuses is logged, kept and tried again with the next commit, and the
+/// next write call throws <see cref="KeyValueStoreException"/> so the refusal reaches the caller. A file
+/// that is corrupt or not a database is moved aside (logged as an error) and a fresh store is started.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -22,11 +26,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int BusyTimeoutMilliseconds = 10_000;
+    private static readonly TimeSpan DisposeFlushTimeout = TimeSpan.FromSeconds(30);
 
     private readonly object gate = new();
+    private readonly Dictionary<string, (int Kind, object Value)> values = new(StringComparer.Ordinal);
+    private readonly List<Operation> queued = [];
+    private readonly List<Operation> batch = [];
+    private readonly Thread writer;
     private SqliteConnection connection = null!;
-    private SqliteCommand selectCommand = null!;
     private SqliteCommand upsertCommand = null!;
+    private SqliteCommand deleteCommand = null!;
+    private SqliteCommand deleteAllCommand = null!;
+    private long enqueued;
+    private long committed;
+    private long attempts;
+    private long triedUpTo;
+    private bool retryAsked;
+    private bool checkpointAsked;
+    private bool writerBusy;
+    private bool refusing;
+    private bool refusalReported;
+    private bool stopping;
     private bool disposed;
 
     public SqliteKeyValueStore(string path)
@@ -40,6 +60,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         OpenOrRecover();
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "key-value store writer" };
+        writer.Start();
     }
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>.</summary>
@@ -49,6 +71,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Where a corrupt file was moved at start-up, or null when the file was sound.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>Writes accepted but not yet committed to the file.</summary>
+    public int PendingWrites
+    {
+        get
+        {
+            lock (gate)
+            {
+                return (int)(enqueued - committed);
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, KindInt, out var value) ? (int)(long)value! : defaultValue;
@@ -71,48 +105,82 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            try
-            {
-                using var command = connection.CreateCommand();
-                command.CommandText = "SELECT 1 FROM prefs WHERE key = $key";
-                command.Parameters.AddWithValue("$key", key);
-                return command.ExecuteScalar() is not null;
-            }
-            catch (SqliteException exception)
-            {
-                Log.Error($"Preference store {FilePath}: could not read key '{key}': {exception.Message}");
-                return false;
-            }
+            return values.ContainsKey(key);
         }
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Execute("DELETE FROM prefs WHERE key = $key", key);
+        lock (gate)
+        {
+            ThrowIfRefusingOrDisposed();
+            values.Remove(key);
+            Enqueue(new Operation(OperationKind.Delete, key, 0, null));
+        }
     }
 
-    public void DeleteAll() => Execute("DELETE FROM prefs", null);
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            ThrowIfRefusingOrDisposed();
+            values.Clear();
+            Enqueue(new Operation(OperationKind.DeleteAll, string.Empty, 0, null));
+        }
+    }
 
+    /// <summary>
+    /// Asks the writer to commit everything written so far and then fold the log into the main file. It does
+    /// not wait (the game saves on the frame a stage ends); <see cref="Flush"/> waits.
+    /// </summary>
     public void Save()
     {
         lock (gate)
         {
             ThrowIfDisposed();
-            try
-            {
-                // Writes are already durable; folding the log into the main file keeps it small.
-                using var command = connection.CreateCommand();
-                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                command.ExecuteNonQuery();
-            }
-            catch (SqliteException exception)
-            {
-                Log.Warning($"Preference store {FilePath}: checkpoint failed: {exception.Message}");
-            }
+            checkpointAsked = true;
+            Monitor.PulseAll(gate);
         }
     }
 
+    /// <summary>
+    /// Waits until every write made before the call is committed to disk, or <paramref name="timeout"/> has
+    /// passed. False on a time-out or when the file refuses the writes (both logged).
+    /// </summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            long target = enqueued;
+            long attemptsBefore = attempts;
+            retryAsked = true;
+            Monitor.PulseAll(gate);
+            while (committed < target)
+            {
+                if (refusing && !writerBusy && attempts > attemptsBefore)
+                {
+                    Log.Error($"Preference store {FilePath}: {target - committed} writes are not on disk: the file refuses them.");
+                    return false;
+                }
+
+                long left = deadline - System.Diagnostics.Stopwatch.GetTimestamp();
+                if (left <= 0)
+                {
+                    Log.Error($"Preference store {FilePath}: {target - committed} writes were still not on disk after {timeout.TotalSeconds:0.#} s.");
+                    return false;
+                }
+
+                Monitor.Wait(gate, TimeSpan.FromSeconds(Math.Min(left / (double)System.Diagnostics.Stopwatch.Frequency, 1.0)));
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Commits what is still queued (waiting for it), then closes the file.</summary>
     public void Dispose()
     {
         lock (gate)
@@ -121,41 +189,50 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 return;
             }
+        }
 
+        // The flush tries writes the file refused so far once more; then the writer stops.
+        Flush(DisposeFlushTimeout);
+        lock (gate)
+        {
             disposed = true;
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+
+        if (!writer.Join(DisposeFlushTimeout))
+        {
+            Log.Error($"Preference store {FilePath}: the writer did not stop; the file is left open.");
+            return;
+        }
+
+        lock (gate)
+        {
+            if (queued.Count > 0)
+            {
+                Log.Error($"Preference store {FilePath}: {queued.Count} writes were lost at close: {DescribeKeys(queued)}.");
+            }
+
             CloseConnection();
         }
+
+        GC.SuppressFinalize(this);
     }
 
     private bool Read(string key, int kind, out object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        value = null;
         lock (gate)
         {
             ThrowIfDisposed();
-            try
+            if (values.TryGetValue(key, out var entry) && entry.Kind == kind)
             {
-                selectCommand.Parameters["$key"].Value = key;
-                using var reader = selectCommand.ExecuteReader();
-                if (!reader.Read() || reader.GetInt32(0) != kind)
-                {
-                    return false;
-                }
-
-                value = kind switch
-                {
-                    KindInt => reader.GetInt64(1),
-                    KindFloat => reader.GetDouble(1),
-                    _ => reader.GetString(1),
-                };
+                value = entry.Value;
                 return true;
             }
-            catch (SqliteException exception)
-            {
-                Log.Error($"Preference store {FilePath}: could not read key '{key}': {exception.Message}");
-                return false;
-            }
+
+            value = null;
+            return false;
         }
     }
 
@@ -164,44 +241,143 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            ThrowIfDisposed();
-            try
+            ThrowIfRefusingOrDisposed();
+            values[key] = (kind, value);
+            Enqueue(new Operation(OperationKind.Upsert, key, kind, value));
+        }
+    }
+
+    // Under the gate.
+    private void Enqueue(Operation operation)
+    {
+        queued.Add(operation);
+        enqueued++;
+        Monitor.PulseAll(gate);
+    }
+
+    // Under the gate: a write the file refused is reported to the next caller, once per refusal.
+    private void ThrowIfRefusingOrDisposed()
+    {
+        ThrowIfDisposed();
+        if (refusing && !refusalReported)
+        {
+            refusalReported = true;
+            throw new KeyValueStoreException("Could not store preference value");
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            bool checkpoint;
+            lock (gate)
             {
-                upsertCommand.Parameters["$key"].Value = key;
-                upsertCommand.Parameters["$kind"].Value = kind;
-                upsertCommand.Parameters["$value"].Value = value;
-                upsertCommand.ExecuteNonQuery();
+                // A refused batch waits for something new (a write, a save, a flush or the close) before it is tried again.
+                while (!stopping && !checkpointAsked && (queued.Count == 0 || (refusing && !retryAsked && enqueued == triedUpTo)))
+                {
+                    Monitor.Wait(gate);
+                }
+
+                if (stopping && (queued.Count == 0 || refusing))
+                {
+                    return;
+                }
+
+                retryAsked = false;
+                triedUpTo = enqueued;
+                checkpoint = checkpointAsked;
+                checkpointAsked = false;
+                batch.Clear();
+                batch.AddRange(queued);
+                writerBusy = true;
             }
-            catch (SqliteException exception)
+
+            bool ok = batch.Count == 0 || Commit(batch);
+            if (ok && checkpoint)
             {
-                Log.Error($"Preference store {FilePath}: could not write key '{key}': {exception.Message}");
-                throw new KeyValueStoreException("Could not store preference value", exception);
+                Checkpoint();
+            }
+
+            lock (gate)
+            {
+                writerBusy = false;
+                attempts++;
+                if (ok)
+                {
+                    queued.RemoveRange(0, batch.Count);
+                    committed += batch.Count;
+                    refusing = false;
+                    refusalReported = false;
+                }
+                else
+                {
+                    refusing = true;
+                }
+
+                batch.Clear();
+                Monitor.PulseAll(gate);
             }
         }
     }
 
-    private void Execute(string sql, string? key)
+    private bool Commit(List<Operation> operations)
     {
-        lock (gate)
+        try
         {
-            ThrowIfDisposed();
-            try
+            using var transaction = connection.BeginTransaction();
+            upsertCommand.Transaction = transaction;
+            deleteCommand.Transaction = transaction;
+            deleteAllCommand.Transaction = transaction;
+            foreach (var operation in operations)
             {
-                using var command = connection.CreateCommand();
-                command.CommandText = sql;
-                if (key is not null)
+                switch (operation.Kind)
                 {
-                    command.Parameters.AddWithValue("$key", key);
+                    case OperationKind.Upsert:
+                        upsertCommand.Parameters["$key"].Value = operation.Key;
+                        upsertCommand.Parameters["$kind"].Value = operation.ValueKind;
+                        upsertCommand.Parameters["$value"].Value = operation.Value;
+                        upsertCommand.ExecuteNonQuery();
+                        break;
+                    case OperationKind.Delete:
+                        deleteCommand.Parameters["$key"].Value = operation.Key;
+                        deleteCommand.ExecuteNonQuery();
+                        break;
+                    default:
+                        deleteAllCommand.ExecuteNonQuery();
+                        break;
                 }
+            }
 
-                command.ExecuteNonQuery();
-            }
-            catch (SqliteException exception)
-            {
-                Log.Error($"Preference store {FilePath}: '{sql}' failed: {exception.Message}");
-                throw new KeyValueStoreException("Could not store preference value", exception);
-            }
+            transaction.Commit();
+            return true;
         }
+        catch (SqliteException exception)
+        {
+            Log.Error($"Preference store {FilePath}: could not write {DescribeKeys(operations)}: {exception.Message}; kept to try again.");
+            return false;
+        }
+    }
+
+    private void Checkpoint()
+    {
+        try
+        {
+            // Writes are already durable; folding the log into the main file keeps it small.
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException exception)
+        {
+            Log.Warning($"Preference store {FilePath}: checkpoint failed: {exception.Message}");
+        }
+    }
+
+    private static string DescribeKeys(List<Operation> operations)
+    {
+        var keys = operations.Select(o => o.Kind == OperationKind.DeleteAll ? "(delete all)" : $"'{o.Key}'").Distinct().Take(5).ToList();
+        return operations.Count > keys.Count ? $"{string.Join(", ", keys)} and more ({operations.Count} writes)" : string.Join(", ", keys);
     }
 
     private void OpenOrRecover()
@@ -253,10 +429,36 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
-        selectCommand = connection.CreateCommand();
-        selectCommand.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
-        selectCommand.Parameters.AddWithValue("$key", string.Empty);
-        selectCommand.Prepare();
+        values.Clear();
+        using (var all = connection.CreateCommand())
+        {
+            all.CommandText = "SELECT key, kind, value FROM prefs";
+            using var reader = all.ExecuteReader();
+            while (reader.Read())
+            {
+                int kind = reader.GetInt32(1);
+                object? value = kind switch
+                {
+                    KindInt => reader.GetInt64(2),
+                    KindFloat => reader.GetDouble(2),
+                    KindString => reader.GetString(2),
+                    _ => null,
+                };
+                if (value is not null)
+                {
+                    values[reader.GetString(0)] = (kind, value);
+                }
+            }
+        }
+
+        deleteCommand = connection.CreateCommand();
+        deleteCommand.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteCommand.Parameters.AddWithValue("$key", string.Empty);
+        deleteCommand.Prepare();
+
+        deleteAllCommand = connection.CreateCommand();
+        deleteAllCommand.CommandText = "DELETE FROM prefs";
+        deleteAllCommand.Prepare();
 
         upsertCommand = connection.CreateCommand();
         upsertCommand.CommandText =
@@ -288,8 +490,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void CloseConnection()
     {
-        selectCommand?.Dispose();
         upsertCommand?.Dispose();
+        deleteCommand?.Dispose();
+        deleteAllCommand?.Dispose();
         connection?.Dispose();
     }
 
@@ -305,4 +508,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         : exception.Message;
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    private enum OperationKind
+    {
+        Upsert,
+        Delete,
+        DeleteAll,
+    }
+
+    private readonly record struct Operation(OperationKind Kind, string Key, int ValueKind, object? Value);
 }

@@ -89,6 +89,151 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Equal("ok", command.ExecuteScalar());
     }
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void Writes_reach_the_file_in_the_order_they_were_made()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.sqlite");
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("Before", 1);
+        store.DeleteAll();
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetInt("Counter", i);
+            store.SetString($"Key{i % 3}", $"v{i}");
+            if (i % 50 == 49)
+            {
+                store.DeleteKey("Key0");
+            }
+        }
+
+        store.SetInt("Gone", 1);
+        store.DeleteKey("Gone");
+        store.SetFloat("Kind", 1.5f);
+        store.SetString("Kind", "text wins");
+
+        Assert.True(store.Flush(Patience));
+        Assert.Equal(0, store.PendingWrites);
+        var onDisk = ReadFile(path);
+        Assert.Equal(
+            new Dictionary<string, object>
+            {
+                ["Counter"] = 199L, ["Key1"] = "v199", ["Key2"] = "v197", ["Kind"] = "text wins",
+            },
+            onDisk);
+    }
+
+    [Fact]
+    public void Reads_see_writes_at_once_while_the_file_is_held_by_another_process_and_the_file_gets_them_after()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.sqlite");
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("CurrentLevel", 3);
+        Assert.True(store.Flush(Patience));
+
+        // Another game process holding the write lock: the writer waits for it; the game must not.
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+            }
+
+            store.SetInt("CurrentLevel", 4);
+            store.SetString("UserData", "record");
+            store.SetFloat("CurrentLevel", 0.5f);
+            store.DeleteKey("UserData");
+            store.SetInt("CoinNum", 10);
+            store.Save();
+
+            Assert.Equal(0.5f, store.GetFloat("CurrentLevel"));
+            Assert.Equal(-1, store.GetInt("CurrentLevel", -1));
+            Assert.False(store.HasKey("UserData"));
+            Assert.Equal(10, store.GetInt("CoinNum"));
+            Assert.True(store.PendingWrites > 0);
+
+            using var rollback = other.CreateCommand();
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+
+        Assert.True(store.Flush(Patience));
+        Assert.Equal(new Dictionary<string, object> { ["CurrentLevel"] = 0.5d, ["CoinNum"] = 10L }, ReadFile(path));
+    }
+
+    [Fact]
+    public void Dispose_puts_every_queued_write_on_disk_and_a_reopened_store_reads_them()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.sqlite");
+        using (var store = new SqliteKeyValueStore(path))
+        {
+            for (int i = 0; i < 500; i++)
+            {
+                store.SetInt($"k{i}", i);
+            }
+        }
+
+        Assert.Equal(500, ReadFile(path).Count);
+        using var reopened = new SqliteKeyValueStore(path);
+        Assert.Equal(499, reopened.GetInt("k499"));
+        Assert.Equal(0, reopened.PendingWrites);
+    }
+
+    [Fact]
+    public void A_refused_write_is_logged_reported_to_the_next_caller_kept_and_stored_once_the_file_accepts_it()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        var path = folder.File("prefs.sqlite");
+        using var store = new SqliteKeyValueStore(path);
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        Execute(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'Bad' BEGIN SELECT RAISE(ABORT, 'disk says no'); END;");
+
+        store.SetInt("Good", 1);
+        store.SetInt("Bad", 2);
+        Assert.False(store.Flush(Patience));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'Bad'") && m.Contains("disk says no"));
+        var refusal = Assert.Throws<KeyValueStoreException>(() => store.SetInt("Next", 3));
+        Assert.Equal("Could not store preference value", refusal.Message);
+        Assert.Equal(2, store.GetInt("Bad"));   // the game goes on with what it wrote
+        store.SetInt("Next", 3);                // reported once, then writes are taken again
+
+        Execute(other, "DROP TRIGGER refuse");
+        Assert.True(store.Flush(Patience));
+        Assert.Equal(new Dictionary<string, object> { ["Good"] = 1L, ["Bad"] = 2L, ["Next"] = 3L }, ReadFile(path));
+    }
+
+    /// <summary>What the file itself holds, read past the store's memory.</summary>
+    private static Dictionary<string, object> ReadFile(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<string, object>();
+        while (reader.Read())
+        {
+            rows[reader.GetString(0)] = reader.GetValue(1);
+        }
+
+        return rows;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>A real store whose pages after the first have been overwritten with noise.</summary>
     private static byte[] DamagedDatabase(string path)
     {

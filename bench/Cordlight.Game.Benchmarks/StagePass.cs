@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Cordlight.Content;
+using Cordlight.DevTools;
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Raylib;
+
+namespace Cordlight.Game.Benchmarks;
+
+internal sealed record StageFigures(int Count, double Median, double P99, double Worst, double BytesPerFrame, int AllocatingFrames, double EndWorst);
+
+internal sealed record PassResult(Dictionary<string, StageFigures> Stages, int Cleared, int StageCount, string Graphics);
+
+/// <summary>One pass of the built-in player over every stage, in a fresh data folder, headless or in a window.</summary>
+internal static class StagePass
+{
+    private const int SkippedFramesAfterBuild = 90;
+    private const int EndFrames = 3;
+
+    public static PassResult Run(bool window)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"cordlight-stage-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        using var tools = new DevelopmentTools(new DevToolOptions { Autoplay = true });
+        var options = new HostOptions
+        {
+            Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
+            Files = CordlightProduct.Files,
+            DataDirectory = folder,
+            LogToFile = false,
+            LogToStandardError = false,
+            FixedFrameDelta = 1f / 60f,
+            Pointer = tools.ChoosePointer,
+        };
+        try
+        {
+            using GameHost host = window ? DesktopHost.Open(options, new DesktopOptions()) : new HeadlessHost(options);
+            var game = CordlightGame.Start(host, new GameStartOptions
+            {
+                RemoteConfigFile = Path.Combine(folder, "none.json"),
+                RemoteConfigLatency = TimeSpan.Zero,
+            });
+            tools.Attach(game);
+            var player = tools.Autoplayer!;
+            return Measure(host, player, game.Stages.Stages.Count, window ? $"GL: {GraphicsDriver.Renderer() ?? "unknown"}" : "headless");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static PassResult Measure(GameHost host, Autoplayer player, int stageCount, string graphics)
+    {
+        var samples = new Dictionary<string, List<(double Ms, long Bytes)>>();
+        var ends = new Dictionary<string, double>();
+        string current = string.Empty;
+        int sinceBuild = 0;
+        int endFramesLeft = 0;
+        var previousState = GameState.Ready;
+        while (!player.IsDone && host.FramesRun < 60 * 60 * 10)
+        {
+            string name = MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty;
+            if (name != current)
+            {
+                current = name;
+                sinceBuild = 0;
+            }
+
+            host.Runtime.Time.TargetFrameRate = -1;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.RunOneFrame();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+            var state = MyGameManager.Instance?.CurrentState ?? GameState.Ready;
+            if (previousState == GameState.InGame && state != GameState.InGame)
+            {
+                endFramesLeft = EndFrames; // the frame the stage ended on and the next few
+            }
+
+            if (endFramesLeft > 0 && name.Length > 0)
+            {
+                endFramesLeft--;
+                ends[name] = Math.Max(ends.GetValueOrDefault(name), ms);
+            }
+
+            previousState = state;
+            if (++sinceBuild > SkippedFramesAfterBuild && name.Length > 0 && state == GameState.InGame)
+            {
+                (samples.TryGetValue(name, out var list) ? list : samples[name] = []).Add((ms, bytes));
+            }
+        }
+
+        var figures = new Dictionary<string, StageFigures>();
+        foreach (var (name, list) in samples)
+        {
+            var times = list.Select(s => s.Ms).Order().ToArray();
+            figures[name] = new StageFigures(
+                list.Count,
+                times[times.Length / 2],
+                times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))],
+                times[^1],
+                list.Average(s => (double)s.Bytes),
+                list.Count(s => s.Bytes > 0),
+                ends.GetValueOrDefault(name));
+        }
+
+        return new PassResult(figures, player.Cleared, stageCount, graphics);
+    }
+}
