@@ -57,7 +57,7 @@ public static class MainScene
 
         var audio = scene.CreateObject("AudioManager");
         audio.Tag = Tags.GameController;
-        audio.AddComponent(new AudioManager());
+        audio.AddComponent(new AudioManager { StartBGMName = SoundName.Music, StartBGMVolume = Audio.GameSounds.MusicVolume });
 
         var effects = scene.CreateObject("ParticleManager");
         effects.Tag = Tags.GameController;

@@ -25,7 +25,27 @@ public class AudioManager : SingletonBehaviour<AudioManager>
 
     public bool IsPlayingBGM => BackgroundMusic is { IsPlaying: true };
 
-    public void SetEnable(bool enable) => isAvailable?.SetValue(enable);
+    /// <summary>The music to start on the first frame, looping (authored; none for no music).</summary>
+    public string? StartBGMName { get; set; }
+
+    public float StartBGMVolume { get; set; } = 1f;
+
+    /// <summary>
+    /// Switches sound on or off and applies it at once to what is playing: the music and running loops go
+    /// silent and come back where they are, instead of waiting for their next start.
+    /// </summary>
+    public void SetEnable(bool enable)
+    {
+        isAvailable?.SetValue(enable);
+        BackgroundMusic?.RefreshVolume();
+        if (SoundEffectPool is { } pool)
+        {
+            foreach (var effect in pool.ActiveInstanceList)
+            {
+                effect.RefreshVolume();
+            }
+        }
+    }
 
     public AudioClip? GetAudioClip(string name)
     {
@@ -108,6 +128,20 @@ public class AudioManager : SingletonBehaviour<AudioManager>
         foreach (var name in PreloadAudioClipNames)
         {
             GetAudioClip(name);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (IsDestroyRequested)
+        {
+            return;
+        }
+
+        if (StartBGMName is { } music)
+        {
+            PlayBGM(music, StartBGMVolume);
         }
     }
 
