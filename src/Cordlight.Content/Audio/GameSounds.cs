@@ -11,8 +11,13 @@ public static class GameSounds
     /// <summary>How loud the music plays: well under the effects, so it sits behind the game.</summary>
     public const float MusicVolume = 0.3f;
 
-    // The music is the one long clip: made once per process and shared, since it never changes.
+    // The music is the one long clip: made once per process and shared, since it never changes. It is made
+    // on a worker from registration on, so no frame waits for it (asked for sooner, it is finished here).
     private static readonly Lazy<AudioClip> Music = new(() => MusicLoop.Make(SoundName.Music));
+    private static readonly Lazy<Task> MusicMaking = new(() => Task.Run(() => Music.Value));
+
+    /// <summary>Whether the music is made, so playing it now costs the frame nothing.</summary>
+    public static bool IsMusicReady => Music.IsValueCreated;
 
     /// <summary>Every sound once: its name, whether it loops, and how it is made.</summary>
     private static readonly (string Name, bool Loops, Func<string, AudioClip> Make)[] Sounds =
@@ -104,6 +109,7 @@ public static class GameSounds
 
     public static void Register(GameRuntime runtime)
     {
+        _ = MusicMaking.Value;
         foreach (var (name, _, make) in Sounds)
         {
             // Made on first use, so start-up does not pay for sounds nobody plays.

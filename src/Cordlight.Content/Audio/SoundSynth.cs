@@ -21,7 +21,7 @@ internal sealed class SoundSynth
     private readonly float[] samples;
     private readonly bool loop;
     private readonly Random noise = new(12345);
-    private Dictionary<NoteKey, float[]>? notes;
+    private List<(NoteKey Key, float[] Note)>? notes;
 
     public SoundSynth(float seconds, bool loop = false)
     {
@@ -199,6 +199,7 @@ internal sealed class SoundSynth
     /// The clip, with any DC offset taken out and normalised so the loudest sample sits at <paramref name="peak"/>.
     /// A one-shot also gets a few milliseconds of fade at its end, so it stops on silence.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Build(string name, float peak = 0.8f)
     {
         RemoveOffset();
@@ -302,15 +303,20 @@ internal sealed class SoundSynth
     }
 
     // The same note played again is mixed from the first rendering: the music repeats most of its notes.
+    // A short list compared field by field: a dictionary over a struct key costs more to compile than the music does to make.
     private float[] Note(NoteKey key)
     {
         notes ??= [];
-        if (!notes.TryGetValue(key, out var note))
+        foreach (var (known, rendered) in notes)
         {
-            note = key.IsPad ? RenderPad(key.Hz, key.A, key.B, key.C) : RenderPluck(key.Hz, key.A, key.B);
-            notes[key] = note;
+            if (known.IsPad == key.IsPad && known.Hz == key.Hz && known.A == key.A && known.B == key.B && known.C == key.C)
+            {
+                return rendered;
+            }
         }
 
+        var note = key.IsPad ? RenderPad(key.Hz, key.A, key.B, key.C) : RenderPluck(key.Hz, key.A, key.B);
+        notes.Add((key, note));
         return note;
     }
 
@@ -328,6 +334,7 @@ internal sealed class SoundSynth
     }
 
     /// <summary>target += source × gain, a vector at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddScaled(Span<float> target, ReadOnlySpan<float> source, float gain)
     {
         int i = 0;
@@ -402,7 +409,18 @@ internal sealed class SoundSynth
         }
     }
 
-    private readonly record struct NoteKey(bool IsPad, float Hz, float A, float B, float C);
+    private readonly struct NoteKey(bool isPad, float hz, float a, float b, float c)
+    {
+        public bool IsPad { get; } = isPad;
+
+        public float Hz { get; } = hz;
+
+        public float A { get; } = a;
+
+        public float B { get; } = b;
+
+        public float C { get; } = c;
+    }
 
     /// <summary>A sine oscillator as a unit vector turned by a fixed angle each sample; its square gives the octave.</summary>
     private struct Phasor

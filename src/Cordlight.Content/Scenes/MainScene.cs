@@ -57,7 +57,8 @@ public static class MainScene
 
         var audio = scene.CreateObject("AudioManager");
         audio.Tag = Tags.GameController;
-        audio.AddComponent(new AudioManager { StartBGMName = SoundName.Music, StartBGMVolume = Audio.GameSounds.MusicVolume });
+        audio.AddComponent(new AudioManager());
+        audio.AddComponent(new Audio.MusicStarter());
 
         var effects = scene.CreateObject("ParticleManager");
         effects.Tag = Tags.GameController;

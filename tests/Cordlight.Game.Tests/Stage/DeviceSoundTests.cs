@@ -71,7 +71,9 @@ public sealed class DeviceSoundTests
     public void The_music_starts_with_the_main_scene_and_follows_the_sound_switch()
     {
         using var world = new GameWorld();
-        Assert.True(world.RunUntil(() => AudioManager.Instance?.IsPlayingBGM == true, 120));
+        world.Test.Frames(2);
+        Assert.True(SpinWait.SpinUntil(() => GameSounds.IsMusicReady, TimeSpan.FromSeconds(30))); // made on a worker
+        Assert.True(world.RunUntil(() => AudioManager.Instance?.IsPlayingBGM == true, 2));
         var music = AudioManager.Instance!.BackgroundMusic!;
         Assert.Equal(SoundName.Music, music.Clip!.Name);
         Assert.True(music.IsLoop);

@@ -65,8 +65,9 @@ public sealed class AudioManagerTests
         test.Runtime.Assets.Register("Audios/Hum", new AudioClip("Hum", new float[2205], 1, 22050));
         var sceneObject = test.Runtime.CreateObject("audio");
         sceneObject.Tag = Tags.GameController;
-        var audio = sceneObject.AddComponent(new AudioManager { StartBGMName = "Song", StartBGMVolume = 0.3f });
+        var audio = sceneObject.AddComponent(new AudioManager());
         test.Frame();
+        audio.PlayBGM("Song", 0.3f);
         var music = audio.BackgroundMusic!;
         Assert.True(audio.IsPlayingBGM);
         Assert.Equal("Song", music.Clip!.Name);

@@ -25,11 +25,6 @@ public class AudioManager : SingletonBehaviour<AudioManager>
 
     public bool IsPlayingBGM => BackgroundMusic is { IsPlaying: true };
 
-    /// <summary>The music to start on the first frame, looping (authored; none for no music).</summary>
-    public string? StartBGMName { get; set; }
-
-    public float StartBGMVolume { get; set; } = 1f;
-
     /// <summary>
     /// Switches sound on or off and applies it at once to what is playing: the music and running loops go
     /// silent and come back where they are, instead of waiting for their next start.
@@ -128,20 +123,6 @@ public class AudioManager : SingletonBehaviour<AudioManager>
         foreach (var name in PreloadAudioClipNames)
         {
             GetAudioClip(name);
-        }
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (IsDestroyRequested)
-        {
-            return;
-        }
-
-        if (StartBGMName is { } music)
-        {
-            PlayBGM(music, StartBGMVolume);
         }
     }
 
