@@ -58,6 +58,7 @@ public static class MainScene
         var audio = scene.CreateObject("AudioManager");
         audio.Tag = Tags.GameController;
         audio.AddComponent(new AudioManager());
+        audio.AddComponent(new Audio.MusicStarter());
 
         var effects = scene.CreateObject("ParticleManager");
         effects.Tag = Tags.GameController;

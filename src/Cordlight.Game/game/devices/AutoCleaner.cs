@@ -2,6 +2,7 @@ using System.Numerics;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
+using VantorUtilities;
 
 /// <summary>A robot cleaner: plugged in once, it drives ahead for a few seconds swallowing dust, until it bumps into something.</summary>
 public class AutoCleaner : NoBatteryObject
@@ -30,6 +31,7 @@ public class AutoCleaner : NoBatteryObject
         }
 
         isMoved = true;
+        AudioManager.Instance?.PlayOneShot(SoundName.RobotCleaner, 0.3f, 1f);
         StartRoutine(Drive());
     }
 

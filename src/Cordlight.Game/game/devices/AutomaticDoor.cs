@@ -33,12 +33,15 @@ public class AutomaticDoor : NoBatteryObject
         }
 
         Slide(openPositionX, null);
+        PlaySlide(0.3f, 1f);
     }
 
     public override void OnDisconnected()
     {
         IsOpen = false;
         StopAllRoutines();
+        // Closing sounds softer and a little lower than opening.
+        PlaySlide(0.2f, 0.85f);
         Slide(closePositionX, () =>
         {
             if (CloseCollision is not null)
@@ -46,6 +49,15 @@ public class AutomaticDoor : NoBatteryObject
                 CloseCollision.Enabled = true;
             }
         });
+    }
+
+    // A door set at stage building, before anyone sees it, slides in silence.
+    private void PlaySlide(float volume, float pitch)
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            AudioManager.Instance?.PlayOneShot(SoundName.Door, volume, pitch);
+        }
     }
 
     protected override void OnCreate() => closePositionX = Right?.LocalPosition.X ?? 0f;

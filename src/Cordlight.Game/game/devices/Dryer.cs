@@ -14,6 +14,8 @@ public class Dryer : SmokeCleaner
 
     public PlugSocket? Socket { get; private set; }
 
+    protected override string RunningSound => SoundName.Dryer;
+
     public override void Init()
     {
         base.Init();
@@ -34,6 +36,7 @@ public class Dryer : SmokeCleaner
         }
 
         ThunderParticle?.Play();
+        AudioManager.Instance?.PlayOneShot(SoundName.Spark, 0.35f, 1f);
         this.Delay(0.5f, () =>
         {
             plug.Eject(new Vector3(0f, 0f, -10f));

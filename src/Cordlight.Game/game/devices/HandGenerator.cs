@@ -117,6 +117,7 @@ public class HandGenerator : PlugSocket
         plug.ReceivePower();
         isCharged = true;
         SparkParticle?.SetActive(true);
+        AudioManager.Instance?.PlayOneShot(SoundName.Generator, 0.3f, 1f);
         StartRoutine(KeepTurning());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
+using VantorUtilities;
 
 /// <summary>
 /// A laser: while plugged in, a beam leaves its nozzle and bounces off mirrors (at most five segments);
@@ -34,6 +35,7 @@ public class Laser : NoBatteryObject
         }
 
         GlowEffect?.Play();
+        AudioManager.Instance?.PlayOneShot(SoundName.Laser, 0.25f, 1f);
     }
 
     public override void OnDisconnected()

@@ -24,6 +24,7 @@ public class LightBulb : NoBatteryObject
     public override void OnConnected()
     {
         ColorChanger?.SetColor(Lit);
+        AudioManager.Instance?.PlayOneShot(SoundName.LightBulb, 0.3f, 1f);
         (darkLight ?? MyEffector.Instance?.DarkLight)?.LightOn();
         base.OnConnected();
     }

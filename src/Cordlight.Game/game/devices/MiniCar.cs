@@ -30,6 +30,7 @@ public class MiniCar : NoBatteryObject
     {
         StopDrive();
         drive = StartRoutine(Drive());
+        AudioManager.Instance?.PlayOneShot(SoundName.ToyCar, 0.3f, 1f);
     }
 
     public override void OnDisconnected() => StopDrive();

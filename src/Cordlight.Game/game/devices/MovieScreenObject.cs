@@ -1,5 +1,6 @@
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Scenes;
+using VantorUtilities;
 
 /// <summary>A projector screen that rolls down (to height 12) while powered and back up (to 38) when not.</summary>
 public class MovieScreenObject : NoBatteryObject
@@ -27,6 +28,7 @@ public class MovieScreenObject : NoBatteryObject
         Log.Info("on connected");
         targetY = DownY;
         Light?.SetActive(true);
+        AudioManager.Instance?.PlayOneShot(SoundName.Projector, 0.3f, 1f);
         IsConnecting = true;
     }
 

@@ -31,6 +31,7 @@ public class RotateBaseObject : NoBatteryObject
 
     public override void OnConnected()
     {
+        AudioManager.Instance?.PlayOneShot(SoundName.SwingPlatform, 0.25f, 1f);
         IsStop = false;
         if (!isPlayingAnimation)
         {

@@ -17,10 +17,20 @@ public abstract class SmokeCleaner : NoBatteryObject
 
     public bool IsEnd { get; private set; }
 
+    /// <summary>The loop heard while the machine runs (taken at <see cref="Init"/>).</summary>
+    protected SoundEffect? Sound { get; private set; }
+
+    protected abstract string RunningSound { get; }
+
     public override void Init()
     {
         base.Init();
         InitRope();
+        Sound = AudioManager.Instance?.GetSoundEffect(RunningSound, 0.12f, 1f);
+        if (Sound is not null)
+        {
+            Sound.IsLoop = true;
+        }
     }
 
     public override void OnConnected()
@@ -31,6 +41,7 @@ public abstract class SmokeCleaner : NoBatteryObject
             Propeller.Enabled = true;
         }
 
+        Sound?.Play();
         this.Delay(0.1f, ClearSmoke);
     }
 
@@ -42,10 +53,22 @@ public abstract class SmokeCleaner : NoBatteryObject
             Propeller.Enabled = false;
         }
 
+        Sound?.Stop();
         if (!IsEnd)
         {
             StopAllRoutines();
         }
+    }
+
+    protected override void OnDisable()
+    {
+        // At shutdown the audio manager may already be gone: then there is nothing to give back.
+        if (Sound is not null && AudioManager.IsRegistered)
+        {
+            AudioManager.Instance?.ReturnSoundEffect(Sound);
+        }
+
+        Sound = null;
     }
 
     /// <summary>Where a puff is at eased time <paramref name="e"/> of its way out.</summary>

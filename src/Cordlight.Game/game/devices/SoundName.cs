@@ -17,4 +17,18 @@ public static class SoundName
     public const string Mouse = "Mouse";
     public const string Cannon = "Cannon";
     public const string TreasureChest = "TreasureChest";
+
+    /// <summary>The background music loop.</summary>
+    public const string Music = "Music";
+    public const string LightBulb = "LightBulb";
+    public const string Projector = "Projector";
+    public const string Dryer = "Dryer";
+    public const string Spark = "Spark";
+    public const string VentilationFan = "VentilationFan";
+    public const string Laser = "Laser";
+    public const string RobotCleaner = "RobotCleaner";
+    public const string ToyCar = "ToyCar";
+    public const string Door = "Door";
+    public const string SwingPlatform = "SwingPlatform";
+    public const string Generator = "Generator";
 }

@@ -43,7 +43,7 @@ public class Toaster : NoBatteryObject
         this.Delay(0.5f, () =>
         {
             isBaked = true;
-            AudioManager.Instance?.PlayOneShot(SoundName.Toaster, 0.05f, 1f);
+            AudioManager.Instance?.PlayOneShot(SoundName.Toaster, 0.25f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.ImpactMedium);
             Particle?.Play();
             ParticleManager.Instance?.PlayOneShot(EffectName.CompleteEff, Transform.Position + Vector3.UnitY);

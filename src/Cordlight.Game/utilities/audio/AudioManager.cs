@@ -25,7 +25,22 @@ public class AudioManager : SingletonBehaviour<AudioManager>
 
     public bool IsPlayingBGM => BackgroundMusic is { IsPlaying: true };
 
-    public void SetEnable(bool enable) => isAvailable?.SetValue(enable);
+    /// <summary>
+    /// Switches sound on or off and applies it at once to what is playing: the music and running loops go
+    /// silent and come back where they are, instead of waiting for their next start.
+    /// </summary>
+    public void SetEnable(bool enable)
+    {
+        isAvailable?.SetValue(enable);
+        BackgroundMusic?.RefreshVolume();
+        if (SoundEffectPool is { } pool)
+        {
+            foreach (var effect in pool.ActiveInstanceList)
+            {
+                effect.RefreshVolume();
+            }
+        }
+    }
 
     public AudioClip? GetAudioClip(string name)
     {

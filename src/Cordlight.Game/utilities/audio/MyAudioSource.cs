@@ -45,14 +45,14 @@ public class MyAudioSource : PooledComponent
 
     public void Play()
     {
-        ApplyVolume();
+        RefreshVolume();
         Source.Play();
     }
 
     /// <summary>Plays the source's own clip once.</summary>
     public void PlayOneShot()
     {
-        ApplyVolume();
+        RefreshVolume();
         if (Source.Clip is { } clip)
         {
             Source.PlayOneShot(clip);
@@ -61,5 +61,6 @@ public class MyAudioSource : PooledComponent
 
     public void Stop() => Source.Stop();
 
-    private void ApplyVolume() => Source.Volume = DefaultVolume * (AudioManager.Instance is { IsAvailable: false } ? 0f : 1f);
+    /// <summary>Sets the source's volume from <see cref="DefaultVolume"/> and the sound switch, for what is already playing too.</summary>
+    public void RefreshVolume() => Source.Volume = DefaultVolume * (AudioManager.Instance is { IsAvailable: false } ? 0f : 1f);
 }
