@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cordlight.Engine.Audio;
 using Cordlight.Engine.Logging;
 using Raylib_cs;
@@ -13,6 +14,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Sound> voices = [];
+    private readonly Dictionary<int, LoopVoice> loops = [];
     private int next;
 
     private RaylibAudioDevice()
@@ -41,8 +43,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return new SilentAudioDevice();
     }
 
-    public int Start(AudioClip clip, float volume, float pitch)
+    public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
+        if (loop)
+        {
+            return StartLoop(clip, volume, pitch);
+        }
+
         if (!clips.TryGetValue(clip, out var sound))
         {
             sound = Load(clip);
@@ -63,11 +70,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return id;
     }
 
+    public void Update()
+    {
+        foreach (var loop in loops.Values)
+        {
+            Rl.UpdateMusicStream(loop.Music);
+        }
+    }
+
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var sound))
         {
             Rl.SetSoundVolume(sound, volume);
+        }
+        else if (loops.TryGetValue(voice, out var loop))
+        {
+            Rl.SetMusicVolume(loop.Music, volume);
         }
     }
 
@@ -77,6 +96,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             Rl.SetSoundPitch(sound, pitch);
         }
+        else if (loops.TryGetValue(voice, out var loop))
+        {
+            Rl.SetMusicPitch(loop.Music, pitch);
+        }
     }
 
     public void Stop(int voice)
@@ -85,6 +108,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             Rl.StopSound(sound);
             Rl.UnloadSoundAlias(sound);
+        }
+        else if (loops.Remove(voice, out var loop))
+        {
+            loop.Dispose();
         }
     }
 
@@ -97,6 +124,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         voices.Clear();
+        foreach (var loop in loops.Values)
+        {
+            loop.Dispose();
+        }
+
+        loops.Clear();
         foreach (var sound in clips.Values)
         {
             Rl.UnloadSound(sound);
@@ -120,6 +153,73 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 Data = data,
             };
             return Rl.LoadSoundFromWave(wave);
+        }
+    }
+
+    /// <summary>
+    /// A looping voice: a music stream over the clip as an in-memory WAV file, which raylib loops without a gap.
+    /// The stream reads the file's bytes while it plays, so they live in native memory until it is unloaded.
+    /// </summary>
+    private int StartLoop(AudioClip clip, float volume, float pitch)
+    {
+        int id = ++next;
+        byte[] file = WavFile(clip);
+        byte* data = (byte*)NativeMemory.Alloc((nuint)file.Length);
+        file.CopyTo(new Span<byte>(data, file.Length));
+        Music music;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, file.Length);
+        }
+
+        if (!Rl.IsMusicValid(music))
+        {
+            NativeMemory.Free(data);
+            Log.Warning($"Audio: raylib could not loop '{clip.Name}'; it plays silently");
+            return id;
+        }
+
+        music.Looping = true;
+        Rl.SetMusicVolume(music, volume);
+        Rl.SetMusicPitch(music, pitch);
+        Rl.PlayMusicStream(music);
+        loops[id] = new LoopVoice(music, data);
+        return id;
+    }
+
+    /// <summary>The clip as a 16-bit PCM WAV file.</summary>
+    private static byte[] WavFile(AudioClip clip)
+    {
+        var pcm = clip.ToPcm16();
+        int dataBytes = pcm.Length * sizeof(short);
+        var file = new byte[44 + dataBytes];
+        var writer = new BinaryWriter(new MemoryStream(file));
+        writer.Write("RIFF"u8);
+        writer.Write(36 + dataBytes);
+        writer.Write("WAVEfmt "u8);
+        writer.Write(16);
+        writer.Write((short)1);
+        writer.Write((short)clip.Channels);
+        writer.Write(clip.SampleRate);
+        writer.Write(clip.SampleRate * clip.Channels * sizeof(short));
+        writer.Write((short)(clip.Channels * sizeof(short)));
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(dataBytes);
+        writer.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
+        writer.Flush();
+        return file;
+    }
+
+    private sealed class LoopVoice(Music music, byte* data) : IDisposable
+    {
+        public Music Music { get; } = music;
+
+        public void Dispose()
+        {
+            Rl.StopMusicStream(Music);
+            Rl.UnloadMusicStream(Music);
+            NativeMemory.Free(data);
         }
     }
 }

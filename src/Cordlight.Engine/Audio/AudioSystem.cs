@@ -3,7 +3,7 @@ using Cordlight.Engine.Logging;
 namespace Cordlight.Engine.Audio;
 
 /// <summary>
-/// Keeps the voices of every audio source: advances them in real time, restarts looping ones, ends finished
+/// Keeps the voices of every audio source: advances them in real time, wraps looping ones (the device loops them), ends finished
 /// ones, and drives the audio device. Because time is kept here, "wait until the sound has finished" works
 /// the same with or without a sound card.
 /// </summary>
@@ -50,9 +50,14 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
             {
                 if (voice.Main && voice.Source.Loop && voice.Clip.Length > 0f)
                 {
+                    // The device loops a voice started looping; one whose source turned looping later is restarted.
                     voice.Position %= voice.Clip.Length;
-                    Device.Stop(voice.Id);
-                    voice.Id = Device.Start(voice.Clip, Loudness(voice), voice.Source.Pitch);
+                    if (!voice.DeviceLoops)
+                    {
+                        Device.Stop(voice.Id);
+                        voice.Id = Device.Start(voice.Clip, Loudness(voice), voice.Source.Pitch, loop: true);
+                        voice.DeviceLoops = true;
+                    }
                 }
                 else
                 {
@@ -65,6 +70,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         }
 
         voices.RemoveRange(write, voices.Count - write);
+        Device.Update();
     }
 
     public void Dispose()
@@ -88,7 +94,8 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         var voice = new Voice(source, clip, main, Math.Clamp(volumeScale, 0f, 1f)) { Since = runtime.Time.UnscaledTimeAsDouble };
         try
         {
-            voice.Id = Device.Start(clip, Loudness(voice), source.Pitch);
+            voice.DeviceLoops = main && source.Loop;
+            voice.Id = Device.Start(clip, Loudness(voice), source.Pitch, voice.DeviceLoops);
         }
         catch (Exception exception)
         {
@@ -192,6 +199,9 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         public float VolumeScale { get; } = volumeScale;
 
         public int Id { get; set; }
+
+        /// <summary>The device was told to loop this voice.</summary>
+        public bool DeviceLoops { get; set; }
 
         public float Position { get; set; }
 

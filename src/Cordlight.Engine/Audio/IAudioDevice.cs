@@ -10,8 +10,14 @@ public interface IAudioDevice : IDisposable
     /// <summary>A short description for the log, such as "silent" or "raylib (PulseAudio)".</summary>
     string Name { get; }
 
-    /// <summary>Starts <paramref name="clip"/> from its beginning; returns a voice id for later calls.</summary>
-    int Start(AudioClip clip, float volume, float pitch);
+    /// <summary>
+    /// Starts <paramref name="clip"/> from its beginning; returns a voice id for later calls. A looping voice
+    /// is looped by the device itself, so there is no gap at the seam, until it is stopped.
+    /// </summary>
+    int Start(AudioClip clip, float volume, float pitch, bool loop);
+
+    /// <summary>Once a frame: keeps streamed voices fed.</summary>
+    void Update();
 
     void SetVolume(int voice, float volume);
 

@@ -7,7 +7,11 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public string Name => "silent";
 
-    public int Start(AudioClip clip, float volume, float pitch) => ++next;
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => ++next;
+
+    public void Update()
+    {
+    }
 
     public void SetVolume(int voice, float volume)
     {

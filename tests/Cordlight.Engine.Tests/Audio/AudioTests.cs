@@ -57,6 +57,77 @@ public sealed class AudioTests
         Assert.False(source.IsPlaying);
     }
 
+    private sealed class RecordingDevice : IAudioDevice
+    {
+        public List<string> Calls { get; } = [];
+
+        public int Updates { get; private set; }
+
+        public string Name => "recording";
+
+        private int next;
+
+        public int Start(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Calls.Add($"start {clip.Name}{(loop ? " loop" : string.Empty)}");
+            return ++next;
+        }
+
+        public void Update() => Updates++;
+
+        public void SetVolume(int voice, float volume)
+        {
+        }
+
+        public void SetPitch(int voice, float pitch)
+        {
+        }
+
+        public void Stop(int voice) => Calls.Add($"stop {voice}");
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_looping_voice_is_looped_by_the_device_without_restarts_and_a_voice_that_turns_looping_is_restarted_once()
+    {
+        using var folder = new TempFolder();
+        using var store = new Cordlight.Engine.Persistence.SqliteKeyValueStore(folder.File("prefs.sqlite"));
+        var device = new RecordingDevice();
+        using var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Identity = new Cordlight.Engine.Platform.ApplicationIdentity("Test", "test.audio", "0", true),
+            DataDirectory = folder.Path,
+            Store = store,
+            Pointer = new Cordlight.Engine.Input.SyntheticPointer(),
+            UrlOpener = new Cordlight.Engine.Platform.HeadlessUrlOpener(),
+            AudioDevice = device,
+        });
+        var source = runtime.CreateObject("speaker").AddComponent(new AudioSource { Clip = Beep(0.5f), Loop = true });
+        source.Play();
+        for (int i = 0; i < 20; i++)
+        {
+            runtime.RunFrame(0.125f);
+        }
+
+        Assert.Equal(["start beep loop"], device.Calls);
+        Assert.Equal(20, device.Updates);
+        Assert.True(source.IsPlaying);
+
+        // Started once through, then asked to loop: restarted once as a loop, never again.
+        source.Loop = false;
+        source.Play();
+        source.Loop = true;
+        for (int i = 0; i < 20; i++)
+        {
+            runtime.RunFrame(0.125f);
+        }
+
+        Assert.Equal(["start beep loop", "stop 1", "start beep", "stop 2", "start beep loop"], device.Calls);
+    }
+
     [Theory]
     [InlineData(1, 8)]
     [InlineData(1, 16)]
