@@ -599,13 +599,13 @@ internal static class GimmickParts
         var mid = Color.FromHex("#AEB2BC");
         var high = Color.FromHex("#CDD0D7");
         var cloud = ModelMesh.Attach(holder, "Cloud", Vector3.Zero, "smoke cloud", m => m
-            .Sphere(new Vector3(-0.6f, -0.35f, 0.05f), new Vector3(1.1f, 0.9f, 1f), low)
-            .Sphere(new Vector3(0.55f, -0.4f, -0.1f), new Vector3(1.2f, 0.85f, 1.05f), low)
-            .Sphere(new Vector3(0f, -0.3f, 0.3f), new Vector3(1f, 0.8f, 0.9f), low)
-            .Sphere(new Vector3(-0.3f, 0.25f, 0f), new Vector3(1.05f, 0.95f, 0.95f), mid)
-            .Sphere(new Vector3(0.4f, 0.2f, 0.15f), new Vector3(0.95f, 0.9f, 0.9f), mid)
-            .Sphere(new Vector3(0.05f, 0.75f, 0.05f), new Vector3(0.85f, 0.8f, 0.8f), high)
-            .Sphere(new Vector3(-0.35f, 1.05f, -0.05f), new Vector3(0.5f, 0.5f, 0.5f), high), shadow: false).SceneObject;
+            .Bead(new Vector3(-0.6f, -0.35f, 0.05f), new Vector3(1.1f, 0.9f, 1f), low)
+            .Bead(new Vector3(0.55f, -0.4f, -0.1f), new Vector3(1.2f, 0.85f, 1.05f), low)
+            .Bead(new Vector3(0f, -0.3f, 0.3f), new Vector3(1f, 0.8f, 0.9f), low)
+            .Bead(new Vector3(-0.3f, 0.25f, 0f), new Vector3(1.05f, 0.95f, 0.95f), mid)
+            .Bead(new Vector3(0.4f, 0.2f, 0.15f), new Vector3(0.95f, 0.9f, 0.9f), mid)
+            .Bead(new Vector3(0.05f, 0.75f, 0.05f), new Vector3(0.85f, 0.8f, 0.8f), high)
+            .Bead(new Vector3(-0.35f, 1.05f, -0.05f), new Vector3(0.5f, 0.5f, 0.5f), high), shadow: false).SceneObject;
         var billow = cloud.AddComponent(new Animator());
         billow.AddState("Billow", new AnimationClip("Billow", breath, true,
             new AnimationTrack("", AnimatedProperty.LocalScale,
