@@ -27,6 +27,9 @@ internal static class DeviceParts
     private static readonly Color Screen = Color.FromHex("#1E2433");
     private static readonly Color Picture = Color.FromHex("#7FE3FF");
 
+    /// <summary>How far behind a projector its screen hangs: just in front of the back wall for a projector standing one unit in front of the middle.</summary>
+    private const float ScreenZ = 10.6f;
+
     private static void BuildTelevision(SceneObject root)
     {
         var body = Color.FromHex("#4A5068");
@@ -72,12 +75,27 @@ internal static class DeviceParts
         root.AddComponent(new Toaster { Anim = anim, Particle = crumbs, Col = col, rope = cord });
     }
 
+    /// <summary>A blender: a glass jar on a motor base with a dial and buttons; blending, the drink inside turns pink and swirls up.</summary>
     private static void BuildBlender(SceneObject root)
     {
-        Kit.Shape(root, "Base", PrimitiveType.Box, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1.5f), Color.FromHex("#9B8CF2"));
-        Kit.Shape(root, "Jar", PrimitiveType.Cylinder, new Vector3(0f, 1.9f, 0f), new Vector3(1.2f, 0.9f, 1.2f), Color.FromHex("#E9F3FF"));
+        var purple = Color.FromHex("#9B8CF2");
+        var lamp = ModelMesh.Attach(root, "Base", Vector3.Zero, "blender base", m => m
+            .Cylinder(new Vector3(0.45f, 0.5f, -0.73f), 0.14f, 0.04f, Color.FromHex("#7A3B45"), euler: new Vector3(90f, 0f, 0f))
+            .Rounded(new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.9f, 1.5f), 0.2f, purple)
+            .Rounded(new Vector3(0f, 0.95f, 0f), new Vector3(1.3f, 0.12f, 1.3f), 0.05f, Kit.Ink)
+            .Cylinder(new Vector3(0f, 0.5f, -0.76f), 0.42f, 0.08f, Kit.Cream, euler: new Vector3(90f, 0f, 0f))
+            .Box(new Vector3(0f, 0.62f, -0.8f), new Vector3(0.05f, 0.16f, 0.04f), Kit.Ink)
+            .Rounded(new Vector3(-0.45f, 0.5f, -0.76f), new Vector3(0.22f, 0.16f, 0.06f), 0.03f, Color.FromHex("#FF9CC4")));
+        // See-through, so the drink shows; it has no shadow of its own (the base casts one).
+        var glass = Color.FromHex("#E9F3FF").WithAlpha(0.38f);
+        ModelMesh.Attach(root, "Jar", Vector3.Zero, "blender jar", m => m
+            .Cone(new Vector3(0f, 1.9f, 0f), 0.52f, 0.64f, 1.8f, glass)
+            .Rounded(new Vector3(0.78f, 1.95f, 0f), new Vector3(0.14f, 1.1f, 0.3f), 0.06f, glass), shadow: false);
         Kit.Shape(root, "Fill", PrimitiveType.Cylinder, new Vector3(0f, 1.55f, 0f), new Vector3(1.0f, 0.45f, 1.0f), Color.FromHex("#FFFFFF"), shadow: false);
-        Kit.Shape(root, "Lid", PrimitiveType.Cylinder, new Vector3(0f, 2.85f, 0f), new Vector3(1.3f, 0.1f, 1.3f), Kit.Ink);
+        ModelMesh.Attach(root, "Lid", Vector3.Zero, "blender lid", m => m
+            .Cylinder(new Vector3(0f, 2.85f, 0f), 1.36f, 0.16f, Kit.Ink)
+            .Cylinder(new Vector3(0f, 2.98f, 0f), 0.4f, 0.14f, Kit.Ink)
+            .Cylinder(new Vector3(0f, 1.12f, 0f), 1.04f, 0.2f, Kit.Ink));
         Kit.Solid(root, new Vector3(0f, 1.5f, 0f), new Vector3(1.5f, 3f, 1.5f)); // base and jar as one box
         var cord = Cord.From(root, new Vector3(0.6f, 0.3f, 0.7f));
         var anim = root.AddComponent(new Animator());
@@ -88,7 +106,8 @@ internal static class DeviceParts
                 new Keyframe(0f, new Vector3(1f, 0.45f, 1f)), new Keyframe(0.5f, new Vector3(1.05f, 0.75f, 1.05f)), new Keyframe(1f, new Vector3(1f, 0.6f, 1f)))));
         anim.Play("Blend");
         var splash = Kit.Burst(root, new Vector3(0f, 2.9f, 0f), Color.FromHex("#FF9CC4"), looping: true);
-        root.AddComponent(new Blender { Anim = anim, Particle = splash, rope = cord });
+        var blender = root.AddComponent(new Blender { Anim = anim, Particle = splash, rope = cord });
+        root.AddComponent(new PowerLamp { Lamp = lamp, IsOn = () => blender.IsConnecting });
     }
 
     /// <summary>A phone lying on the floor; its cord leaves from the weight at its foot.</summary>
@@ -120,17 +139,60 @@ internal static class DeviceParts
         });
     }
 
-    /// <summary>A projector on the floor; its screen hangs from a pivot that rolls between heights 38 (up) and 12 (down).</summary>
+    /// <summary>
+    /// A film projector on the floor (two reels on top, a big lens) and its screen: the screen's case hangs on
+    /// the wall in view; the cloth rolls down out of it from a pivot that moves between heights 38 (up) and 12
+    /// (down), a picture on it, and a cone of light reaches it from the lens while powered.
+    /// </summary>
     private static void BuildMovieScreen(SceneObject root)
     {
-        Kit.Block(root, "Projector", new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1f, 1.6f), Color.FromHex("#4A5068"));
-        Kit.Shape(root, "Lens", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0.85f), new Vector3(0.6f, 0.2f, 0.6f), Kit.Dark, euler: new Vector3(90f, 0f, 0f));
-        var beam = Kit.Shape(root, "Beam", PrimitiveType.Box, new Vector3(0f, 2.8f, 4.5f), new Vector3(1.2f, 0.08f, 8f), Color.FromHex("#FFF3B0"),
-            euler: new Vector3(-30f, 0f, 0f), shadow: false, emission: Color.FromHex("#8A7F40"));
+        var body = Color.FromHex("#4A5068");
+        ModelMesh.Attach(root, "Projector", Vector3.Zero, "projector", m =>
+        {
+            m.Rounded(new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 0.9f, 1.6f), 0.18f, body)
+                .Box(new Vector3(0f, 0.06f, 0f), new Vector3(1.4f, 0.12f, 1.4f), Kit.Dark)
+                .Cylinder(new Vector3(0f, 0.6f, 0.85f), 0.7f, 0.36f, Kit.Dark, euler: new Vector3(90f, 0f, 0f))
+                .Ring(new Vector3(0f, 0.6f, 1.02f), 0.33f, 0.1f, Kit.Steel, euler: new Vector3(90f, 0f, 0f))
+                .Cylinder(new Vector3(0f, 0.6f, 1.04f), 0.5f, 0.02f, Color.FromHex("#BFE4FF"), euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#3A5060"))
+                .Box(new Vector3(0.81f, 0.55f, -0.2f), new Vector3(0.04f, 0.4f, 0.8f), Kit.Dark)
+                .Box(new Vector3(-0.81f, 0.55f, -0.2f), new Vector3(0.04f, 0.4f, 0.8f), Kit.Dark);
+            foreach (var (z, size) in new[] { (-0.5f, 1.2f), (0.35f, 0.8f) })
+            {
+                // The film reels on the projector's top, the bigger one behind.
+                var hub = new Vector3(0f, 0.95f + size / 2f, z);
+                // Facing the camera, so their round shapes show from above.
+                m.Cylinder(hub, size, 0.2f, Kit.Steel, euler: new Vector3(90f, 0f, 0f))
+                    .Ring(hub + new Vector3(0f, 0f, -0.1f), size / 2f - 0.02f, 0.1f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
+                    .Cylinder(hub, 0.3f, 0.3f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
+                    .Box(new Vector3(0f, 0.95f + size / 4f, z), new Vector3(0.1f, size / 2f, 0.06f), Kit.Steel);
+            }
+        });
+        Kit.Solid(root, new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1f, 1.6f));
+        // The light: a widening cone from the lens up to where the cloth hangs when down.
+        var from = new Vector3(0f, 0.6f, 1.05f);
+        var to = new Vector3(0f, MovieScreenObject.DownY - 7.7f, ScreenZ);
+        var reach = to - from;
+        float tilt = MathF.Atan2(reach.Z, reach.Y) * 180f / MathF.PI;
+        var beam = ModelMesh.Attach(root, "Beam", (from + to) / 2f, "projector beam", m => m
+            .Cone(Vector3.Zero, 0.25f, 2.4f, reach.Length(), Color.FromHex("#FFF3B0").WithAlpha(0.22f), emission: Color.FromHex("#8A7F40")),
+            shadow: false, euler: new Vector3(tilt, 0f, 0f)).SceneObject;
+        beam.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
         beam.SetActive(false);
-        var screen = Kit.Child(root, "Screen", new Vector3(0f, 38f, 8.5f));
-        Kit.Shape(screen, "Roller", PrimitiveType.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 4.2f, 0.4f), Kit.Ink, euler: new Vector3(0f, 0f, 90f));
-        Kit.Shape(screen, "Cloth", PrimitiveType.Box, new Vector3(0f, -4.2f, 0f), new Vector3(8f, 8f, 0.08f), Color.White, shadow: false);
+        // The case stays on the wall, at the top of the view, so the player sees where the screen will come from.
+        ModelMesh.Attach(root, "Screen Case", new Vector3(0f, 0f, ScreenZ), "screen case", m => m
+            .Cylinder(new Vector3(0f, 6.05f, -0.05f), 0.6f, 6.6f, Kit.Ink, euler: new Vector3(0f, 0f, 90f))
+            .Box(new Vector3(0f, 6.05f, 0.2f), new Vector3(6.4f, 0.5f, 0.2f), Kit.Ink)
+            .Cylinder(new Vector3(-3.35f, 6.05f, -0.05f), 0.7f, 0.12f, Kit.Steel, euler: new Vector3(0f, 0f, 90f))
+            .Cylinder(new Vector3(3.35f, 6.05f, -0.05f), 0.7f, 0.12f, Kit.Steel, euler: new Vector3(0f, 0f, 90f)), shadow: false);
+        var screen = Kit.Child(root, "Screen", new Vector3(0f, 38f, ScreenZ + 0.1f));
+        Kit.Shape(screen, "Roller", PrimitiveType.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(0.4f, 3.1f, 0.4f), Kit.Ink, euler: new Vector3(0f, 0f, 90f));
+        // The cloth shows only below the case: down, it reaches from the case to just above the outlets.
+        ModelMesh.Attach(screen, "Cloth", Vector3.Zero, "screen cloth", m => m
+            .Box(new Vector3(0f, -7.7f, 0f), new Vector3(6f, 3f, 0.06f), Color.White, emission: Color.FromHex("#303030"))
+            .Box(new Vector3(0f, -9.2f, -0.02f), new Vector3(6.2f, 0.16f, 0.1f), Kit.Ink)
+            .Box(new Vector3(0f, -7.65f, -0.04f), new Vector3(5.4f, 2.5f, 0.02f), Color.FromHex("#7FE3FF"), emission: Color.FromHex("#2A5A66"))
+            .Sphere(new Vector3(1.5f, -7.0f, -0.06f), new Vector3(0.7f, 0.7f, 0.02f), Color.FromHex("#FFE066"), emission: Color.FromHex("#665A20"))
+            .Sphere(new Vector3(-0.8f, -8.9f, -0.06f), new Vector3(4.4f, 1.2f, 0.02f), Color.FromHex("#7BD389"), emission: Color.FromHex("#2A5030")), shadow: false);
         var cord = Cord.From(root, new Vector3(0.7f, 0.3f, -0.7f));
         root.AddComponent(new MovieScreenObject { Screen = screen, Light = beam, rope = cord });
     }
@@ -147,17 +209,37 @@ internal static class DeviceParts
         root.AddComponent(new LightBulb { ColorChanger = changer, rope = cord });
     }
 
-    /// <summary>A solar panel on a stand: a hook-up that a beam of light powers.</summary>
+    /// <summary>A solar panel on a stand: a hook-up that a beam of light powers. Its cells light up while the beam reaches it.</summary>
     private static void BuildSolarPanel(SceneObject root)
     {
         root.Tag = TagName.SolarPanel;
-        Kit.Shape(root, "Stand", PrimitiveType.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), Kit.Steel);
-        var cells = Color.FromHex("#2E4A8C");
-        Kit.Shape(root, "Panel", PrimitiveType.Box, new Vector3(0f, 1.4f, 0f), new Vector3(2.2f, 0.12f, 1.6f), cells, euler: new Vector3(-35f, 0f, 0f));
-        Kit.Shape(root, "Frame", PrimitiveType.Box, new Vector3(0f, 1.36f, 0.02f), new Vector3(2.35f, 0.08f, 1.75f), Kit.Cream, euler: new Vector3(-35f, 0f, 0f));
+        ModelMesh.Attach(root, "Stand", Vector3.Zero, "solar stand", m => m
+            .Cone(new Vector3(0f, 0.06f, 0f), 0.5f, 0.42f, 0.12f, Kit.Ink)
+            .Cylinder(new Vector3(0f, 0.65f, 0f), 0.22f, 1.1f, Kit.Steel)
+            .Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.9f, 0.14f, 0.2f), Kit.Steel));
+        var panel = Kit.Child(root, "Panel", new Vector3(0f, 1.4f, 0f));
+        panel.Transform.LocalRotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(-35f, 0f, 0f);
+        var cells = ModelMesh.AttachTo(panel, "solar panel", m =>
+        {
+            // The cells come first: their material is the one that lights up.
+            m.Box(new Vector3(0f, 0.03f, 0f), new Vector3(2.1f, 0.1f, 1.5f), Color.FromHex("#2E4A8C"))
+                .Rounded(new Vector3(0f, -0.02f, 0.02f), new Vector3(2.35f, 0.1f, 1.75f), 0.04f, Kit.Cream);
+            for (int i = -1; i <= 1; i++)
+            {
+                m.Box(new Vector3(i * 0.7f + (i == 0 ? 0f : 0f), 0.085f, 0f), new Vector3(0.03f, 0.01f, 1.5f), Color.FromHex("#9FB4E0"));
+            }
+
+            for (int i = 0; i < 3; i++)
+            {
+                m.Box(new Vector3(0f, 0.085f, -0.375f + i * 0.375f), new Vector3(2.1f, 0.01f, 0.03f), Color.FromHex("#9FB4E0"));
+            }
+
+            m.Box(new Vector3(-0.7f, 0.086f, 0.45f), new Vector3(0.5f, 0.005f, 0.08f), Color.FromHex("#6F8CD0"), euler: new Vector3(0f, 30f, 0f));
+        });
         Kit.Solid(root, new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 1.6f, 1.4f));
         var anchor = Kit.Child(root, "Anchor", new Vector3(0.3f, 0.2f, 0.2f));
-        root.AddComponent(new SolarPanel { Anchor = anchor.Transform });
+        var solar = root.AddComponent(new SolarPanel { Anchor = anchor.Transform });
+        root.AddComponent(new PowerLamp { Lamp = cells, IsOn = () => solar.IsHitLight, Off = Color.FromHex("#2E4A8C"), On = Color.FromHex("#5A8CFF") });
     }
 
     private static Vector4 ColorKey(Color color) => new(color.R, color.G, color.B, color.A);

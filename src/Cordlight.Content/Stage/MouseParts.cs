@@ -26,6 +26,7 @@ internal static class MouseParts
     private const float ConeRadius = 1f;
     private static readonly Color Fur = Color.FromHex("#9AA0AE");
     private static readonly Color Pink = Color.FromHex("#FFB3C1");
+    private static readonly Color Belly = Color.FromHex("#C9CDD6");
 
     private static void BuildMouse(SceneObject root)
     {
@@ -62,8 +63,19 @@ internal static class MouseParts
     private static void BuildCheese(SceneObject root)
     {
         root.Layer = LayerName.Food;
-        Kit.Shape(root, "Wedge", PrimitiveType.Box, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), Color.FromHex("#FFD45C"), euler: new Vector3(0f, 20f, 0f));
-        Kit.Shape(root, "Hole", PrimitiveType.Sphere, new Vector3(0.3f, 0.55f, -0.42f), new Vector3(0.22f, 0.22f, 0.1f), Color.FromHex("#E0AE2E"), shadow: false);
+        // A wedge cut from a round cheese: a yellow triangle with a paler rind and holes on its faces.
+        var cheese = Color.FromHex("#FFD45C");
+        var hole = Color.FromHex("#E0AE2E");
+        Vector2[] wedge = [new(-0.6f, -0.45f), new(0.6f, -0.45f), new(0.6f, 0.45f)];
+        ModelMesh.Attach(root, "Wedge", Vector3.Zero, "cheese", m => m
+            .Prism(new Vector3(0f, 0.4f, 0f), wedge, 0.8f, cheese)
+            .Box(new Vector3(0.61f, 0.4f, 0f), new Vector3(0.04f, 0.8f, 0.9f), Color.FromHex("#F2B33D"))
+            .Sphere(new Vector3(0.1f, 0.5f, -0.45f), new Vector3(0.26f, 0.26f, 0.06f), hole)
+            .Sphere(new Vector3(0.4f, 0.25f, -0.45f), new Vector3(0.16f, 0.16f, 0.06f), hole)
+            .Sphere(new Vector3(0.25f, 0.8f, -0.05f), new Vector3(0.2f, 0.04f, 0.2f), hole)
+            .Sphere(new Vector3(0.45f, 0.8f, 0.2f), new Vector3(0.12f, 0.04f, 0.12f), hole)
+            .Sphere(new Vector3(-0.05f, 0.45f, 0.06f), new Vector3(0.2f, 0.2f, 0.06f), hole, euler: new Vector3(0f, 37f, 0f)),
+            euler: new Vector3(0f, 20f, 0f));
         Kit.Solid(root, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f));
         root.AddComponent(new StageObject());
     }
@@ -97,14 +109,40 @@ internal static class MouseParts
     private static Animator Body(SceneObject model)
     {
         var body = Kit.Child(model, "Body", Vector3.Zero);
-        Kit.Shape(body, "Torso", PrimitiveType.Sphere, new Vector3(0f, 0.55f, -0.1f), new Vector3(1.2f, 1f, 1.7f), Fur);
-        Kit.Shape(body, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.8f, 0.85f), new Vector3(0.8f, 0.75f, 0.9f), Fur);
-        Kit.Shape(body, "Ear L", PrimitiveType.Sphere, new Vector3(-0.35f, 1.25f, 0.75f), new Vector3(0.45f, 0.45f, 0.12f), Pink);
-        Kit.Shape(body, "Ear R", PrimitiveType.Sphere, new Vector3(0.35f, 1.25f, 0.75f), new Vector3(0.45f, 0.45f, 0.12f), Pink);
-        Kit.Shape(body, "Nose", PrimitiveType.Sphere, new Vector3(0f, 0.78f, 1.32f), new Vector3(0.16f), Pink, shadow: false);
-        Kit.Shape(body, "Eye L", PrimitiveType.Sphere, new Vector3(-0.2f, 0.95f, 1.2f), new Vector3(0.12f), Kit.Dark, shadow: false);
-        Kit.Shape(body, "Eye R", PrimitiveType.Sphere, new Vector3(0.2f, 0.95f, 1.2f), new Vector3(0.12f), Kit.Dark, shadow: false);
-        Kit.Shape(body, "Tail", PrimitiveType.Capsule, new Vector3(0f, 0.25f, -1.3f), new Vector3(0.12f, 0.6f, 0.12f), Pink, euler: new Vector3(70f, 0f, 0f), shadow: false);
+        ModelMesh.AttachTo(body, "mouse", m =>
+        {
+            m.Sphere(new Vector3(0f, 0.55f, -0.1f), new Vector3(1.2f, 1f, 1.7f), Fur)
+                .Sphere(new Vector3(0f, 0.42f, 0.05f), new Vector3(0.9f, 0.7f, 1.3f), Belly)
+                .Sphere(new Vector3(0f, 0.8f, 0.85f), new Vector3(0.8f, 0.75f, 0.9f), Fur)
+                .Cone(new Vector3(0f, 0.76f, 1.22f), 0.28f, 0.1f, 0.4f, Fur, euler: new Vector3(90f, 0f, 0f), slices: 12)
+                .Sphere(new Vector3(0f, 0.76f, 1.44f), new Vector3(0.18f), Pink)
+                .Sphere(new Vector3(-0.2f, 0.97f, 1.16f), new Vector3(0.15f), Kit.Dark)
+                .Sphere(new Vector3(0.2f, 0.97f, 1.16f), new Vector3(0.15f), Kit.Dark)
+                .Bead(new Vector3(-0.17f, 1.01f, 1.22f), new Vector3(0.05f), Color.White)
+                .Bead(new Vector3(0.23f, 1.01f, 1.22f), new Vector3(0.05f), Color.White);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                m.Sphere(new Vector3(side * 0.38f, 1.27f, 0.72f), new Vector3(0.55f, 0.55f, 0.12f), Fur, euler: new Vector3(0f, side * -15f, 0f))
+                    .Sphere(new Vector3(side * 0.38f, 1.27f, 0.77f), new Vector3(0.38f, 0.38f, 0.06f), Pink, euler: new Vector3(0f, side * -15f, 0f))
+                    .Box(new Vector3(side * 0.3f, 0.78f, 1.36f), new Vector3(0.5f, 0.02f, 0.02f), Kit.Dark, euler: new Vector3(0f, side * 12f, side * 8f))
+                    .Box(new Vector3(side * 0.3f, 0.74f, 1.34f), new Vector3(0.5f, 0.02f, 0.02f), Kit.Dark, euler: new Vector3(0f, side * -8f, side * -6f))
+                    .Bead(new Vector3(side * 0.35f, 0.08f, 0.55f), new Vector3(0.26f, 0.14f, 0.34f), Pink)
+                    .Bead(new Vector3(side * 0.38f, 0.08f, -0.6f), new Vector3(0.28f, 0.14f, 0.4f), Pink);
+            }
+
+            // The tail curls back and round along the floor.
+            var point = new Vector3(0f, 0.3f, -0.9f);
+            float heading = 180f;
+            for (int i = 0; i < 5; i++)
+            {
+                float a = heading * MathF.PI / 180f;
+                var step = new Vector3(MathF.Sin(a), i == 0 ? -0.4f : -0.06f, MathF.Cos(a)) * 0.32f;
+                m.Add(PrimitiveMeshes.Capsule, point + step / 2f, new Vector3(0.1f - i * 0.012f, 0.2f, 0.1f - i * 0.012f), Pink,
+                    euler: new Vector3(90f, heading, 0f));
+                point += step;
+                heading += 28f;
+            }
+        });
         var anim = model.AddComponent(new Animator());
         anim.AddState("Idle", new AnimationClip("Idle", 1.2f, true,
             new AnimationTrack("Body", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.6f, new Vector3(1.03f, 0.97f, 1.03f)), new Keyframe(1.2f, Vector3.One))));

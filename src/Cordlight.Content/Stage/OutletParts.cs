@@ -31,7 +31,11 @@ internal static class OutletParts
     public static void Plate(SceneObject root, Vector3 size)
     {
         root.Tag = TagName.SocketBody;
-        Kit.Block(root, "Plate", new Vector3(0f, 0f, size.Z / 2f), size, Kit.Cream);
+        // A bevelled plate with a thin shadow line where it meets the wall.
+        ModelMesh.Attach(root, "Plate", Vector3.Zero, $"outlet plate {size}", m => m
+            .Rounded(new Vector3(0f, 0f, size.Z / 2f), size, 0.12f, Kit.Cream)
+            .Box(new Vector3(0f, 0f, size.Z - 0.02f), size + new Vector3(0.12f, 0.12f, -size.Z + 0.04f), Color.FromHex("#D9CCBA")));
+        Kit.Solid(root, new Vector3(0f, 0f, size.Z / 2f), size);
     }
 
     /// <summary>
@@ -53,8 +57,10 @@ internal static class OutletParts
         Kit.Solid(catcher, new Vector3(0f, 0f, -0.3f), new Vector3(1.8f, 2.2f, 2.2f), trigger: true);
         if (frame)
         {
-            Kit.Shape(root, name + " Frame", PrimitiveType.Box, at + new Vector3(0f, 0f, -0.02f), new Vector3(1.15f, 1.15f, 0.06f), Color.FromHex("#F1E6D6"),
-                shadow: false);
+            ModelMesh.Attach(root, name + " Frame", at + new Vector3(0f, 0f, -0.02f), "outlet frame", m => m
+                .Rounded(Vector3.Zero, new Vector3(1.15f, 1.15f, 0.08f), 0.16f, Color.FromHex("#F1E6D6"))
+                .Rounded(new Vector3(0f, 0f, -0.03f), new Vector3(0.95f, 0.95f, 0.04f), 0.14f, Color.FromHex("#FBF4EA"))
+                .Cylinder(new Vector3(0f, -0.3f, -0.05f), 0.12f, 0.02f, Color.FromHex("#C9BBA8"), euler: new Vector3(90f, 0f, 0f)), shadow: false);
         }
 
         return outlet.AddComponent(new T());
@@ -76,7 +82,11 @@ internal static class OutletParts
     /// <summary>A power cube on the floor with its own cord and plug; its outlet faces the back wall.</summary>
     private static void BuildExtension(SceneObject root)
     {
-        Kit.Block(root, "Cube", new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f), Color.FromHex("#FF9F5A"));
+        ModelMesh.Attach(root, "Cube", Vector3.Zero, "extension cube", m => m
+            .Rounded(new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f), 0.18f, Color.FromHex("#FF9F5A"))
+            .Rounded(new Vector3(0f, -0.5f, 0.6f), new Vector3(1.56f, 0.14f, 1.26f), 0.05f, Color.FromHex("#E5803D"))
+            .Rounded(new Vector3(0f, 0.52f, 0.95f), new Vector3(0.5f, 0.08f, 0.3f), 0.03f, Color.FromHex("#FF5A5A")));
+        Kit.Solid(root, new Vector3(0f, -0.5f, 0.6f), new Vector3(1.5f, 2f, 1.2f));
         Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
         var socket = Outlet<ExtensionPlugSocket>(root, "Socket", Vector3.Zero);
         var cord = Cord.From(root, new Vector3(0f, -1.2f, 1.2f));
@@ -93,7 +103,22 @@ internal static class OutletParts
     private static void BuildHandGenerator(SceneObject root)
     {
         root.Layer = LayerName.HandGenerator;
-        Kit.Block(root, "Body", new Vector3(0f, -0.5f, 0.9f), new Vector3(2f, 2f, 1.8f), Color.FromHex("#5CCB8F"));
+        // A generator: a green case with cooling slots, a gauge and feet.
+        ModelMesh.Attach(root, "Body", Vector3.Zero, "hand generator", m =>
+        {
+            m.Rounded(new Vector3(0f, -0.5f, 0.9f), new Vector3(2f, 2f, 1.8f), 0.22f, Color.FromHex("#5CCB8F"))
+                .Cylinder(new Vector3(-0.5f, 0.51f, 0.9f), 0.5f, 0.04f, Kit.Cream)
+                .Box(new Vector3(-0.5f, 0.54f, 1f), new Vector3(0.04f, 0.02f, 0.22f), Color.FromHex("#FF5A5A"), euler: new Vector3(0f, 35f, 0f))
+                .Box(new Vector3(-0.85f, -1.45f, 0.2f), new Vector3(0.3f, 0.1f, 0.3f), Kit.Ink)
+                .Box(new Vector3(0.85f, -1.45f, 0.2f), new Vector3(0.3f, 0.1f, 0.3f), Kit.Ink)
+                .Box(new Vector3(-0.85f, -1.45f, 1.6f), new Vector3(0.3f, 0.1f, 0.3f), Kit.Ink)
+                .Box(new Vector3(0.85f, -1.45f, 1.6f), new Vector3(0.3f, 0.1f, 0.3f), Kit.Ink);
+            for (int i = 0; i < 4; i++)
+            {
+                m.Box(new Vector3(0.35f + i * 0.16f, 0.51f, 0.9f), new Vector3(0.07f, 0.02f, 0.9f), Color.FromHex("#3A8F62"));
+            }
+        });
+        Kit.Solid(root, new Vector3(0f, -0.5f, 0.9f), new Vector3(2f, 2f, 1.8f));
         Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
         var handle = Kit.Child(root, "Handle", new Vector3(1.05f, -0.3f, 0.9f));
         handle.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);

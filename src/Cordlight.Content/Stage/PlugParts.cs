@@ -40,6 +40,10 @@ internal static class PlugParts
     /// <summary>The default skin's whole model, for the collection screen.</summary>
     public static readonly Template Model = new("PlugModel", root => BuildVisual(root, Color.White));
 
+    private static readonly Lazy<Mesh> RoundedShell = new(() => PrimitiveMeshes.CreateRoundedBox(new Vector3(0.9f, 0.8f, 2f * HalfDepth), 0.14f, 3));
+
+    private static readonly Lazy<Mesh> RoundedGrip = new(() => PrimitiveMeshes.CreateRoundedBox(new Vector3(0.96f, 0.86f, 0.18f), 0.08f, 2));
+
     public static Plug BuildPlug(SceneObject root, Color color)
     {
         root.Tag = TagName.PlugBody;
@@ -59,8 +63,11 @@ internal static class PlugParts
 
     private static MeshRenderer[] BuildVisual(SceneObject visual, Color color)
     {
-        var shell = Kit.Shape(visual, "Shell", PrimitiveType.Box, Vector3.Zero, new Vector3(0.9f, 0.8f, 2f * HalfDepth), color);
-        var grip = Kit.Shape(visual, "Grip", PrimitiveType.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.96f, 0.86f, 0.18f), color);
+        // Rounded, one colour each: the plug's colour changer paints both whole.
+        var shell = Kit.Child(visual, "Shell", Vector3.Zero);
+        shell.AddComponent(new MeshRenderer { Mesh = RoundedShell.Value }).SharedMaterial = new Material("Shell", color);
+        var grip = Kit.Child(visual, "Grip", new Vector3(0f, 0f, -0.2f));
+        grip.AddComponent(new MeshRenderer { Mesh = RoundedGrip.Value }).SharedMaterial = new Material("Grip", color);
         Kit.Shape(visual, "Face", PrimitiveType.Box, new Vector3(0f, 0f, HalfDepth - 0.02f), new Vector3(0.8f, 0.7f, 0.06f), Kit.Steel, shadow: false);
         Kit.Shape(visual, "Tail", PrimitiveType.Cylinder, new Vector3(0f, 0f, -HalfDepth - 0.05f), new Vector3(0.36f, 0.1f, 0.36f), color,
             euler: new Vector3(90f, 0f, 0f), shadow: false);

@@ -59,6 +59,27 @@ internal static class RoomParts
         // Reaching under the floor, so a gaze along the floor meets it.
         back.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.04f, 0f), Size = new Vector3(1f, 1.08f, 1f) });
         Kit.Shape(root, "Skirting", PrimitiveType.Box, new Vector3(0f, 0.25f, BackWallZ - 0.05f), new Vector3(2f * HalfWidth + Overhang, 0.5f, 0.1f), Trim, shadow: false);
+        // A panelled lower wall under a rail, and floorboards drawn faintly over the floor's colour (which
+        // changes per stage, so the boards only darken it a little).
+        ModelMesh.Attach(root, "Wall Trim", Vector3.Zero, "room wall trim", m => m
+            .Box(new Vector3(0f, 1.7f, BackWallZ - 0.01f), new Vector3(2f * HalfWidth + Overhang, 2.4f, 0.02f), Color.FromHex("#EDE3D6"), emission: Color.FromHex("#231E1A"))
+            .Rounded(new Vector3(0f, 2.95f, BackWallZ - 0.06f), new Vector3(2f * HalfWidth + Overhang, 0.14f, 0.12f), 0.04f, Trim, emission: Color.FromHex("#1A1612"))
+            .Box(new Vector3(0f, 0.52f, BackWallZ - 0.1f), new Vector3(2f * HalfWidth + Overhang, 0.05f, 0.04f), Color.FromHex("#D6C7B4")), shadow: false);
+        ModelMesh.Attach(root, "Floorboards", Vector3.Zero, "room floorboards", m =>
+        {
+            var seam = Color.FromHex("#3A4156").WithAlpha(0.07f);
+            const float board = 1.6f;
+            for (int i = -8; i <= 8; i++)
+            {
+                m.Box(new Vector3(i * board, 0.004f, MiddleZ), new Vector3(0.05f, 0.004f, BackWallZ - NearZ), seam);
+                for (int j = 0; j < 6; j++)
+                {
+                    // Board ends, staggered from one row to the next.
+                    float z = NearZ + ((i & 1) * 2f + j * 4f) + 1f;
+                    m.Box(new Vector3(i * board + board / 2f, 0.004f, z), new Vector3(board, 0.004f, 0.05f), seam);
+                }
+            }
+        }, shadow: false);
 
         // The side walls follow the edges of the view down the floor (the view is narrower near the
         // camera), so no plug can be pushed out of sight.
@@ -85,7 +106,9 @@ internal static class RoomParts
     /// <summary>A low wall block that stops plugs and cords (four units long; turn it to lay it along another axis).</summary>
     private static void WallBlock(SceneObject root)
     {
-        Kit.Shape(root, "Block", PrimitiveType.Box, new Vector3(0f, 0.75f, 0f), new Vector3(4f, 1.5f, 0.8f), Trim);
+        ModelMesh.Attach(root, "Block", Vector3.Zero, "wall block", m => m
+            .Rounded(new Vector3(0f, 0.7f, 0f), new Vector3(4f, 1.4f, 0.8f), 0.08f, Trim)
+            .Rounded(new Vector3(0f, 1.45f, 0f), new Vector3(4.1f, 0.12f, 0.9f), 0.04f, Color.FromHex("#D3C3AF")));
         var solid = Kit.Child(root, "Solid", Vector3.Zero, LayerName.Wall);
         solid.Tag = TagName.Wall;
         Kit.Solid(solid, new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.6f, 0.8f)); // a little under the floor: mice gaze along it

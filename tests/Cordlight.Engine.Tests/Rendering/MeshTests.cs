@@ -15,6 +15,56 @@ public sealed class MeshTests
         AssertOutward(mesh);
     }
 
+    public static TheoryData<string, Vector3> Shapes() => new()
+    {
+        { "rounded box", new Vector3(2f, 1f, 0.6f) },
+        { "rounded box, radius past half the thinnest side", new Vector3(2f, 1f, 0.6f) },
+        { "frustum", new Vector3(1.2f, 2f, 1.2f) },
+        { "cone", new Vector3(1.2f, 2f, 1.2f) },
+        { "torus", new Vector3(2.6f, 0.6f, 2.6f) },
+        { "wedge prism", new Vector3(1.5f, 0.8f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_shape_builders_face_outward_and_fill_the_size_asked(string shape, Vector3 size)
+    {
+        Vector2[] wedge = [new(-0.75f, -0.5f), new(0.75f, -0.5f), new(-0.75f, 0.5f)];
+        var mesh = shape switch
+        {
+            "rounded box" => PrimitiveMeshes.CreateRoundedBox(size, 0.2f, 3),
+            "rounded box, radius past half the thinnest side" => PrimitiveMeshes.CreateRoundedBox(size, 5f, 2),
+            "frustum" => PrimitiveMeshes.CreateFrustum(0.6f, 0.3f, 2f, 16),
+            "cone" => PrimitiveMeshes.CreateFrustum(0.6f, 0f, 2f, 16),
+            "torus" => PrimitiveMeshes.CreateTorus(1f, 0.3f, 24, 8),
+            _ => PrimitiveMeshes.CreatePrism(wedge, 0.8f),
+        };
+
+        AssertOutward(mesh);
+        var (min, max) = mesh.Bounds;
+        Assert.True(Vector3.Distance(max - min, size) < 1e-3f, $"{shape}: spans {max - min}, not {size}");
+        Assert.True(Vector3.Distance(min + max, Vector3.Zero) < 1e-3f, $"{shape}: not centred");
+        foreach (var normal in mesh.Normals)
+        {
+            Assert.InRange(normal.Length(), 0.999f, 1.001f);
+        }
+    }
+
+    [Fact]
+    public void A_rounded_box_keeps_its_flat_faces_flat_and_rounds_only_the_edges()
+    {
+        var mesh = PrimitiveMeshes.CreateRoundedBox(new Vector3(2f, 2f, 2f), 0.25f, 4);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            // Every vertex lies on the inner box's surface pushed out by the radius along its normal.
+            var core = Vector3.Clamp(v[i], new Vector3(-0.75f), new Vector3(0.75f));
+            Assert.True(MathF.Abs(Vector3.Distance(v[i], core) - 0.25f) < 1e-3f, $"vertex {i} at {v[i]} is off the rounded surface");
+            Assert.True(Vector3.Dot(Vector3.Normalize(v[i] - core), n[i]) > 0.999f, $"vertex {i}: normal {n[i]} is not the surface's");
+        }
+    }
+
     [Fact]
     public void A_tube_faces_outward_and_rebuilding_it_reuses_its_arrays()
     {
