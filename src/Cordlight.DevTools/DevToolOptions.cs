@@ -6,6 +6,9 @@ public sealed class DevToolOptions
     /// <summary>The built-in player solves the stages through the mouse input path.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: play each stage's losing moves instead of its solution.</summary>
+    public bool PlayLosingMoves { get; init; }
+
     /// <summary>Reload this stage file whenever it changes.</summary>
     public string? WatchedStageFile { get; init; }
 

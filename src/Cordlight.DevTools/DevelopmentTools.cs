@@ -56,7 +56,11 @@ public sealed class DevelopmentTools : IDisposable
         tools.KeepAcrossScenes();
         if (autoplayPointer is not null)
         {
-            var player = tools.AddComponent(new Autoplayer(autoplayPointer, game.Stages) { StageLimit = game.Stages.Stages.Count });
+            var player = tools.AddComponent(new Autoplayer(autoplayPointer, game.Stages)
+            {
+                StageLimit = game.Stages.Stages.Count,
+                PlayLosingMoves = options.PlayLosingMoves,
+            });
             tools.AddComponent(new StopWhen(game.Host, () => player.IsDone));
             Autoplayer = player;
         }
@@ -74,8 +78,9 @@ public sealed class DevelopmentTools : IDisposable
           (player.Failed > 0 ? $", {player.Failed} not cleared" : string.Empty) +
           (player.Lost > 0 ? $", {player.Lost} lost" : string.Empty);
 
-    /// <summary>3 when the built-in player failed or lost a stage, else 0.</summary>
-    public int ExitCode => Autoplayer is { } player && player.Failed + player.Lost > 0 ? 3 : 0;
+    /// <summary>3 when the built-in player failed or lost a stage (or, playing the losing moves, won one), else 0.</summary>
+    public int ExitCode => Autoplayer is not { } player ? 0
+        : (options.PlayLosingMoves ? player.Cleared : player.Failed + player.Lost) > 0 ? 3 : 0;
 
     /// <summary>Closes the recording, if any.</summary>
     public void Dispose() => recorder?.Dispose();

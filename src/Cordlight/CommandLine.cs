@@ -17,6 +17,7 @@ internal sealed record CommandLine
           --level N             start at level N (stored, as if the player had reached it)
           --stage FILE          play only this stage file, reloading it when it changes (for authoring)
           --autoplay            the built-in player solves the stages through the mouse input path
+          --autoplay-lose       the built-in player plays each stage's losing moves instead (to see them lose)
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --help                show this text
@@ -39,6 +40,8 @@ internal sealed record CommandLine
     public string? Stage { get; private init; }
 
     public bool Autoplay { get; private init; }
+
+    public bool AutoplayLosing { get; private init; }
 
     public string? Record { get; private init; }
 
@@ -75,6 +78,7 @@ internal sealed record CommandLine
                 case "--headless": line = line with { Headless = true }; break;
                 case "--help" or "-h": line = line with { ShowHelp = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
+                case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;
                 case "--frames":
                     line = line with { Frames = Count(1) ?? Fail(out error, "--frames needs a whole number of frames, 1 or more.") };
                     break;

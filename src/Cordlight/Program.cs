@@ -28,6 +28,7 @@ try
     tools = new DevelopmentTools(new DevToolOptions
     {
         Autoplay = commandLine.Autoplay,
+        PlayLosingMoves = commandLine.AutoplayLosing,
         WatchedStageFile = commandLine.Stage,
         RecordFile = commandLine.Record,
         ReplayFile = commandLine.Replay,

@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# Retakes the pictures in docs/ through the real level flow (a fresh data folder per picture, the level as
+# the player would reach it), in a virtual display. Each run records its pointer, which makes every frame
+# last exactly 1/60 s, so a picture of a moment in play shows the same moment each time.
+# Usage: docs/take-screenshots.sh [OUTDIR]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-docs}
+mkdir -p "$out"
+dotnet build -c Release src/Cordlight >/dev/null
+game=src/Cordlight/bin/Release/net10.0/Cordlight.dll
+
+shot() {
+  local name=$1; shift
+  local data; data=$(mktemp -d)
+  local record=()
+  [[ " $* " == *" --replay "* ]] || record=(--record "$data/pointer.txt")
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$data" --screenshot "$out/$name.png" "${record[@]}" "$@" >/dev/null 2>&1
+  rm -rf "$data"
+  echo "$out/$name.png"
+}
+
+# A tap on the settings button at the top right of a 540 x 960 window (screen origin bottom left).
+taps=$(mktemp)
+printf '# cordlight pointer v1\n100 1 492 913\n104 0 492 913\n' > "$taps"
+
+shot screen-title --level 1 --frames 90
+shot screen-in-game --level 14 --autoplay --frames 240
+shot screen-stage-clear --level 38 --autoplay --frames 320
+shot screen-game-over --level 19 --autoplay-lose --frames 340
+shot stage-kitchen --level 14 --autoplay --frames 300
+shot stage-dark-room --level 12 --autoplay --frames 240
+shot stage-hand-generator --level 11 --autoplay --frames 240
+shot stage-coin-run --level 18 --autoplay --frames 170
+shot stage-mouse-watch --level 38 --autoplay --frames 250
+shot stage-cannon --level 21 --autoplay --frames 240
+shot stage-laser --level 24 --autoplay --frames 210
+shot stage-fan --level 26 --autoplay --frames 240
+shot letterbox --level 5 --frames 90 --window-size 960x600
+shot settings --level 2 --frames 150 --replay "$taps"
+rm -f "$taps"
