@@ -7,7 +7,9 @@ namespace Cordlight.Engine.Raylib;
 /// <summary>
 /// GPU copies of engine meshes, uploaded on first use and again when a mesh's version changes. Vertices get
 /// their z flipped and triangles their winding reversed, so faces still face outward in raylib's axes.
-/// Dynamic meshes keep their buffers and are rewritten in place while their size allows.
+/// Dynamic meshes keep their buffers and are rewritten in place while their size allows. A mesh of several
+/// submeshes (a model of several colours) gets one GPU mesh per submesh holding only the vertices that
+/// submesh uses, so drawing every part costs what the parts cost, not the whole vertex list per part.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -69,7 +71,8 @@ internal sealed unsafe class MeshCache : IDisposable
                 return entry.Mesh;
             }
 
-            if (mesh.IsDynamic && mesh.VertexCount <= entry.VertexCapacity && entry.IndexCount == count && entry.IndexStart == start)
+            if (mesh.IsDynamic && entry.Remap is null && mesh.Submeshes.Count == 1 && mesh.VertexCount <= entry.VertexCapacity
+                && entry.IndexCount == count && entry.IndexStart == start)
             {
                 Rewrite(ref entry, mesh);
                 entries[key] = entry;
@@ -103,16 +106,26 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static Entry Upload(EngineMesh mesh, int start, int count)
     {
-        int vertexCapacity = mesh.IsDynamic ? Math.Min(ushort.MaxValue, mesh.VertexCount * 2) : mesh.VertexCount;
+        int[]? remap = mesh.Submeshes.Count > 1 ? UsedVertices(mesh, start, count) : null;
+        int vertexCapacity = remap is not null ? remap.Length
+            : mesh.IsDynamic ? Math.Min(ushort.MaxValue, mesh.VertexCount * 2) : mesh.VertexCount;
         var raylibMesh = new RlMesh(vertexCapacity, count / 3)
         {
             Vertices = (float*)Rl.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(vertexCapacity * 3 * sizeof(float))),
             Indices = (ushort*)Rl.MemAlloc((uint)(count * sizeof(ushort))),
         };
-        var entry = new Entry { Mesh = raylibMesh, VertexCapacity = vertexCapacity, IndexStart = start, IndexCount = count };
-        Fill(ref entry, mesh);
-        Rl.UploadMesh(ref entry.Mesh, mesh.IsDynamic);
+        var entry = new Entry { Mesh = raylibMesh, VertexCapacity = vertexCapacity, IndexStart = start, IndexCount = count, Remap = remap };
+        if (remap is null)
+        {
+            Fill(ref entry, mesh);
+        }
+        else
+        {
+            FillPart(ref entry, mesh, remap);
+        }
+
+        Rl.UploadMesh(ref entry.Mesh, mesh.IsDynamic && remap is null);
         entry.Version = mesh.Version;
         return entry;
     }
@@ -160,8 +173,60 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
+    /// <summary>The vertices one submesh's triangles use, in the order they are first used.</summary>
+    private static int[] UsedVertices(EngineMesh mesh, int start, int count)
+    {
+        var indices = mesh.Indices;
+        var seen = new bool[mesh.VertexCount];
+        var used = new List<int>();
+        for (int i = start; i < start + count; i++)
+        {
+            int index = indices[i];
+            if (!seen[index])
+            {
+                seen[index] = true;
+                used.Add(index);
+            }
+        }
+
+        return [.. used];
+    }
+
+    /// <summary>Fills a submesh's own buffers: its used vertices only, its indices renumbered to match.</summary>
+    private static void FillPart(ref Entry entry, EngineMesh mesh, int[] remap)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
+        float* v = entry.Mesh.Vertices;
+        float* n = entry.Mesh.Normals;
+        var local = new ushort[mesh.VertexCount];
+        for (int i = 0; i < remap.Length; i++)
+        {
+            int source = remap[i];
+            local[source] = (ushort)i;
+            v[i * 3] = vertices[source].X;
+            v[i * 3 + 1] = vertices[source].Y;
+            v[i * 3 + 2] = -vertices[source].Z;
+            n[i * 3] = normals[source].X;
+            n[i * 3 + 1] = normals[source].Y;
+            n[i * 3 + 2] = -normals[source].Z;
+        }
+
+        ushort* x = entry.Mesh.Indices;
+        int s = entry.IndexStart;
+        for (int i = 0; i + 2 < entry.IndexCount; i += 3)
+        {
+            x[i] = local[indices[s + i]];
+            x[i + 1] = local[indices[s + i + 2]];
+            x[i + 2] = local[indices[s + i + 1]];
+        }
+    }
+
     private struct Entry
     {
+        /// <summary>For a part of a mesh of several submeshes: the source vertex of each of its own vertices.</summary>
+        public int[]? Remap;
         public RlMesh Mesh;
         public int Version;
         public int VertexCapacity;

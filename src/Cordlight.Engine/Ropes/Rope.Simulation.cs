@@ -100,16 +100,20 @@ public sealed partial class Rope
     /// <summary>One solver pass: links, bending, then what the particles touch (so contacts win at the end).</summary>
     internal void SolveIteration()
     {
-        for (int i = 1; i < positions.Length; i++)
+        var p = positions.AsSpan();
+        var w = inverseMass.AsSpan(0, p.Length);
+        float link = linkLength;
+        for (int i = 1; i < p.Length; i++)
         {
-            SolveLink(i - 1, i);
+            Project(p, w, i - 1, i, link, pushOnly: false, stiffness: 1f);
         }
 
         // A little stiffness: a particle's neighbours two links apart never come closer than 1.8
         // links, so a slack cord curls in soft bends instead of folding into kinks.
-        for (int i = 2; i < positions.Length; i++)
+        float bend = link * 1.8f;
+        for (int i = 2; i < p.Length; i++)
         {
-            SolveBend(i - 2, i);
+            Project(p, w, i - 2, i, bend, pushOnly: true, stiffness: 0.5f);
         }
 
         SolveContacts();
@@ -161,41 +165,54 @@ public sealed partial class Rope
     private void SolveContacts()
     {
         float floor = GroundHeight + Radius;
+        float radius = Radius;
         var confine = Runtime.Ropes.Confine;
-        int last = positions.Length - 1;
-        for (int i = 0; i < positions.Length; i++)
+        var p = positions.AsSpan();
+        var w = inverseMass.AsSpan(0, p.Length);
+        var normals = contactNormals.AsSpan(0, p.Length);
+        var near = obstacles.AsSpan(0, obstacleCount);
+        int last = p.Length - 1;
+        for (int i = 0; i < p.Length; i++)
         {
-            if (inverseMass[i] == 0f)
+            if (w[i] == 0f)
             {
                 continue;
             }
 
-            ref var p = ref positions[i];
+            ref var point = ref p[i];
             float fromStart = i * linkLength;
             float fromEnd = (last - i) * linkLength;
-            for (int o = 0; o < obstacleCount; o++)
+            for (int o = 0; o < near.Length; o++)
             {
-                ref readonly var obstacle = ref obstacles[o];
+                ref readonly var obstacle = ref near[o];
+
+                // The bounds test first and inline: most particles are far from most obstacles.
+                if (point.X < obstacle.Min.X || point.Y < obstacle.Min.Y || point.Z < obstacle.Min.Z
+                    || point.X > obstacle.Max.X || point.Y > obstacle.Max.Y || point.Z > obstacle.Max.Z)
+                {
+                    continue;
+                }
+
                 if ((obstacle.HoldsStart && fromStart < PinClearance) || (obstacle.HoldsEnd && fromEnd < PinClearance))
                 {
                     continue;
                 }
 
-                if (obstacle.Push(ref p, Radius, out var normal))
+                if (obstacle.Push(ref point, radius, out var normal))
                 {
-                    contactNormals[i] = normal;
+                    normals[i] = normal;
                 }
             }
 
-            if (p.Y < floor)
+            if (point.Y < floor)
             {
-                p.Y = floor;
-                contactNormals[i] = Vector3.UnitY;
+                point.Y = floor;
+                normals[i] = Vector3.UnitY;
             }
 
             if (confine is not null)
             {
-                p = confine(p, Radius);
+                point = confine(point, radius);
             }
         }
     }
@@ -237,12 +254,9 @@ public sealed partial class Rope
         }
     }
 
-    private void SolveLink(int a, int b) => Project(a, b, linkLength, pushOnly: false, stiffness: 1f);
-
-    private void SolveBend(int a, int b) => Project(a, b, linkLength * 1.8f, pushOnly: true, stiffness: 0.5f);
-
     /// <summary>Moves two particles toward <paramref name="rest"/> apart, by their inverse masses.</summary>
-    private void Project(int a, int b, float rest, bool pushOnly, float stiffness)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Project(Span<Vector3> positions, Span<float> inverseMass, int a, int b, float rest, bool pushOnly, float stiffness)
     {
         float wa = inverseMass[a];
         float wb = inverseMass[b];
@@ -252,7 +266,9 @@ public sealed partial class Rope
             return;
         }
 
-        var delta = positions[b] - positions[a];
+        ref var pa = ref positions[a];
+        ref var pb = ref positions[b];
+        var delta = pb - pa;
         float distance = delta.Length();
         if (distance < 1e-6f || (pushOnly && distance >= rest))
         {
@@ -260,8 +276,8 @@ public sealed partial class Rope
         }
 
         var correction = delta * ((distance - rest) / (distance * total) * stiffness);
-        positions[a] += correction * wa;
-        positions[b] -= correction * wb;
+        pa += correction * wa;
+        pb -= correction * wb;
     }
 
     /// <summary>When the pinned ends are further apart than the rope is long, the dynamic bodies are pulled in.</summary>
