@@ -32,9 +32,9 @@ shot stage-kitchen --level 14 --autoplay --frames 300
 shot stage-dark-room --level 12 --autoplay --frames 240
 shot stage-hand-generator --level 11 --autoplay --frames 240
 shot stage-coin-run --level 18 --autoplay --frames 170
-shot stage-mouse-watch --level 38 --autoplay --frames 250
+shot stage-mouse-watch --level 38 --autoplay --frames 266
 shot stage-cannon --level 21 --autoplay --frames 240
-shot stage-laser --level 24 --autoplay --frames 210
+shot stage-laser --level 24 --autoplay --frames 190
 shot stage-fan --level 26 --autoplay --frames 240
 shot letterbox --level 5 --frames 90 --window-size 960x600
 shot settings --level 2 --frames 150 --replay "$taps"
