@@ -31,6 +31,7 @@ public static class GameSounds
         (SoundName.Completed, false, name => new SoundSynth(1.0f).Tone(0f, 0.18f, 523f, 523f, 1f, 5f).Tone(0.12f, 0.18f, 659f, 659f, 1f, 5f)
             .Tone(0.24f, 0.2f, 784f, 784f, 1f, 5f).Tone(0.36f, 0.6f, 1047f, 1047f, 1.2f, 3f).Tone(0.4f, 0.4f, 2093f, 2093f, 0.25f, 6f).Build(name)),
         (SoundName.Outlet, false, Outlet),
+        (SoundName.Unplug, false, Unplug),
         // A set waking: a relay thump, a burst of static over the mains hum, and a two-note chime as the picture comes.
         (SoundName.TV, false, name => new SoundSynth(0.75f).Tone(0f, 0.12f, 70f, 50f, 0.6f, 25f, 0.3f)
             .Band(0.02f, 0.3f, 0.7f, 2500f, 3500f, 0.6f, 0.01f, 9f).Crackle(0.02f, 0.3f, 0.5f, 60f, 4000f)
@@ -128,4 +129,10 @@ public static class GameSounds
         .Tone(0f, 0.14f, 95f, 70f, 0.7f, 28f, 0.1f)
         .Band(0.044f, 0.03f, 0.5f, 1700f, 1500f, 1.5f, 0.0005f, 150f)
         .Build(name, 0.85f);
+
+    /// <summary>A plug pulled out: the contacts letting go with a soft, falling slide and a dull knock, quieter than the seating click.</summary>
+    private static AudioClip Unplug(string name) => new SoundSynth(0.14f)
+        .Band(0f, 0.05f, 0.6f, 1600f, 700f, 1.3f, 0.002f, 60f)
+        .Tone(0.01f, 0.1f, 160f, 110f, 0.5f, 35f, 0.1f)
+        .Build(name, 0.6f);
 }

@@ -8,6 +8,7 @@ public static class SoundName
     public const string Fail = "Fail";
     public const string Completed = "Completed";
     public const string Outlet = "Outlet";
+    public const string Unplug = "Unplug";
     public const string TV = "TV";
     public const string Toaster = "Toaster";
     public const string Mixer = "Mixer";

@@ -80,6 +80,7 @@ public class PlugSocket : Behaviour
         plug.PullOut(Transform.Position + new Vector3(0f, 0f, -1f));
         IsConnecting = false;
         ConnectingPlug = null;
+        AudioManager.Instance?.PlayOneShot(SoundName.Unplug, 0.3f, 1f);
     }
 
     /// <summary>Accepts <paramref name="plug"/> only when its body, and no other free plug's, touched the outlet.</summary>
