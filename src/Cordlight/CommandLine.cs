@@ -23,7 +23,7 @@ internal sealed record CommandLine
           --help                show this text
 
         Exit status: 0 done (also when ended by closing the window, SIGTERM or SIGINT), 1 could not start,
-        2 bad command line, 3 the built-in player did not clear (or, with --autoplay-lose, lose) every stage,
+        2 bad command line, 3 the built-in player failed or lost a stage (with --autoplay-lose: cleared one),
         4 another copy is already running with this data folder.
         """;
 
