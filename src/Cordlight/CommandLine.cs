@@ -21,7 +21,18 @@ internal sealed record CommandLine
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --help                show this text
+
+        Exit status: 0 done (also when ended by closing the window, SIGTERM or SIGINT), 1 could not start,
+        2 bad command line, 3 the built-in player failed or lost a stage (with --autoplay-lose: cleared one),
+        4 another copy is already running with this data folder.
         """;
+
+    public const int ExitCouldNotStart = 1;
+
+    public const int ExitUsage = 2;
+
+    /// <summary>Another process holds the data folder's lock.</summary>
+    public const int ExitFolderInUse = 4;
 
     public bool Headless { get; private init; }
 

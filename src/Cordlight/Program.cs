@@ -5,6 +5,7 @@ using Cordlight;
 using Cordlight.Content;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Raylib;
 using Cordlight.Engine.Timing;
 
@@ -13,7 +14,7 @@ if (commandLine is null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return CommandLine.ExitUsage;
 }
 
 if (commandLine.ShowHelp)
@@ -37,7 +38,7 @@ try
 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
 {
     Console.Error.WriteLine($"Cordlight cannot replay {commandLine.Replay}: {exception.Message}");
-    return 2;
+    return CommandLine.ExitUsage;
 }
 
 var options = new HostOptions
@@ -48,6 +49,7 @@ var options = new HostOptions
     FrameLimit = commandLine.Frames,
     FixedFrameDelta = tools.NeedsFixedFrames ? 1f / 60f : null,
     Pointer = tools.ChoosePointer,
+    StopOnTerminationSignals = true,
 };
 
 GameHost host;
@@ -62,15 +64,21 @@ try
             Height = commandLine.WindowSize?.Height ?? 960,
         });
 }
+catch (DataFolderInUseException exception)
+{
+    Console.Error.WriteLine($"Cordlight is already running with data folder {exception.Folder}");
+    Console.Error.WriteLine("Close that copy first, or give this one another folder with --data-dir.");
+    return CommandLine.ExitFolderInUse;
+}
 catch (InvalidOperationException exception)
 {
     Console.Error.WriteLine($"Cordlight could not start: {exception.Message}");
-    return 1;
+    return CommandLine.ExitCouldNotStart;
 }
 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Cordlight could not use its data folder: {exception.Message}");
-    return 1;
+    return CommandLine.ExitCouldNotStart;
 }
 
 using (host)

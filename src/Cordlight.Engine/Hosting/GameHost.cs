@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cordlight.Engine.Audio;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;
@@ -13,10 +14,14 @@ namespace Cordlight.Engine.Hosting;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
+    private static readonly TimeSpan ShutdownFlushTimeout = TimeSpan.FromSeconds(30);
     private readonly List<IDisposable> owned = [];
     private readonly List<ILogSink> sinksAdded = [];
+    private readonly List<PosixSignalRegistration> signalRegistrations = [];
     private bool stopRequested;
     private bool disposed;
+    private int signalsReceived;
+    private volatile int terminationSignal;
 
     protected GameHost(HostOptions options)
     {
@@ -24,37 +29,52 @@ public abstract class GameHost : IDisposable
         Options = options;
         DataDirectory = DataFolder.Resolve(options.DataDirectory, options.Files.DataFolderName);
 
-        if (options.LogToStandardError)
+        // Before the log (which rotates at open) and the store: a second copy must leave both as they are.
+        owned.Add(DataFolderLock.Acquire(DataDirectory));
+        try
         {
-            AddSink(new StandardErrorLogSink());
-        }
+            if (options.StopOnTerminationSignals)
+            {
+                ListenForTerminationSignals();
+            }
 
-        if (options.LogToFile)
-        {
-            var fileSink = new FileLogSink(
-                Path.Combine(DataDirectory, options.Files.LogFileName),
-                Path.Combine(DataDirectory, options.Files.PreviousLogFileName));
-            AddSink(fileSink);
-            owned.Add(fileSink);
-        }
+            if (options.LogToStandardError)
+            {
+                AddSink(new StandardErrorLogSink());
+            }
 
-        var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
-        owned.Add(store);
-        Store = store;
-        var own = CreatePointer();
-        Pointer = options.Pointer?.Invoke(own) ?? own;
-        Runtime = new GameRuntime(new RuntimeOptions
+            if (options.LogToFile)
+            {
+                var fileSink = new FileLogSink(
+                    Path.Combine(DataDirectory, options.Files.LogFileName),
+                    Path.Combine(DataDirectory, options.Files.PreviousLogFileName));
+                AddSink(fileSink);
+                owned.Add(fileSink);
+            }
+
+            var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
+            owned.Add(store);
+            Store = store;
+            var own = CreatePointer();
+            Pointer = options.Pointer?.Invoke(own) ?? own;
+            Runtime = new GameRuntime(new RuntimeOptions
+            {
+                Identity = options.Identity,
+                DataDirectory = DataDirectory,
+                Store = store,
+                Pointer = Pointer,
+                UrlOpener = CreateUrlOpener(),
+                Network = CreateNetworkStatus(),
+                AudioDevice = CreateAudioDevice(),
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+            });
+        }
+        catch
         {
-            Identity = options.Identity,
-            DataDirectory = DataDirectory,
-            Store = store,
-            Pointer = Pointer,
-            UrlOpener = CreateUrlOpener(),
-            Network = CreateNetworkStatus(),
-            AudioDevice = CreateAudioDevice(),
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-        });
+            ReleaseOwned();
+            throw;
+        }
     }
 
     public HostOptions Options { get; }
@@ -71,6 +91,9 @@ public abstract class GameHost : IDisposable
     /// <summary>Raised once, when the first frame has run (and, in a window, been shown).</summary>
     public event Action? FirstFrameShown;
 
+    /// <summary>The signal that ended the run (see <see cref="HostOptions.StopOnTerminationSignals"/>), or null.</summary>
+    public PosixSignal? TerminationSignal => terminationSignal == 0 ? null : (PosixSignal)terminationSignal;
+
     /// <summary>Frames run so far by this host.</summary>
     public int FramesRun { get; private set; }
 
@@ -80,9 +103,14 @@ public abstract class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         stopRequested = false;
         OnRunStarting();
-        while (!stopRequested && !Runtime.Application.IsQuitRequested && !IsFrameLimitReached && !ShouldClose())
+        while (!stopRequested && terminationSignal == 0 && !Runtime.Application.IsQuitRequested && !IsFrameLimitReached && !ShouldClose())
         {
             RunOneFrame();
+        }
+
+        if (TerminationSignal is { } signal)
+        {
+            Log.Info($"{SignalName(signal)} received: stopping after frame {FramesRun}");
         }
 
         OnRunEnded();
@@ -111,7 +139,6 @@ public abstract class GameHost : IDisposable
         }
     }
 
-    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     /// <summary>Ends the run after the current frame (which is still drawn).</summary>
     public void Stop()
     {
@@ -135,18 +162,16 @@ public abstract class GameHost : IDisposable
             Runtime.Dispose();
             Store.Save();
             OnDisposing();
+
+            // Waited for here, while the log is still open, so that writes which did not reach the disk are logged.
+            bool saved = Store.Flush(ShutdownFlushTimeout);
+            Log.Info(saved
+                ? $"Shut down after {FramesRun} frames: the store is saved; closing the store and the log"
+                : $"Shut down after {FramesRun} frames: some writes are not on disk (see above); closing the store and the log");
         }
         finally
         {
-            foreach (var sink in sinksAdded)
-            {
-                Log.RemoveSink(sink);
-            }
-
-            for (int i = owned.Count - 1; i >= 0; i--)
-            {
-                owned[i].Dispose();
-            }
+            ReleaseOwned();
         }
 
         GC.SuppressFinalize(this);
@@ -205,6 +230,61 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The application came back after <paramref name="away"/> of real time.</summary>
     protected void RaiseResumed(TimeSpan away) => Runtime.Application.RaiseResumed(away);
+
+    // The log's sinks first, then what the host opened, newest first: the store and the log file, and last the
+    // data folder's lock, so that a next copy finds them closed. Signals are the default's again at the end.
+    private void ReleaseOwned()
+    {
+        foreach (var sink in sinksAdded)
+        {
+            Log.RemoveSink(sink);
+        }
+
+        for (int i = owned.Count - 1; i >= 0; i--)
+        {
+            owned[i].Dispose();
+        }
+
+        foreach (var registration in signalRegistrations)
+        {
+            registration.Dispose();
+        }
+    }
+
+    private void ListenForTerminationSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                signalRegistrations.Add(PosixSignalRegistration.Create(signal, OnTerminationSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // No such signal here; the system's default handling stays.
+            }
+        }
+    }
+
+    // On the runtime's signal thread: only a flag, which the main thread reads between frames. A second
+    // signal is not cancelled, so a game that never finishes its frame can still be ended from outside.
+    private void OnTerminationSignal(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref signalsReceived) > 1)
+        {
+            return;
+        }
+
+        context.Cancel = true;
+        terminationSignal = (int)context.Signal;
+    }
+
+    private static string SignalName(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGTERM => "SIGTERM",
+        PosixSignal.SIGINT => "SIGINT",
+        _ => signal.ToString(),
+    };
 
     private void AddSink(ILogSink sink)
     {

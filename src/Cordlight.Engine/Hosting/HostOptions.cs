@@ -32,6 +32,13 @@ public sealed class HostOptions
     /// </summary>
     public Func<Input.IPointerSource, Input.IPointerSource>? Pointer { get; init; }
 
+    /// <summary>
+    /// SIGTERM and SIGINT end <see cref="GameHost.Run"/> after the current frame, as closing the window does,
+    /// instead of killing the process; a second signal kills it as usual (a game stuck in a frame). For the
+    /// game's own process; off by default, so that tests and tools keep the default handling.
+    /// </summary>
+    public bool StopOnTerminationSignals { get; init; }
+
     /// <summary>Every frame counts exactly this long (seconds), for runs that must repeat; null for real time.</summary>
     public float? FixedFrameDelta { get; init; }
 }
