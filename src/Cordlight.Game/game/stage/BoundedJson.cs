@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 /// <summary>
 /// Reads a JSON file no larger than a limit and parses it no deeper than a limit; when the text is not
@@ -58,6 +59,16 @@ public static class BoundedJson
         if (utf8.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             reason = "empty file";
+            return null;
+        }
+
+        // The document checks the bytes of its tokens, not of its strings; a string that is not UTF-8 would
+        // throw on reading, so the whole text is checked first and the field before the bad byte named.
+        if (!Utf8.IsValid(utf8.Span))
+        {
+            Utf8.ToUtf16(utf8.Span, new char[utf8.Length], out int validBytes, out _, replaceInvalidSequences: false);
+            field = FieldAtFault(utf8.Span[..validBytes], maxDepth);
+            reason = $"not UTF-8 text (byte {validBytes})";
             return null;
         }
 
