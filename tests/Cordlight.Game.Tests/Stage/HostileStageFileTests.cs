@@ -29,6 +29,7 @@ public sealed class HostileStageFileTests : IDisposable
         ["position outside the room"] = Text("""{ "socketData": [{ "Socket": "Outlet", "Pos": [0, 1.5, 50] }] }"""),
         ["huge rotation"] = Text("""{ "socketData": [{ "Socket": "Outlet", "Rot": [0, 1e30, 0] }] }"""),
         ["thousand devices"] = Text($$"""{ "objectData": [{{Repeat(Device(), 1000)}}] }"""),
+        ["devices of both kinds past the cap"] = Text($$"""{ "objectData": [{{Repeat(Device(), 10)}}], "hookUpObjectData": [{{Repeat("{}", 10)}}] }"""),
         ["hundred thousand entries"] = Text($$"""{ "otherObjectData": [{{string.Join(",", Enumerable.Repeat("0", 100_000))}}] }"""),
         ["huge index"] = Text($$"""{ "objectData": [{{Device()}}], "plugData": [{ "PlugIndex": 1e10, "SocketIndex": 0 }] }"""),
         ["long memo"] = Text($$"""{ "memo": "{{new string('a', 5000)}}" }"""),
@@ -74,6 +75,8 @@ public sealed class HostileStageFileTests : IDisposable
     [InlineData("position outside the room", "socketData[0].Pos[2]: out of range: 50 (from -13 to 10)")]
     [InlineData("huge rotation", "socketData[0].Rot[1]: out of range: 1e30 (from -360 to 360)")]
     [InlineData("thousand devices", "objectData: too many entries: 1000 (at most 16)")]
+    [InlineData("devices of both kinds past the cap", "hookUpObjectData[0].NoBatteryObject: missing field")]
+    [InlineData("devices of both kinds past the cap", "hookUpObjectData: too many devices: 20 with objectData's (at most 16 in all)")]
     [InlineData("hundred thousand entries", "otherObjectData: too many entries: 100000 (at most 64)")]
     [InlineData("huge index", "plugData[0].PlugIndex: wrong type: expected a whole number")]
     [InlineData("long memo", "memo: too long: 5000 characters (at most 2000)")]
@@ -119,7 +122,7 @@ public sealed class HostileStageFileTests : IDisposable
     {
         var checkedCases = typeof(HostileStageFileTests).GetMethod(nameof(A_hostile_file_is_refused_with_its_file_and_field_named_and_costs_little_memory))!
             .GetCustomAttributes(typeof(InlineDataAttribute), false).Cast<InlineDataAttribute>().Select(a => (string)a.GetData(null!).First()[0]);
-        Assert.Equal(Files.Keys.Order(), checkedCases.Order());
+        Assert.Equal(Files.Keys.Order(), checkedCases.Distinct().Order());
     }
 
     [Fact]

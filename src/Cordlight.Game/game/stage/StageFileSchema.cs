@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using VantorUtilities;
@@ -45,8 +46,18 @@ public static class StageFileSchema
             return;
         }
 
+        // Both kinds of device share one cap: each brings a cord, and cords are what a stage's frame costs.
+        int plugged = ListLength(root, "objectData"), hookedUp = ListLength(root, "hookUpObjectData");
+        if (plugged + hookedUp > MaxDevices && plugged <= MaxDevices && hookedUp <= MaxDevices)
+        {
+            fault("hookUpObjectData", $"too many devices: {plugged + hookedUp} with objectData's (at most {MaxDevices} in all)");
+        }
+
         CheckObject(root, Fields, string.Empty, fault);
     }
+
+    private static int ListLength(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.GetArrayLength() : 0;
 
     /// <summary>The table as a JSON schema (draft 2020-12), for editors.</summary>
     public static string JsonSchema()
@@ -64,7 +75,7 @@ public static class StageFileSchema
             document[key] = value;
         }
 
-        return document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }).ReplaceLineEndings("\n") + "\n";
+        return document.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }).ReplaceLineEndings("\n") + "\n";
     }
 
     /// <summary>The known field nearest to <paramref name="name"/> by edits (case ignored), or null when none is near.</summary>
@@ -82,7 +93,7 @@ public static class StageFileSchema
             }
         }
 
-        return bestDistance <= Math.Max(1, Math.Min(3, name.Length / 3)) ? best : null;
+        return bestDistance <= Math.Clamp(name.Length / 2, 1, 3) ? best : null;
     }
 
     private static void CheckObject(JsonElement element, IReadOnlyList<StageFieldRule> fields, string at, Action<string, string> fault)
@@ -388,7 +399,7 @@ public static class StageFileSchema
                 Template("Socket", "The fitting"),
                 Position("Pos", "The fitting's position"),
                 Rotation("Rot", "The fitting's rotation")),
-            List("hookUpObjectData", "Devices whose cord ends in a fixed hook-up", MaxDevices,
+            List("hookUpObjectData", "Devices whose cord ends in a fixed hook-up (with objectData, at most " + MaxDevices + " devices in all)", MaxDevices,
                 Template("NoBatteryObject", "The device"),
                 Enum<PhoneColor>("Color", "The cord's colour"),
                 Position("ObjectPos", "The device's position"),
