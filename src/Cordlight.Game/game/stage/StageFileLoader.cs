@@ -158,7 +158,7 @@ public sealed class StageFileLoader
         Direction = Enum(e, "Direction", Direction.Left, at),
         PlugPos = Vector(e, "PlugPos", at),
         PlugRot = Vector(e, "PlugRot", at),
-        RopeLength = Positive(e, "RopeLength", 5f, at),
+        RopeLength = Number(e, "RopeLength", 5f, at),
         CanViewFromMouse = Bool(e, "CanViewFromMouse", false, at),
     };
 
@@ -171,7 +171,7 @@ public sealed class StageFileLoader
         HookUpObject = Part(e, at, "HookUpObject", StagePartKind.HookUp),
         PlugPos = Vector(e, "PlugPos", at),
         PlugRot = Vector(e, "PlugRot", at),
-        RopeLength = Positive(e, "RopeLength", 5f, at),
+        RopeLength = Number(e, "RopeLength", 5f, at),
     };
 
     private StageData.SocketData ReadSocket(JsonElement e, string at) => new()
@@ -302,18 +302,6 @@ public sealed class StageFileLoader
         }
 
         return value.GetSingle();
-    }
-
-    private float Positive(JsonElement e, string name, float fallback, string at)
-    {
-        float number = Number(e, name, fallback, at);
-        if (number <= 0f)
-        {
-            Fault(Join(at, name), "must be above 0");
-            return fallback;
-        }
-
-        return number;
     }
 
     private int Integer(JsonElement e, string name, string at, bool required)
