@@ -40,14 +40,14 @@ public sealed class StageFileLoaderTests
     }
 
     [Theory]
-    [InlineData("""{ "objectData": [ """, "stage.json: bad JSON")]
+    [InlineData("""{ "objectData": [ """, "stage.json: objectData: bad JSON")]
     [InlineData("""[1, 2]""", "stage.json: a stage file holds one JSON object")]
     [InlineData("""{ "objectData": [{ "NoBatteryObject": "Fridge", "Plug": "Plug" }] }""", "stage.json: objectData[0].NoBatteryObject: unknown template \"Fridge\"")]
     [InlineData("""{ "objectData": [{ "NoBatteryObject": "Plug", "Plug": "Plug" }] }""", "stage.json: objectData[0].NoBatteryObject: template \"Plug\" is a plug, not a device")]
     [InlineData("""{ "objectData": [{ "NoBatteryObject": "Television" }] }""", "stage.json: objectData[0].Plug: missing field")]
     [InlineData("""{ "objectData": [{ "NoBatteryObject": "Television", "Plug": "Plug", "PlugPos": [1, 2] }] }""", "stage.json: objectData[0].PlugPos: wrong type: expected three numbers [x, y, z]")]
     [InlineData("""{ "objectData": [{ "NoBatteryObject": "Television", "Plug": "Plug", "RopeLength": "long" }] }""", "stage.json: objectData[0].RopeLength: wrong type: expected a number")]
-    [InlineData("""{ "objectData": [{ "NoBatteryObject": "Television", "Plug": "Plug", "RopeLength": -1 }] }""", "stage.json: objectData[0].RopeLength: must be above 0")]
+    [InlineData("""{ "objectData": [{ "NoBatteryObject": "Television", "Plug": "Plug", "RopeLength": -1 }] }""", "stage.json: objectData[0].RopeLength: out of range: -1 (from 0.5 to 40)")]
     [InlineData("""{ "FloorColor": "Plaid" }""", "stage.json: FloorColor: expected one of Blue, Pink, Orange, Purple, Green, DarkPurple")]
     [InlineData("""{ "IsCoinStage": "yes" }""", "stage.json: IsCoinStage: wrong type: expected true or false")]
     [InlineData("""{ "socketData": {} }""", "stage.json: socketData: wrong type: expected an array")]

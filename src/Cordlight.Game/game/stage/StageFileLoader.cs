@@ -1,24 +1,24 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using VantorUtilities;
 
 /// <summary>
 /// Reads one stage file (JSON, fields named as in <see cref="StageData"/>, templates by name) and checks
-/// everything it can before the stage is built: every template exists and is of the right kind, every
-/// index is in range, every field has the right type. Each fault is reported with the file, the field
-/// and the reason; a file with any fault yields no stage.
+/// everything it can before the stage is built: the file's size and depth, every field against
+/// <see cref="StageFileSchema"/> (known names, types, ranges, list lengths, exact enumeration names, no
+/// duplicates), then that every template exists and is of the right kind and every index is in range.
+/// Each fault is reported with the file, the field and the reason; a file with any fault yields no stage.
 /// </summary>
 public sealed class StageFileLoader
 {
-    private static readonly string[] KnownTopLevel =
-    [
-        "memo", "isAvailable", "IsCoinStage", "TutorialType", "objectData", "socketData", "hookUpObjectData",
-        "otherObjectData", "plugData", "CameraDistanceZ", "FloorColor", "solution", "losing",
-    ];
+    /// <summary>How many faults of one file are listed; the rest are counted in one line.</summary>
+    public const int MaxFaultsListed = 20;
 
     private readonly Func<string, StagePart?> parts;
     private readonly List<StageLoadError> errors = [];
     private string file = string.Empty;
+    private int faults;
 
     /// <param name="parts">Looks a template name up; null when there is no such part.</param>
     public StageFileLoader(Func<string, StagePart?> parts)
@@ -31,105 +31,107 @@ public sealed class StageFileLoader
     /// <summary>Reads <paramref name="path"/>; null (with <see cref="Errors"/> filled) when it has any fault.</summary>
     public StageFile? LoadFile(string path)
     {
-        string text;
-        try
+        var bytes = BoundedJson.ReadFile(path, StageFileSchema.MaxFileBytes, out string? fault);
+        if (bytes is null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new StageLoadError(Path.GetFileName(path), string.Empty, "cannot be read: " + e.Message));
+            errors.Add(new StageLoadError(Path.GetFileName(path), string.Empty, fault!));
             return null;
         }
 
-        return Load(Path.GetFileName(path), text, path);
+        return Load(Path.GetFileName(path), bytes, path);
     }
 
     public StageFile? Load(string fileName, string json, string? path = null)
     {
-        file = fileName;
-        int before = errors.Count;
-        JsonDocument document;
-        try
+        if (json.Length > StageFileSchema.MaxFileBytes || Encoding.UTF8.GetByteCount(json) > StageFileSchema.MaxFileBytes)
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            Fault(string.Empty, "bad JSON: " + e.Message);
+            errors.Add(new StageLoadError(fileName, string.Empty, $"file too large: over {StageFileSchema.MaxFileBytes} bytes"));
             return null;
         }
 
-        using (document)
+        return Load(fileName, Encoding.UTF8.GetBytes(json), path);
+    }
+
+    private StageFile? Load(string fileName, byte[] utf8, string? path)
+    {
+        file = fileName;
+        faults = 0;
+        using var document = BoundedJson.Parse(utf8, StageFileSchema.MaxDepth, out string badField, out string badReason);
+        if (document is null)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Fault(string.Empty, "a stage file holds one JSON object");
-                return null;
-            }
-
-            foreach (var property in root.EnumerateObject())
-            {
-                if (!KnownTopLevel.Contains(property.Name, StringComparer.Ordinal))
-                {
-                    Fault(property.Name, "unknown field");
-                }
-            }
-
-            var stage = new StageData
-            {
-                Name = Path.GetFileNameWithoutExtension(fileName),
-                memo = Text(root, "memo", string.Empty),
-                isAvailable = Bool(root, "isAvailable", false),
-                IsCoinStage = Bool(root, "IsCoinStage", false),
-                TutorialType = Enum(root, "TutorialType", TutorialType.None),
-                CameraDistanceZ = Number(root, "CameraDistanceZ", -30f),
-                FloorColor = Enum(root, "FloorColor", FloorColor.Blue),
-            };
-
-            stage.objectData = Array(root, "objectData", ReadObject);
-            stage.hookUpObjectData = Array(root, "hookUpObjectData", ReadHookUp);
-            stage.socketData = Array(root, "socketData", ReadSocket);
-            stage.otherObjectData = Array(root, "otherObjectData", ReadOther);
-            stage.plugData = Array(root, "plugData", ReadPlugData);
-            var solution = Array(root, "solution", ReadMove);
-            var losing = Array(root, "losing", ReadMove);
-
-            int outlets = OutletCount(stage);
-            for (int i = 0; i < stage.plugData.Length; i++)
-            {
-                var entry = stage.plugData[i];
-                CheckIndex($"plugData[{i}].PlugIndex", entry.PlugIndex, stage.objectData.Length, "devices with a plug");
-                CheckIndex($"plugData[{i}].SocketIndex", entry.SocketIndex, outlets, "outlets");
-            }
-
-            foreach (var (list, name) in new[] { (solution, "solution"), (losing, "losing") })
-            {
-                for (int i = 0; i < list.Length; i++)
-                {
-                    var move = list[i];
-                    if (move.Crank is { } crank)
-                    {
-                        CheckIndex($"{name}[{i}].crank", crank, outlets, "outlets");
-                        continue;
-                    }
-
-                    if (move.Extension is { } extension)
-                    {
-                        CheckIndex($"{name}[{i}].extension", extension, outlets, "outlets");
-                    }
-                    else
-                    {
-                        CheckIndex($"{name}[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
-                    }
-
-                    CheckIndex($"{name}[{i}].socket", move.Socket, outlets, "outlets");
-                }
-            }
-
-            return errors.Count > before ? null : new StageFile(path ?? fileName, stage, solution, losing);
+            Fault(badField, badReason);
+            return null;
         }
+
+        var root = document.RootElement;
+        StageFileSchema.Validate(root, Fault);
+        if (faults > 0)
+        {
+            return Finish();
+        }
+
+        var stage = new StageData
+        {
+            Name = Path.GetFileNameWithoutExtension(fileName),
+            memo = Text(root, "memo", string.Empty),
+            isAvailable = Bool(root, "isAvailable", false),
+            IsCoinStage = Bool(root, "IsCoinStage", false),
+            TutorialType = Enum(root, "TutorialType", TutorialType.None),
+            CameraDistanceZ = Number(root, "CameraDistanceZ", -30f),
+            FloorColor = Enum(root, "FloorColor", FloorColor.Blue),
+        };
+
+        stage.objectData = Array(root, "objectData", ReadObject);
+        stage.hookUpObjectData = Array(root, "hookUpObjectData", ReadHookUp);
+        stage.socketData = Array(root, "socketData", ReadSocket);
+        stage.otherObjectData = Array(root, "otherObjectData", ReadOther);
+        stage.plugData = Array(root, "plugData", ReadPlugData);
+        var solution = Array(root, "solution", ReadMove);
+        var losing = Array(root, "losing", ReadMove);
+
+        int outlets = OutletCount(stage);
+        for (int i = 0; i < stage.plugData.Length; i++)
+        {
+            var entry = stage.plugData[i];
+            CheckIndex($"plugData[{i}].PlugIndex", entry.PlugIndex, stage.objectData.Length, "devices with a plug");
+            CheckIndex($"plugData[{i}].SocketIndex", entry.SocketIndex, outlets, "outlets");
+        }
+
+        foreach (var (list, name) in new[] { (solution, "solution"), (losing, "losing") })
+        {
+            for (int i = 0; i < list.Length; i++)
+            {
+                var move = list[i];
+                if (move.Crank is { } crank)
+                {
+                    CheckIndex($"{name}[{i}].crank", crank, outlets, "outlets");
+                    continue;
+                }
+
+                if (move.Extension is { } extension)
+                {
+                    CheckIndex($"{name}[{i}].extension", extension, outlets, "outlets");
+                }
+                else
+                {
+                    CheckIndex($"{name}[{i}].plug", move.Plug, stage.objectData.Length, "devices with a plug");
+                }
+
+                CheckIndex($"{name}[{i}].socket", move.Socket, outlets, "outlets");
+            }
+        }
+
+        return faults > 0 ? Finish() : new StageFile(path ?? fileName, stage, solution, losing);
+    }
+
+    private StageFile? Finish()
+    {
+        if (faults > MaxFaultsListed)
+        {
+            errors.Add(new StageLoadError(file, string.Empty, $"and {faults - MaxFaultsListed} more faults"));
+        }
+
+        return null;
     }
 
     private int OutletCount(StageData stage)
@@ -156,7 +158,7 @@ public sealed class StageFileLoader
         Direction = Enum(e, "Direction", Direction.Left, at),
         PlugPos = Vector(e, "PlugPos", at),
         PlugRot = Vector(e, "PlugRot", at),
-        RopeLength = Positive(e, "RopeLength", 5f, at),
+        RopeLength = Number(e, "RopeLength", 5f, at),
         CanViewFromMouse = Bool(e, "CanViewFromMouse", false, at),
     };
 
@@ -169,7 +171,7 @@ public sealed class StageFileLoader
         HookUpObject = Part(e, at, "HookUpObject", StagePartKind.HookUp),
         PlugPos = Vector(e, "PlugPos", at),
         PlugRot = Vector(e, "PlugRot", at),
-        RopeLength = Positive(e, "RopeLength", 5f, at),
+        RopeLength = Number(e, "RopeLength", 5f, at),
     };
 
     private StageData.SocketData ReadSocket(JsonElement e, string at) => new()
@@ -302,18 +304,6 @@ public sealed class StageFileLoader
         return value.GetSingle();
     }
 
-    private float Positive(JsonElement e, string name, float fallback, string at)
-    {
-        float number = Number(e, name, fallback, at);
-        if (number <= 0f)
-        {
-            Fault(Join(at, name), "must be above 0");
-            return fallback;
-        }
-
-        return number;
-    }
-
     private int Integer(JsonElement e, string name, string at, bool required)
     {
         if (!e.TryGetProperty(name, out var value))
@@ -375,10 +365,9 @@ public sealed class StageFileLoader
             return fallback;
         }
 
-        if (value.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(value.GetString(), ignoreCase: false, out var named)
-            && System.Enum.IsDefined(named) && !char.IsAsciiDigit(value.GetString()![0]))
+        if (value.ValueKind == JsonValueKind.String && System.Enum.GetNames<T>().Contains(value.GetString(), StringComparer.Ordinal))
         {
-            return named;
+            return System.Enum.Parse<T>(value.GetString()!);
         }
 
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) && System.Enum.IsDefined(typeof(T), number))
@@ -400,5 +389,11 @@ public sealed class StageFileLoader
 
     private static string Join(string at, string name) => at.Length == 0 ? name : at + "." + name;
 
-    private void Fault(string field, string reason) => errors.Add(new StageLoadError(file, field, reason));
+    private void Fault(string field, string reason)
+    {
+        if (++faults <= MaxFaultsListed)
+        {
+            errors.Add(new StageLoadError(file, field, reason));
+        }
+    }
 }

@@ -55,14 +55,17 @@ public sealed class StageLibrary
     private void Read(string folder, Func<string, StagePart?> parts)
     {
         string packsPath = Path.Combine(folder, PacksFileName);
-        JsonDocument document;
-        try
+        var bytes = BoundedJson.ReadFile(packsPath, StageFileSchema.MaxFileBytes, out string? readFault);
+        if (bytes is null)
         {
-            document = JsonDocument.Parse(File.ReadAllText(packsPath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            errors.Add(new StageLoadError(PacksFileName, string.Empty, readFault!));
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+
+        var document = BoundedJson.Parse(bytes, StageFileSchema.MaxDepth, out string badField, out string badReason);
+        if (document is null)
         {
-            errors.Add(new StageLoadError(PacksFileName, string.Empty, e is JsonException ? "bad JSON: " + e.Message : "cannot be read: " + e.Message));
+            errors.Add(new StageLoadError(PacksFileName, badField, badReason));
             return;
         }
 
