@@ -53,8 +53,8 @@ internal static class SoakRun
             long firstMinuteRss = 0;
             long maxRssAfterFirstMinute = 0;
 
-            Console.WriteLine($"Cordlight soak: {minutes:0.#} min headless, a sample every {intervalSeconds:0} s; objects are live scene objects (active and inactive)");
-            Console.WriteLine($"{"min",6} {"stages",7} {"frames",9} {"RSS MB",8} {"heap MB",8} {"objects",8} {"moved",5}");
+            Console.WriteLine($"Cordlight soak: {minutes:0.#} min headless, a sample every {intervalSeconds:0} s; objects are live scene objects (active and inactive), routines those running, services and assets the registries' entries");
+            Console.WriteLine($"{"min",6} {"stages",7} {"frames",9} {"RSS MB",8} {"heap MB",8} {"objects",8} {"moved",5} {"routines",8} {"services",8} {"assets",6}");
             while (true)
             {
                 host.RunOneFrame();
@@ -94,7 +94,7 @@ internal static class SoakRun
                     }
 
                     Console.WriteLine(string.Create(inv,
-                        $"{now.TotalMinutes,6:0.0} {stages,7} {host.FramesRun,9} {rss / 1048576.0,8:0.0} {heap / 1048576.0,8:0.0} {objects,8} {changed,5}"));
+                        $"{now.TotalMinutes,6:0.0} {stages,7} {host.FramesRun,9} {rss / 1048576.0,8:0.0} {heap / 1048576.0,8:0.00} {objects,8} {changed,5} {host.Runtime.Routines.RunningCount,8} {host.Runtime.Services.Count,8} {host.Runtime.Assets.Count,6}"));
                     nextSample += interval;
                     if (now >= end)
                     {
