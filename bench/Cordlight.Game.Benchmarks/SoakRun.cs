@@ -9,8 +9,9 @@ namespace Cordlight.Game.Benchmarks;
 /// <summary>
 /// Plays stage after stage headless in one process for a given time and prints, at intervals, the resident set,
 /// the managed heap after a full collection and the live scene objects, so that growth over a long session shows.
-/// The live object count is also taken at the start of every stage and compared with the same stage's previous
-/// start (column "moved": how many starts after the first minute differed).
+/// The live objects, routines, physics bodies, colliders, joints and tweens are also counted at the start of every
+/// stage and compared with the same stage's previous start (column "moved": how many starts after the first
+/// minute differed).
 /// </summary>
 internal static class SoakRun
 {
@@ -47,9 +48,9 @@ internal static class SoakRun
             var nextSample = TimeSpan.Zero;
             var previousState = GameState.Ready;
             int stages = 0;
-            var previousCounts = new Dictionary<string, int>();
+            var previousCounts = new Dictionary<string, StageStartCounts>();
             int changed = 0;
-            int lastChange = 0;
+            string lastChange = string.Empty;
             long firstMinuteRss = 0;
             long maxRssAfterFirstMinute = 0;
 
@@ -65,11 +66,11 @@ internal static class SoakRun
                     // first minute is left out, while the pools (sound effects, particles) grow to what play needs.
                     stages++;
                     string name = MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty;
-                    int count = host.Runtime.EnumerateObjects(includeInactive: true).Count();
-                    if (previousCounts.TryGetValue(name, out int previous) && previous != count && clock.Elapsed.TotalMinutes >= 1)
+                    var count = StageStartCounts.Of(host.Runtime);
+                    if (previousCounts.TryGetValue(name, out var previous) && previous != count && clock.Elapsed.TotalMinutes >= 1)
                     {
                         changed++;
-                        lastChange = count - previous;
+                        lastChange = $"{name}: {previous} then {count}";
                     }
 
                     previousCounts[name] = count;
@@ -104,8 +105,8 @@ internal static class SoakRun
             }
 
             Console.WriteLine($"stages played {stages}: cleared {player.Cleared}, failed {player.Failed}, lost {player.Lost}; " +
-                $"stage starts after the first minute whose live object count moved from that stage's previous start: {changed}" +
-                (changed > 0 ? $" (last by {lastChange:+0;-0})" : string.Empty));
+                $"stage starts after the first minute whose live objects, routines, bodies, colliders, joints or tweens moved from that stage's previous start: {changed}" +
+                (changed > 0 ? $" (last {lastChange})" : string.Empty));
             if (firstMinuteRss > 0)
             {
                 Console.WriteLine(string.Create(inv,
