@@ -210,6 +210,26 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Stopping_a_routine_that_waits_on_another_by_handle_leaves_the_other_running()
+    {
+        using var test = new TestHost(Frame);
+        var owner = test.Add<Host>();
+        var other = test.Add<Host>("other").StartRoutine(FramesThenEnd(100));
+
+        IEnumerator<Wait> Waiter()
+        {
+            yield return Wait.For(other);
+        }
+
+        var waiter = owner.StartRoutine(Waiter());
+        test.Frame();
+        waiter.Stop();
+        test.Frames(2);
+        Assert.Equal(RoutineState.Stopped, waiter.State);
+        Assert.True(other.IsRunning, "only a nested body belongs to the routine that waits on it");
+    }
+
+    [Fact]
     public void A_routine_stopped_from_its_own_step_cleans_up_once_after_the_step_and_a_throwing_cleanup_is_logged()
     {
         using var test = new TestHost(Frame);
