@@ -2,6 +2,8 @@
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks                 headless frames
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --window
 //                                  headless and window frames side by side, and start-up
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --soak 30 [--soak-interval 60]
+//                                  plays the stages in a loop for 30 minutes and prints memory and live objects
 // The stages are played once to warm the JIT up and reported from a second pass (the first pass measures
 // mostly the JIT: its first stages' medians are 2 to 3 times the warm ones).
 using System.Globalization;
@@ -15,6 +17,16 @@ for (int i = 0; i < args.Length - 1; i++)
     {
         startups = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     }
+}
+
+int soakIndex = Array.IndexOf(args, "--soak");
+if (soakIndex >= 0)
+{
+    double minutes = soakIndex + 1 < args.Length ? double.Parse(args[soakIndex + 1], CultureInfo.InvariantCulture) : 30;
+    int intervalIndex = Array.IndexOf(args, "--soak-interval");
+    double interval = intervalIndex >= 0 && intervalIndex + 1 < args.Length ? double.Parse(args[intervalIndex + 1], CultureInfo.InvariantCulture) : 60;
+    SoakRun.Run(minutes, interval);
+    return;
 }
 
 var inv = CultureInfo.InvariantCulture;

@@ -2,18 +2,24 @@ namespace Cordlight.Engine.Logging;
 
 /// <summary>
 /// Appends log lines to a file. The previous run's file is moved to <see cref="PreviousPath"/> first, so that a
-/// crash report survives one restart.
+/// crash report survives one restart; within a run the file is moved there again whenever it reaches
+/// <see cref="MaximumBytes"/>, so a long session keeps at most about twice that on disk.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The size at which the log is rotated unless another is given.</summary>
+    public const long DefaultMaximumBytes = 4L * 1024 * 1024;
+
     private readonly object gate = new();
-    private readonly StreamWriter writer;
+    private StreamWriter writer;
     private bool disposed;
 
-    public FileLogSink(string path, string previousPath)
+    public FileLogSink(string path, string previousPath, long maximumBytes = DefaultMaximumBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maximumBytes);
         Path = path;
         PreviousPath = previousPath;
+        MaximumBytes = maximumBytes;
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
         {
@@ -21,25 +27,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         RotatePrevious(path, previousPath);
-
-        // Shared so that a second copy of the game (or a tail -f) can open the same file.
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        writer = new StreamWriter(stream) { AutoFlush = true };
+        writer = Open(path);
     }
 
     public string Path { get; }
 
-    /// <summary>Where the previous run's log was kept.</summary>
+    /// <summary>Where the previous run's log (or this run's earlier part) was kept.</summary>
     public string PreviousPath { get; }
+
+    public long MaximumBytes { get; }
 
     public void Write(in LogEntry entry)
     {
         var line = entry.Format();
         lock (gate)
         {
-            if (!disposed)
+            if (disposed)
             {
-                writer.WriteLine(line);
+                return;
+            }
+
+            writer.WriteLine(line);
+            if (writer.BaseStream.Length >= MaximumBytes)
+            {
+                Rotate();
             }
         }
     }
@@ -56,6 +67,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
             disposed = true;
             writer.Dispose();
         }
+    }
+
+    private void Rotate()
+    {
+        writer.Dispose();
+        RotatePrevious(Path, PreviousPath);
+
+        // When the move failed (another copy holds the file) this appends on; the next line tries again.
+        writer = Open(Path);
+    }
+
+    private static StreamWriter Open(string path)
+    {
+        // Shared so that a second copy of the game (or a tail -f) can open the same file.
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamWriter(stream) { AutoFlush = true };
     }
 
     private static void RotatePrevious(string path, string previous)

@@ -43,6 +43,14 @@ public sealed class Routine
     /// <summary>The routine this one waits on, for <see cref="WaitKind.Routine"/>.</summary>
     internal Routine? Awaited { get; set; }
 
+    /// <summary>True when <see cref="Awaited"/> was started for this routine's nested wait, so it goes when this one stops.</summary>
+    internal bool AwaitedIsNested { get; set; }
+
+    /// <summary>Inside its body's MoveNext: a stop from there disposes the body after the step returns.</summary>
+    internal bool IsStepping { get; set; }
+
+    internal bool IsDisposed { get; set; }
+
     /// <summary>Stops the routine. Does nothing when it has already finished.</summary>
     public void Stop() => Scheduler.Stop(this, RoutineState.Stopped);
 

@@ -54,6 +54,7 @@ public sealed class RoutineScheduler
         {
             Log.Warning($"Routine not started: '{owner.SceneObject.Name}' ({owner.GetType().Name}) is inactive or destroyed.");
             routine.State = RoutineState.Stopped;
+            DisposeBody(routine);
             return routine;
         }
 
@@ -99,7 +100,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Ends a routine and hands back the routines that were waiting on it.</summary>
+    /// <summary>
+    /// Ends a routine and hands back the routines that were waiting on it. Its body is disposed so that its
+    /// finally blocks run (a nested routine it waits on goes first, innermost cleanup first); a body that is
+    /// mid-step is disposed when its step returns.
+    /// </summary>
     private List<Routine>? Finish(Routine routine, RoutineState finalState)
     {
         if (!routine.IsRunning)
@@ -110,7 +115,38 @@ public sealed class RoutineScheduler
         routine.State = finalState;
         routine.Owner?.RemoveRoutine(routine);
         hasFinished = true;
-        return routine.TakeWaiters();
+        var waiters = routine.TakeWaiters();
+        if (routine.AwaitedIsNested && routine.Awaited is { } nested)
+        {
+            routine.Awaited = null;
+            routine.AwaitedIsNested = false;
+            Stop(nested, RoutineState.Stopped);
+        }
+
+        if (!routine.IsStepping)
+        {
+            DisposeBody(routine);
+        }
+
+        return waiters;
+    }
+
+    private static void DisposeBody(Routine routine)
+    {
+        if (routine.IsDisposed || routine.Body is null)
+        {
+            return;
+        }
+
+        routine.IsDisposed = true;
+        try
+        {
+            routine.Body.Dispose();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Routine cleanup threw on '{routine.Owner?.SceneObject.Name}' ({routine.Owner?.GetType().Name})");
+        }
     }
 
     /// <summary>A routine waiting on one that has ended goes on, whichever way it ended, or it would hang for ever.</summary>
@@ -231,20 +267,25 @@ public sealed class RoutineScheduler
     {
         var body = routine.Body!;
         bool hasNext;
+        routine.IsStepping = true;
         try
         {
             hasNext = body.MoveNext();
         }
         catch (Exception exception)
         {
+            routine.IsStepping = false;
             Log.Exception(exception, $"Routine threw on '{routine.Owner?.SceneObject.Name}' ({routine.Owner?.GetType().Name}); the routine is stopped");
             Stop(routine, RoutineState.Stopped);
             return;
         }
 
+        routine.IsStepping = false;
+
         // The step itself may have stopped this routine (its owner was deactivated or destroyed).
         if (!routine.IsRunning)
         {
+            DisposeBody(routine);
             return;
         }
 
@@ -262,6 +303,7 @@ public sealed class RoutineScheduler
         routine.CurrentWait = wait;
         routine.IssuedFrame = time.FrameCount;
         routine.Awaited = null;
+        routine.AwaitedIsNested = false;
         switch (wait.Kind)
         {
             case WaitKind.Seconds:
@@ -280,11 +322,17 @@ public sealed class RoutineScheduler
                 var awaited = wait.Nested is not null ? Start(routine.Owner!, wait.Nested) : wait.Routine;
                 if (!routine.IsRunning)
                 {
-                    // The nested routine's first step stopped this one.
+                    // The nested routine's first step stopped this one; the nested one goes with it.
+                    if (wait.Nested is not null && awaited is not null)
+                    {
+                        Stop(awaited, RoutineState.Stopped);
+                    }
+
                     return;
                 }
 
                 routine.Awaited = awaited;
+                routine.AwaitedIsNested = wait.Nested is not null;
                 if (awaited is not null && awaited.IsRunning)
                 {
                     awaited.AddWaiter(routine);

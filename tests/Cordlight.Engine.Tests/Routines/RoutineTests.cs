@@ -134,6 +134,150 @@ public sealed class RoutineTests
         Assert.True(waiterResumed, "a routine waiting on a stopped one goes on");
     }
 
+    public static TheoryData<string> CleanupWays() =>
+        ["handle", "stop all", "deactivate owner", "deactivate parent", "destroy owner", "destroy component", "runtime disposed"];
+
+    [Theory]
+    [MemberData(nameof(CleanupWays))]
+    public void A_stopped_routine_runs_its_finally_blocks_innermost_first(string way)
+    {
+        var test = new TestHost(Frame);
+        bool disposed = false;
+        try
+        {
+            var parent = test.Runtime.CreateObject("parent");
+            var owner = test.Runtime.CreateObject("owner", parent.Transform).AddComponent(new Host());
+            var cleanups = new List<string>();
+
+            IEnumerator<Wait> Inner()
+            {
+                try
+                {
+                    while (true)
+                    {
+                        yield return Wait.NextFrame;
+                    }
+                }
+                finally
+                {
+                    cleanups.Add("inner");
+                }
+            }
+
+            IEnumerator<Wait> Outer()
+            {
+                try
+                {
+                    yield return Wait.For(Inner());
+                }
+                finally
+                {
+                    cleanups.Add("outer");
+                }
+            }
+
+            var routine = owner.StartRoutine(Outer());
+            test.Frames(2);
+            Assert.Empty(cleanups);
+
+            switch (way)
+            {
+                case "handle": routine.Stop(); break;
+                case "stop all": owner.StopAllRoutines(); break;
+                case "deactivate owner": owner.SceneObject.SetActive(false); break;
+                case "deactivate parent": parent.SetActive(false); break;
+                case "destroy owner": owner.SceneObject.Destroy(); break;
+                case "destroy component": owner.Destroy(); break;
+                case "runtime disposed": test.Dispose(); disposed = true; break;
+            }
+
+            if (!disposed)
+            {
+                test.Frames(2);
+                routine.Stop();
+            }
+
+            Assert.Equal(["inner", "outer"], cleanups);
+            Assert.Equal(RoutineState.Stopped, routine.State);
+        }
+        finally
+        {
+            if (!disposed)
+            {
+                test.Dispose();
+            }
+        }
+    }
+
+    [Fact]
+    public void Stopping_a_routine_that_waits_on_another_by_handle_leaves_the_other_running()
+    {
+        using var test = new TestHost(Frame);
+        var owner = test.Add<Host>();
+        var other = test.Add<Host>("other").StartRoutine(FramesThenEnd(100));
+
+        IEnumerator<Wait> Waiter()
+        {
+            yield return Wait.For(other);
+        }
+
+        var waiter = owner.StartRoutine(Waiter());
+        test.Frame();
+        waiter.Stop();
+        test.Frames(2);
+        Assert.Equal(RoutineState.Stopped, waiter.State);
+        Assert.True(other.IsRunning, "only a nested body belongs to the routine that waits on it");
+    }
+
+    [Fact]
+    public void A_routine_stopped_from_its_own_step_cleans_up_once_after_the_step_and_a_throwing_cleanup_is_logged()
+    {
+        using var test = new TestHost(Frame);
+        var owner = test.Add<Host>();
+        var events = new List<string>();
+        Routine? self = null;
+
+        IEnumerator<Wait> StopsItself()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                self!.Stop();
+                events.Add("step ran on");
+                yield return Wait.NextFrame;
+                events.Add("resumed");
+            }
+            finally
+            {
+                events.Add("cleanup");
+            }
+        }
+
+        IEnumerator<Wait> BrokenCleanup()
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                throw new InvalidOperationException("cleanup failure");
+            }
+        }
+
+        self = owner.StartRoutine(StopsItself());
+        var broken = owner.StartRoutine(BrokenCleanup());
+        test.Frames(3);
+        Assert.Equal(["step ran on", "cleanup"], events);
+
+        broken.Stop();
+        Assert.Equal(RoutineState.Stopped, broken.State);
+        Assert.True(test.LogLines.Contains(Logging.LogLevel.Error, "Routine cleanup threw"));
+    }
+
     [Fact]
     public void Stopping_all_of_an_owners_routines_does_not_let_a_loop_waiting_on_its_nested_game_run_on()
     {
