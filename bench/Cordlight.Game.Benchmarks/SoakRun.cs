@@ -19,28 +19,11 @@ internal static class SoakRun
     public static void Run(double minutes, double intervalSeconds)
     {
         var inv = CultureInfo.InvariantCulture;
-        string folder = Path.Combine(Path.GetTempPath(), $"cordlight-soak-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        using var tools = new DevelopmentTools(new DevToolOptions { Autoplay = true });
-        var options = new HostOptions
-        {
-            Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
-            Files = CordlightProduct.Files,
-            DataDirectory = folder,
-            LogToFile = true,
-            LogToStandardError = false,
-            FixedFrameDelta = 1f / 60f,
-            Pointer = tools.ChoosePointer,
-        };
-        try
-        {
-            using var host = new HeadlessHost(options);
-            var game = CordlightGame.Start(host, new GameStartOptions
-            {
-                RemoteConfigFile = Path.Combine(folder, "none.json"),
-                RemoteConfigLatency = TimeSpan.Zero,
-            });
-            tools.Attach(game);
-            var player = tools.Autoplayer!;
+        using var bench = new BenchGame("soak", logToFile: true);
+        { // the host closes before its data folder is removed
+            using GameHost host = new HeadlessHost(bench.Options);
+            var game = bench.Start(host);
+            var player = bench.Tools.Autoplayer!;
             player.StageLimit = 0; // round and round the stages until the time is up
             var process = Process.GetCurrentProcess();
             var clock = Stopwatch.StartNew();
@@ -130,19 +113,9 @@ internal static class SoakRun
                     $"range {trimmedAfterFirstMinute.Min(t => t.Mb):0.0} to {trimmedAfterFirstMinute.Max(t => t.Mb):0.0}, trend {Slope(trimmedAfterFirstMinute) * 10:+0.00;-0.00} MB per 10 min"));
             }
 
-            var log = Path.Combine(folder, CordlightProduct.Files.LogFileName);
-            var previousLog = Path.Combine(folder, CordlightProduct.Files.PreviousLogFileName);
+            var log = Path.Combine(bench.Folder, CordlightProduct.Files.LogFileName);
+            var previousLog = Path.Combine(bench.Folder, CordlightProduct.Files.PreviousLogFileName);
             Console.WriteLine($"log files: {Size(log)} and {Size(previousLog)} bytes");
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 

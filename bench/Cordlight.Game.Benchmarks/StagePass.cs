@@ -18,39 +18,12 @@ internal static class StagePass
 
     public static PassResult Run(bool window)
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"cordlight-stage-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        using var tools = new DevelopmentTools(new DevToolOptions { Autoplay = true });
-        var options = new HostOptions
-        {
-            Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
-            Files = CordlightProduct.Files,
-            DataDirectory = folder,
-            LogToFile = false,
-            LogToStandardError = false,
-            FixedFrameDelta = 1f / 60f,
-            Pointer = tools.ChoosePointer,
-        };
-        try
-        {
-            using GameHost host = window ? DesktopHost.Open(options, new DesktopOptions()) : new HeadlessHost(options);
-            var game = CordlightGame.Start(host, new GameStartOptions
-            {
-                RemoteConfigFile = Path.Combine(folder, "none.json"),
-                RemoteConfigLatency = TimeSpan.Zero,
-            });
-            tools.Attach(game);
-            var player = tools.Autoplayer!;
+        using var bench = new BenchGame("stage-bench", logToFile: false);
+        { // the host closes before its data folder is removed
+            using GameHost host = window ? DesktopHost.Open(bench.Options, new DesktopOptions()) : new HeadlessHost(bench.Options);
+            var game = bench.Start(host);
+            var player = bench.Tools.Autoplayer!;
             return Measure(host, player, game.Stages.Stages.Count, window ? $"GL: {GraphicsDriver.Renderer() ?? "unknown"}" : "headless");
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 

@@ -1,0 +1,58 @@
+using Cordlight.Content;
+using Cordlight.DevTools;
+using Cordlight.Engine.Hosting;
+
+/// <summary>
+/// What every game benchmark run shares: a throw-away data folder, fixed 1/60 s frames, the built-in
+/// player's pointer, no remote configuration, and the folder removed at the end.
+/// </summary>
+namespace Cordlight.Game.Benchmarks;
+
+internal sealed class BenchGame : IDisposable
+{
+    public BenchGame(string name, bool logToFile)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), $"cordlight-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Tools = new DevelopmentTools(new DevToolOptions { Autoplay = true });
+        Options = new HostOptions
+        {
+            Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
+            Files = CordlightProduct.Files,
+            DataDirectory = Folder,
+            LogToFile = logToFile,
+            LogToStandardError = false,
+            FixedFrameDelta = 1f / 60f,
+            Pointer = Tools.ChoosePointer,
+        };
+    }
+
+    public string Folder { get; }
+
+    public DevelopmentTools Tools { get; }
+
+    public HostOptions Options { get; }
+
+    /// <summary>Starts the game on <paramref name="host"/> with the built-in player attached.</summary>
+    public CordlightGame Start(GameHost host)
+    {
+        var game = CordlightGame.Start(host, new GameStartOptions
+        {
+            RemoteConfigFile = Path.Combine(Folder, "none.json"),
+            RemoteConfigLatency = TimeSpan.Zero,
+        });
+        Tools.Attach(game);
+        return game;
+    }
+
+    public void Dispose()
+    {
+        Tools.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
