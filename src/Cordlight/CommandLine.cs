@@ -20,6 +20,7 @@ internal sealed record CommandLine
           --autoplay-lose       the built-in player plays each stage's losing moves instead (to see them lose)
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
+          --dev                 a development build: analytics only in the log, the framework's placeholder services
           --help                show this text
 
         Exit status: 0 done (also when ended by closing the window, SIGTERM or SIGINT), 1 could not start,
@@ -51,6 +52,9 @@ internal sealed record CommandLine
     public string? Stage { get; private init; }
 
     public bool Autoplay { get; private init; }
+
+    /// <summary>Runs as a development build (the framework then uses its development paths).</summary>
+    public bool Development { get; private init; }
 
     public bool AutoplayLosing { get; private init; }
 
@@ -88,6 +92,7 @@ internal sealed record CommandLine
             {
                 case "--headless": line = line with { Headless = true }; break;
                 case "--help" or "-h": line = line with { ShowHelp = true }; break;
+                case "--dev": line = line with { Development = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;
                 case "--frames":

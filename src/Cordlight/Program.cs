@@ -43,7 +43,7 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 
 var options = new HostOptions
 {
-    Identity = CordlightProduct.Identity(VersionText(), IsDevelopmentBuild()),
+    Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),
     Files = CordlightProduct.Files,
     DataDirectory = commandLine.DataDirectory,
     FrameLimit = commandLine.Frames,
@@ -121,6 +121,3 @@ static TimeSpan SinceProcessStart()
 static string VersionText() =>
     typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
     ?? "0.0.0";
-
-static bool IsDevelopmentBuild() =>
-    typeof(CommandLine).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;

@@ -68,6 +68,7 @@ public abstract class GameHost : IDisposable
                 AudioDevice = CreateAudioDevice(),
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
+                Calendar = options.Calendar ?? Timing.SystemCalendarClock.Instance,
             });
         }
         catch

@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// </summary>
     public bool StopOnTerminationSignals { get; init; }
 
+    /// <summary>The calendar the game reads dates from (launch days, install date); null for the machine's.</summary>
+    public Timing.ICalendarClock? Calendar { get; init; }
+
     /// <summary>Every frame counts exactly this long (seconds), for runs that must repeat; null for real time.</summary>
     public float? FixedFrameDelta { get; init; }
 }

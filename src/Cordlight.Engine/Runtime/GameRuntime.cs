@@ -35,6 +35,7 @@ public sealed partial class GameRuntime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         pointer = options.Pointer;
         Time = new GameTime();
+        Calendar = options.Calendar;
         Services = new ServiceRegistry();
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Time);
@@ -64,6 +65,9 @@ public sealed partial class GameRuntime : IDisposable
     public static GameRuntime? Current => Volatile.Read(ref current);
 
     public GameTime Time { get; }
+
+    /// <summary>Dates as the player lives them (local and UTC now); game time is <see cref="Time"/>.</summary>
+    public ICalendarClock Calendar { get; }
 
     /// <summary>The game's own services (managers, settings, outside-service adapters), disposed with the runtime.</summary>
     public ServiceRegistry Services { get; }

@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
 
     public RuntimePlatform Platform { get; init; } = ApplicationInfo.DetectPlatform();
 
+    /// <summary>The calendar the game reads dates from; the machine's by default.</summary>
+    public Timing.ICalendarClock Calendar { get; init; } = Timing.SystemCalendarClock.Instance;
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

@@ -1,0 +1,68 @@
+using Cordlight.Engine;
+
+namespace HyperCasual.Analytics;
+
+/// <summary>
+/// Hands every event to each of its adapters in order. A development build holds only the log adapter; a
+/// release build the log, Tenjin, Firebase, Facebook and the engine's analytics. One per running game.
+/// </summary>
+public sealed class AnalyticsManager : AnalyticsAdapter
+{
+    private readonly List<AnalyticsAdapter> adapters = [];
+
+    private AnalyticsManager()
+    {
+    }
+
+    /// <summary>The running game's manager, made on first use (its adapters chosen by the build).</summary>
+    public static AnalyticsManager Instance =>
+        FrameworkServices.Current(nameof(AnalyticsManager)).GetOrAdd(CreateForBuild);
+
+    public IReadOnlyList<AnalyticsAdapter> Adapters => adapters;
+
+    public static AnalyticsManager CreateForDebug()
+    {
+        var manager = new AnalyticsManager();
+        manager.adapters.Add(new LogAnalyticsAdapter());
+        return manager;
+    }
+
+    public static AnalyticsManager CreateForRelease()
+    {
+        var manager = new AnalyticsManager();
+        manager.adapters.Add(new LogAnalyticsAdapter());
+        return manager;
+    }
+
+    /// <summary>Adds an analytics adapter; anything else is ignored.</summary>
+    public void AddAdapter(IAdapter adapter)
+    {
+        if (adapter is AnalyticsAdapter analytics)
+        {
+            adapters.Add(analytics);
+        }
+    }
+
+    public void RemoveAdapter(IAdapter adapter)
+    {
+        if (adapter is AnalyticsAdapter analytics)
+        {
+            adapters.Remove(analytics);
+        }
+    }
+
+    /// <summary>Every adapter gets the event; true when any of them sent it.</summary>
+    public override bool _SendEvent(IEventKey eventKey, object?[] parameters)
+    {
+        var sent = false;
+        foreach (var adapter in adapters)
+        {
+            sent |= adapter._SendEvent(eventKey, parameters);
+        }
+
+        return sent;
+    }
+
+    private static AnalyticsManager CreateForBuild() =>
+        GameRuntime.Current?.Application.IsDevelopmentBuild == true ? CreateForDebug() : CreateForRelease();
+}

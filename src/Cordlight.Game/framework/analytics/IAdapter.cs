@@ -1,0 +1,6 @@
+namespace HyperCasual.Analytics;
+
+/// <summary>Marks every analytics adapter.</summary>
+public interface IAdapter
+{
+}
