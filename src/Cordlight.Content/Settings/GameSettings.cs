@@ -43,5 +43,7 @@ public static class GameSettings
                     new CurveKey(0f, 0f, 0f, 5f), new CurveKey(0.15f, 1f), new CurveKey(0.85f, 1f), new CurveKey(1f, 0f, -5f, 0f))),
             ],
         });
+
+        AnalyticsSettingsAsset.Register(runtime);
     }
 }

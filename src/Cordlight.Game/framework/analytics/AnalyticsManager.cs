@@ -1,4 +1,5 @@
 using Cordlight.Engine;
+using Cordlight.Engine.Logging;
 
 namespace HyperCasual.Analytics;
 
@@ -31,7 +32,40 @@ public sealed class AnalyticsManager : AnalyticsAdapter
     {
         var manager = new AnalyticsManager();
         manager.adapters.Add(new LogAnalyticsAdapter());
+        manager.adapters.Add(TenjinAdapter.CreateDefault());
+        manager.adapters.Add(FirebaseAnalyticsAdapter.CreateDefault());
+        manager.adapters.Add(FacebookAnalyticsAdapter.CreateDefault());
+        manager.adapters.Add(EngineAnalyticsAdapter.CreateDefault());
         return manager;
+    }
+
+    /// <summary>
+    /// Starts the service behind each adapter with the user's consent answer, then asks for the attribution
+    /// answer. Called once, by the consent flow.
+    /// </summary>
+    public void Activate(bool isConsented)
+    {
+        var services = AnalyticsServices.Instance;
+        foreach (var adapter in adapters)
+        {
+            switch (adapter)
+            {
+                case TenjinAdapter:
+                    services.InitTenjin(isConsented);
+                    break;
+                case FirebaseAnalyticsAdapter:
+                    services.InitFirebaseAnalytics(isConsented);
+                    break;
+                case FacebookAnalyticsAdapter:
+                    services.InitFacebookAnalytics();
+                    break;
+                case LogAnalyticsAdapter:
+                    Log.Info("Initizalize AnalyticsServices.");
+                    break;
+            }
+        }
+
+        services.SetDeeplink();
     }
 
     /// <summary>Adds an analytics adapter; anything else is ignored.</summary>
