@@ -13,19 +13,21 @@ public sealed class GameTestHost : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));
 
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
-        Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
+        Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
+        bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null)
     {
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
         Host = new HeadlessHost(
             new HostOptions
             {
-                Identity = CordlightProduct.Identity("0.0.0-test", isDevelopmentBuild: true),
+                Identity = CordlightProduct.Identity("0.0.0-test", isDevelopmentBuild),
                 Files = CordlightProduct.Files,
                 DataDirectory = DataDirectory,
                 LogToFile = false,
                 LogToStandardError = false,
                 Pointer = pointer,
+                Calendar = calendar,
             },
             frameDelta);
     }
