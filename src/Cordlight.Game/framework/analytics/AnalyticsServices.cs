@@ -85,12 +85,11 @@ public sealed class AnalyticsServices
     }
 
     /// <summary>The application is the demo app, whose Facebook id a release must not use.</summary>
-    public static bool IsDemoBundleId()
-    {
-        var identifier = GameRuntime.Current?.Application.Identifier ?? string.Empty;
-        return string.Equals(identifier, DemoBundleId, StringComparison.Ordinal)
-            || identifier.StartsWith(DemoBundleId + ".", StringComparison.Ordinal);
-    }
+    public static bool IsDemoBundleId() => IsDemoBundleId(GameRuntime.Current?.Application.Identifier ?? string.Empty);
+
+    internal static bool IsDemoBundleId(string identifier) =>
+        string.Equals(identifier, DemoBundleId, StringComparison.Ordinal)
+        || identifier.StartsWith(DemoBundleId + ".", StringComparison.Ordinal);
 
     /// <summary>Opts in or out as the user answered and connects; once per launch.</summary>
     public void InitTenjin(bool isConsented)
