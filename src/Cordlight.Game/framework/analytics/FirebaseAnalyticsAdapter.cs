@@ -15,16 +15,6 @@ public sealed class FirebaseAnalyticsAdapter : FilteredAnalyticsAdapter
 
     public static FirebaseAnalyticsAdapter CreateDefault() => new(new AllFilter());
 
-    public static FirebaseParameter ToParameter(string name, object? value) => value switch
-    {
-        int number => FirebaseParameter.Of(name, (long)number),
-        long number => FirebaseParameter.Of(name, number),
-        float number => FirebaseParameter.Of(name, (double)number),
-        double number => FirebaseParameter.Of(name, number),
-        bool flag => FirebaseParameter.Of(name, flag ? 1L : 0L),
-        _ => FirebaseParameter.Of(name, Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty),
-    };
-
     public override void Send(IEventKey eventKey, object?[] parameters)
     {
         var typed = new FirebaseParameter[parameters.Length];
@@ -35,4 +25,14 @@ public sealed class FirebaseAnalyticsAdapter : FilteredAnalyticsAdapter
 
         AnalyticsOutsideServices.Firebase.LogEvent(eventKey.EventName, typed);
     }
+
+    private static FirebaseParameter ToParameter(string name, object? value) => value switch
+    {
+        int number => FirebaseParameter.Of(name, (long)number),
+        long number => FirebaseParameter.Of(name, number),
+        float number => FirebaseParameter.Of(name, (double)number),
+        double number => FirebaseParameter.Of(name, number),
+        bool flag => FirebaseParameter.Of(name, flag ? 1L : 0L),
+        _ => FirebaseParameter.Of(name, Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty),
+    };
 }
