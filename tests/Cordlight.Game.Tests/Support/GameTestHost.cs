@@ -13,7 +13,8 @@ public sealed class GameTestHost : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));
 
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
-        Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
+        Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
+        Cordlight.Engine.Timing.ICalendarClock? calendar = null)
     {
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
@@ -26,6 +27,7 @@ public sealed class GameTestHost : IDisposable
                 LogToFile = false,
                 LogToStandardError = false,
                 Pointer = pointer,
+                Calendar = calendar,
             },
             frameDelta);
     }
