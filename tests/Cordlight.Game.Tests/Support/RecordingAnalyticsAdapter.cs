@@ -1,3 +1,4 @@
+using System.Globalization;
 using HyperCasual.Analytics;
 
 namespace Cordlight.Game.Tests.Support;
@@ -14,6 +15,10 @@ public sealed class RecordingAnalyticsAdapter : AnalyticsAdapter
         AnalyticsManager.Instance.AddAdapter(recorder);
         return recorder;
     }
+
+    /// <summary>Each event as one line: "name(value, value)".</summary>
+    public IEnumerable<string> Lines =>
+        Events.Select(e => e.Name + "(" + string.Join(", ", e.Values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture))) + ")");
 
     public IEnumerable<object?[]> Named(string eventName) => Events.Where(e => e.Name == eventName).Select(e => e.Values);
 
