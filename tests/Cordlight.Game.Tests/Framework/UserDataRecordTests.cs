@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Cordlight.Engine.Logging;
 using Cordlight.Game.Tests.Support;
 using HyperCasual.Storages;
@@ -11,6 +13,27 @@ public sealed class UserDataRecordTests
     private static readonly DateTime Today = new(2026, 2, 20, 12, 0, 0, DateTimeKind.Local);
 
     private static string InstallText => new UserData { FirstLoginDate = Install }.firstLongDateString;
+
+    // The stored form is a contract with records already on players' phones: these names, nothing derived.
+    [Fact]
+    public void The_record_is_stored_as_one_object_with_its_member_names()
+    {
+        using var launches = new UserDataLaunches(Today);
+        launches.Launch(Today);
+        var manager = UserDataLaunches.Manager;
+        manager.RegisterParameter("depth", 3, BestIs.Highest);
+        manager.EarnVirtualCoin(manager.GetVirtualCoin("gold"), 2);
+
+        using var stored = JsonDocument.Parse(IOUtility.EncryptedPrefs.LoadEncryptedString(UserDataManager.UserDataKey));
+        var root = stored.RootElement;
+        Assert.Equal(
+            ["TotalGames", "TotalLoginDays", "ContinuousLoginDays", "firstLongDateString", "lastLongDateString", "BestScore",
+             "TotalScore", "TotalContinues", "ExtensionValueKeys", "ExtensionValues", "VirtualCoins"],
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["Best", "Total"], root.GetProperty("ExtensionValues")[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["key", "accumulation", "current"], root.GetProperty("VirtualCoins")[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(Today, DateTimeOffset.Parse(root.GetProperty("firstLongDateString").GetString()!, CultureInfo.InvariantCulture).LocalDateTime);
+    }
 
     [Fact]
     public void Parallel_lists_of_different_lengths_are_read_over_the_shorter_with_a_warning()
