@@ -27,6 +27,8 @@ public static class GameSettings
             Salt = "OGX6kns7iiBFAhO9zVTNwj67",
         });
 
+        UserDataSettingsAsset.Register(runtime);
+
         // Every kind of vibration is on; the player's switch decides.
         runtime.Assets.Register("Settings/VibrationManager", () => new HyperCasual.Vibration.VibrationManager());
 

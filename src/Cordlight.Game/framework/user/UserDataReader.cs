@@ -1,0 +1,204 @@
+using System.Text.Json;
+using Cordlight.Engine.Logging;
+using HyperCasual.Storages;
+
+namespace HyperCasual.User;
+
+/// <summary>
+/// Reads the stored user record without ever stopping the game. A record that is not JSON is replaced by a
+/// new one; a record with members of the wrong type keeps every member that still reads, so one damaged
+/// value never costs the install date or the login run. What was read is then repaired (missing lists,
+/// parallel lists of different lengths, dates in an earlier build's form).
+/// </summary>
+internal static class UserDataReader
+{
+    // The same options the encrypted entries are written with.
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    public static UserData Load(string key)
+    {
+        if (!IOUtility.EncryptedPrefs.HasEncryptedKey(key))
+        {
+            return new UserData();
+        }
+
+        var text = IOUtility.EncryptedPrefs.LoadEncryptedString(key, string.Empty);
+        if (text.Length == 0)
+        {
+            Log.Warning("The user record cannot be read; starting a new one.");
+            return new UserData();
+        }
+
+        var record = Parse(text);
+        Repair(record);
+        return record;
+    }
+
+    private static UserData Parse(string text)
+    {
+        try
+        {
+            if (JsonSerializer.Deserialize<UserData>(text, JsonOptions) is { } whole)
+            {
+                return whole;
+            }
+
+            Log.Warning("The user record is empty; starting a new one.");
+            return new UserData();
+        }
+        catch (JsonException)
+        {
+            // Some member does not read; take the rest one by one below.
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The user record is not JSON ({e.Message}); starting a new one.");
+            return new UserData();
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning("The user record is not a JSON object; starting a new one.");
+                return new UserData();
+            }
+
+            return Salvage(document.RootElement);
+        }
+    }
+
+    private static UserData Salvage(JsonElement root)
+    {
+        var record = new UserData();
+        var lost = new List<string>();
+        Take<int>(root, nameof(UserData.TotalGames), v => record.TotalGames = v, lost);
+        Take<int>(root, nameof(UserData.TotalLoginDays), v => record.TotalLoginDays = v, lost);
+        Take<int>(root, nameof(UserData.ContinuousLoginDays), v => record.ContinuousLoginDays = v, lost);
+        Take<string>(root, nameof(UserData.firstLongDateString), v => record.firstLongDateString = v, lost);
+        Take<string>(root, nameof(UserData.lastLongDateString), v => record.lastLongDateString = v, lost);
+        Take<int>(root, nameof(UserData.BestScore), v => record.BestScore = v, lost);
+        Take<int>(root, nameof(UserData.TotalScore), v => record.TotalScore = v, lost);
+        Take<int>(root, nameof(UserData.TotalContinues), v => record.TotalContinues = v, lost);
+        record.ExtensionValueKeys = TakeList<string>(root, nameof(UserData.ExtensionValueKeys), lost);
+        record.ExtensionValues = TakeList<ExtensionValue>(root, nameof(UserData.ExtensionValues), lost);
+        record.VirtualCoins = TakeList<VirtualCoin>(root, nameof(UserData.VirtualCoins), lost);
+        Log.Warning("The user record is damaged; kept what reads, lost: " + string.Join(", ", lost) + ".");
+        return record;
+    }
+
+    private static void Take<T>(JsonElement root, string name, Action<T> set, List<string> lost)
+    {
+        if (!root.TryGetProperty(name, out var element))
+        {
+            return;
+        }
+
+        try
+        {
+            if (element.Deserialize<T>(JsonOptions) is { } value)
+            {
+                set(value);
+            }
+        }
+        catch (JsonException)
+        {
+            lost.Add(name);
+        }
+    }
+
+    // Element by element, keeping each position (a bad element reads as null and is repaired later), so the
+    // names and values stay paired.
+    private static List<T> TakeList<T>(JsonElement root, string name, List<string> lost)
+        where T : class
+    {
+        var list = new List<T>();
+        if (!root.TryGetProperty(name, out var element) || element.ValueKind == JsonValueKind.Null)
+        {
+            return list;
+        }
+
+        if (element.ValueKind != JsonValueKind.Array)
+        {
+            lost.Add(name);
+            return list;
+        }
+
+        var index = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            try
+            {
+                list.Add(item.Deserialize<T>(JsonOptions)!);
+            }
+            catch (JsonException)
+            {
+                lost.Add($"{name}[{index}]");
+                list.Add(null!);
+            }
+
+            index++;
+        }
+
+        return list;
+    }
+
+    private static void Repair(UserData record)
+    {
+        // JSON nulls land in members the type says are never null.
+        record.ExtensionValueKeys ??= [];
+        record.ExtensionValues ??= [];
+        record.VirtualCoins ??= [];
+
+        var keys = record.ExtensionValueKeys;
+        var values = record.ExtensionValues;
+        if (keys.Count != values.Count)
+        {
+            var count = Math.Min(keys.Count, values.Count);
+            Log.Warning($"The user record has {keys.Count} extension names and {values.Count} values; reading the first {count}.");
+            keys.RemoveRange(count, keys.Count - count);
+            values.RemoveRange(count, values.Count - count);
+        }
+
+        // A pair without a name, or with a name already seen, cannot be looked up: drop it. A value that
+        // did not read keeps its name with nothing counted yet.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] is null || !seen.Add(keys[i]))
+            {
+                keys.RemoveAt(i);
+                values.RemoveAt(i);
+                i--;
+                continue;
+            }
+
+            values[i] ??= new ExtensionValue();
+        }
+
+        record.VirtualCoins.RemoveAll(coin => coin?.Key is null);
+        record.ForgetLookup();
+
+        record.firstLongDateString = Normalised(record.firstLongDateString, "install date");
+        record.lastLongDateString = Normalised(record.lastLongDateString, "last login date");
+    }
+
+    // Rewrites a date read in an earlier build's form in today's form, so the next save no longer depends
+    // on the culture it was written in.
+    private static string Normalised(string? text, string what)
+    {
+        if (RecordDateText.TryParse(text, out var value))
+        {
+            return RecordDateText.Format(value);
+        }
+
+        Log.Warning($"The user record's {what} \"{text}\" does not read as a date; it is reset.");
+        return RecordDateText.MinValueText;
+    }
+}
