@@ -17,17 +17,12 @@ public sealed class StorageKillTests
     public void A_writer_killed_mid_loop_leaves_every_store_holding_a_whole_write_no_older_than_its_last_report()
     {
         using var folder = new DataFolderTemp();
-        using (var writer = StorageWriterProcess.Start(folder.Path, Stores, rounds: 1_000_000))
-        {
-            writer.WaitForLines(Stores * 25);
-            writer.KillHard();
-            Check(folder.Path, LastReported(writer.OutputLines));
-        }
 
-        // A second kill lands elsewhere in the loop and starts over the first run's files.
-        using (var writer = StorageWriterProcess.Start(folder.Path, Stores, rounds: 1_000_000))
+        // Each run starts over the files the last one left, and is killed at another point of its loop.
+        foreach (int reported in new[] { Stores * 25, Stores * 10 + 1, Stores * 15 + 2, Stores * 5 + 3, Stores * 20, Stores * 8 + 2 })
         {
-            writer.WaitForLines(Stores * 10 + 3);
+            using var writer = StorageWriterProcess.Start(folder.Path, Stores, rounds: 1_000_000);
+            writer.WaitForLines(reported);
             writer.KillHard();
             Check(folder.Path, LastReported(writer.OutputLines));
         }
