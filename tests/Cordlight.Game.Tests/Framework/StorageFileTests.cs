@@ -205,6 +205,23 @@ public sealed class StorageFileTests
         Assert.Empty(test.LogLines.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_write_that_fails_leaves_the_old_file_as_it_was()
+    {
+        using var test = Host();
+        var storage = ObjectStorage.Default;
+        storage.Save("progress", new Record { level = 1 });
+
+        // A folder where the temporary file would go makes the write fail before the old file is touched.
+        Directory.CreateDirectory(storage.GetPath("progress") + ".tmp");
+        var failure = Xunit.Record.Exception(() => storage.Save("progress", new Record { level = 2 }));
+        Assert.True(failure is IOException or UnauthorizedAccessException, $"unexpected {failure}");
+
+        var read = new Record();
+        Assert.True(storage.Overwrite("progress", read));
+        Assert.Equal(1, read.level);
+    }
+
     public static TheoryData<string, Func<string, byte[]>> Damages => new()
     {
         { "not Base64", _ => Encoding.UTF8.GetBytes("this is not base64!") },
