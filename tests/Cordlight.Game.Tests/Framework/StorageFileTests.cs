@@ -222,6 +222,28 @@ public sealed class StorageFileTests
         Assert.Equal(1, read.level);
     }
 
+    [Fact]
+    public void Links_planted_in_the_folder_are_neither_read_nor_written_through()
+    {
+        using var test = Host();
+        var storage = ObjectStorage.Default;
+        var outside = Path.Combine(test.DataDirectory, "outside.json");
+        File.WriteAllText(outside, "{\"level\":99}");
+        storage.EncryptData = false;
+        File.CreateSymbolicLink(storage.GetPath("linked"), outside);
+        File.CreateSymbolicLink(storage.GetPath("written") + ".tmp", outside);
+
+        var read = new Record();
+        Assert.False(storage.Overwrite("linked", read));
+        Assert.Equal(0, read.level);
+        Assert.True(test.LogLines.Contains(LogLevel.Warning, "is a link to"));
+
+        storage.Save("written", new Record { level = 3 });
+        Assert.Equal("{\"level\":99}", File.ReadAllText(outside));
+        Assert.True(storage.Overwrite("written", read));
+        Assert.Equal(3, read.level);
+    }
+
     public static TheoryData<string, Func<string, byte[]>> Damages => new()
     {
         { "not Base64", _ => Encoding.UTF8.GetBytes("this is not base64!") },

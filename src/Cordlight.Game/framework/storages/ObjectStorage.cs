@@ -159,6 +159,12 @@ public sealed class ObjectStorage : IDisposable
         List<(JsonMembers.Member Member, object? Value)> read;
         try
         {
+            if (new FileInfo(path).LinkTarget is { } target)
+            {
+                // It may point anywhere; the storage reads only its own files.
+                throw new IOException($"it is a link to {target}");
+            }
+
             var text = Utf8.GetString(File.ReadAllBytes(path));
             if (EncryptData)
             {
@@ -216,11 +222,13 @@ public sealed class ObjectStorage : IDisposable
 
     private static void WriteAtomically(string path, byte[] bytes)
     {
-        // One temporary name per key: a file left by a killed run is simply written over next time.
+        // One temporary name per key: a file left by a killed run goes with the next write. It is deleted
+        // rather than opened over, and created exclusively, so a link planted there is never written through.
         var temporary = path + StorageFileName.TemporarySuffix;
+        File.Delete(temporary);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
