@@ -12,6 +12,7 @@ public static class GameSettings
 {
     public static void Register(GameRuntime runtime)
     {
+        StorageSettingsAsset.Register(runtime);
         // The game's start waits for the A/B-test fetch, so A/B testing is on.
         runtime.Assets.Register("Settings/RemoteConfigManager", () => new RemoteConfigManager
         {

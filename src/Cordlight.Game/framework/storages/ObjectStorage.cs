@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Cordlight.Engine;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Timing;
+
+namespace HyperCasual.Storages;
+
+/// <summary>
+/// Objects kept as JSON text files, one per key, in a folder under a data folder; encrypted unless told
+/// otherwise. Keys are file names and are checked before any file is touched (see <see cref="GetPath"/>).
+/// A write goes to a temporary file that is flushed to disk and then renamed over the old file, so a crash
+/// leaves the old or the new file, never a torn one. A file that cannot be read is moved aside and read as
+/// missing. Main thread only.
+/// </summary>
+public sealed class ObjectStorage : IDisposable
+{
+    public const string DefaultDirName = "ObjectStorage";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Enc enc;
+    private readonly string dir;
+    private readonly DataPath dataPath;
+    private readonly ICalendarClock calendar;
+    private bool isInitDir;
+
+    /// <param name="dir">The folder's name under <paramref name="dataPath"/>; also the cipher's salt.</param>
+    /// <param name="dataPath">The data folder the storage's folder is in.</param>
+    /// <param name="password">The cipher's password.</param>
+    /// <param name="calendar">Dates the names of damaged files kept aside; the system clock when not given.</param>
+    public ObjectStorage(string dir, DataPath dataPath, string password, ICalendarClock? calendar = null)
+    {
+        StorageFileName.Check(dir, nameof(dir));
+        ArgumentNullException.ThrowIfNull(dataPath);
+        ArgumentException.ThrowIfNullOrEmpty(password);
+        this.dir = dir;
+        this.dataPath = dataPath;
+        this.calendar = calendar ?? SystemCalendarClock.Instance;
+        enc = new Enc(password, dir);
+    }
+
+    /// <summary>
+    /// The running game's storage over the folder "ObjectStorage" in the persistent data folder, with the
+    /// password of the settings asset "Settings/ObjectStorageSettings".
+    /// </summary>
+    public static ObjectStorage Default
+    {
+        get
+        {
+            var services = FrameworkServices.Current("The default object storage");
+            if (services.Get<ObjectStorage>() is { } storage)
+            {
+                return storage;
+            }
+
+            var settings = ObjectStorageSettings.Instance;
+            if (settings is null || settings.Password.Length == 0)
+            {
+                throw new InvalidOperationException("The object storage needs the settings asset \"Settings/ObjectStorageSettings\" with a password.");
+            }
+
+            // Disposed with the running game.
+            var made = new ObjectStorage(DefaultDirName, PersistentDataPath.Instance, settings.Password, GameRuntime.Current!.Calendar);
+            var kept = services.AddIfMissing(made);
+            if (!ReferenceEquals(kept, made))
+            {
+                made.Dispose();
+            }
+
+            return kept;
+        }
+    }
+
+    /// <summary>Whether files are encrypted; a storage reads only files written with the same setting.</summary>
+    public bool EncryptData { get; set; } = true;
+
+    /// <summary>The full path of the storage's folder, created on first use.</summary>
+    public string Dir
+    {
+        get
+        {
+            var folder = FolderPath;
+            if (!isInitDir)
+            {
+                InitDir(folder);
+            }
+
+            return folder;
+        }
+    }
+
+    public DataPath DataPath => dataPath;
+
+    private string FolderPath => Path.GetFullPath(Path.Combine(dataPath.Path, dir));
+
+    /// <summary>The file of <paramref name="key"/>.</summary>
+    /// <exception cref="ArgumentException">
+    /// The key cannot be a file name in the folder: empty or white space, ".", "..", a path separator, a
+    /// rooted path, a control character, a character or device name Windows refuses, a trailing dot or
+    /// space, the storage's own ".tmp" and ".corrupt-" names, or more than 200 bytes.
+    /// </exception>
+    public string GetPath(string key)
+    {
+        StorageFileName.Check(key, nameof(key));
+        var folder = Dir;
+        var path = Path.GetFullPath(Path.Combine(folder, key));
+
+        // The name rule already keeps paths inside; this guards against anything it missed.
+        if (!string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"\"{key}\" resolves outside the storage folder.", nameof(key));
+        }
+
+        return path;
+    }
+
+    /// <summary>Writes <paramref name="obj"/> under <paramref name="key"/>, replacing any earlier file.</summary>
+    public void Save(string key, object obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var path = GetPath(key);
+        var text = JsonSerializer.Serialize(obj, obj.GetType(), JsonOptions);
+        if (EncryptData)
+        {
+            text = enc.EncryptString(text);
+        }
+
+        WriteAtomically(path, Utf8.GetBytes(text));
+    }
+
+    /// <summary>Writes <paramref name="obj"/> under its type's full name.</summary>
+    public void Save<T>(T obj)
+        where T : notnull => Save(TypeKey<T>(), obj);
+
+    /// <summary>
+    /// Fills the fields and properties of <paramref name="obj"/> that the file of <paramref name="key"/>
+    /// holds; members the file does not mention keep their values. False, with <paramref name="obj"/>
+    /// unchanged, when there is no file or it cannot be read (it is then moved aside, with a warning).
+    /// </summary>
+    public bool Overwrite(string key, object obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var path = GetPath(key);
+        if (!File.Exists(path))
+        {
+            if (StorageLogLevel.IsVerbose)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Key:{0} not found", key));
+            }
+
+            return false;
+        }
+
+        List<(JsonMembers.Member Member, object? Value)> read;
+        try
+        {
+            if (new FileInfo(path).LinkTarget is { } target)
+            {
+                // It may point anywhere; the storage reads only its own files.
+                throw new IOException($"it is a link to {target}");
+            }
+
+            var text = Utf8.GetString(File.ReadAllBytes(path));
+            if (EncryptData)
+            {
+                text = enc.DecryptString(text);
+            }
+
+            read = JsonMembers.Read(text, obj.GetType(), JsonOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or CryptographicException
+            or DecoderFallbackException or JsonException or NotSupportedException or InvalidOperationException)
+        {
+            KeepAside(path, e);
+            return false;
+        }
+
+        JsonMembers.Apply(obj, read);
+        return true;
+    }
+
+    /// <summary><see cref="Overwrite(string, object)"/> under the type's full name.</summary>
+    public bool Overwrite<T>(T obj)
+        where T : notnull => Overwrite(TypeKey<T>(), obj);
+
+    /// <summary>Deletes the file of <paramref name="key"/>; true if there was one.</summary>
+    public bool Remove(string key)
+    {
+        var path = GetPath(key);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        File.Delete(path);
+        return true;
+    }
+
+    /// <summary>Empties the storage's folder (damaged files kept aside included); false when there was no folder.</summary>
+    public bool RemoveAll()
+    {
+        var folder = FolderPath;
+        if (!Directory.Exists(folder))
+        {
+            return false;
+        }
+
+        Log.Info("Remove all object in " + folder);
+        Directory.Delete(folder, recursive: true);
+        InitDir(folder);
+        return true;
+    }
+
+    public void Dispose() => enc.Dispose();
+
+    private static string TypeKey<T>() => typeof(T).FullName ?? throw new ArgumentException($"{typeof(T)} has no full name to store it under.");
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        // One temporary name per key: a file left by a killed run goes with the next write. It is deleted
+        // rather than opened over, and created exclusively, so a link planted there is never written through.
+        var temporary = path + StorageFileName.TemporarySuffix;
+        File.Delete(temporary);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"ObjectStorage: could not delete the temporary file {path} ({e.Message}).");
+        }
+    }
+
+    private void InitDir(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        isInitDir = true;
+    }
+
+    private void KeepAside(string path, Exception reason)
+    {
+        var stamp = calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = path + StorageFileName.CorruptMarker + stamp;
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = path + StorageFileName.CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"ObjectStorage: the file {path} cannot be read ({reason.Message}); it is treated as missing and kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"ObjectStorage: the file {path} cannot be read ({reason.Message}) and could not be moved aside ({e.Message}); "
+                + "it is treated as missing and the next save of its key replaces it.");
+        }
+    }
+}
