@@ -12,7 +12,7 @@ public sealed class AnalyticsDesktopRecorderTests : IDisposable
     private static readonly DateTime Noon = new(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-analytics-tests", Guid.NewGuid().ToString("N"));
-    private readonly FixedCalendar calendar = new(Noon);
+    private readonly FakeCalendarClock calendar = FakeCalendarClock.AtUtc(Noon);
     private readonly LogRecorder log = new();
 
     public void Dispose()

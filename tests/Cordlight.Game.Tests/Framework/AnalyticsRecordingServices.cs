@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cordlight.Engine.Timing;
 using HyperCasual.Analytics;
 
 namespace Cordlight.Game.Tests.Framework;
@@ -81,12 +80,4 @@ internal sealed class AnalyticsRecordingServices : IFirebaseAnalyticsService, IT
     void IEngineAnalyticsService.SetUserId(string userId) => Calls.Add($"engine user id {userId}");
 
     private static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null";
-}
-
-/// <summary>A calendar that stands still until a test moves it.</summary>
-internal sealed class FixedCalendar(DateTime utcNow) : ICalendarClock
-{
-    public DateTime UtcNow { get; set; } = utcNow;
-
-    public DateTime LocalNow => UtcNow.ToLocalTime();
 }

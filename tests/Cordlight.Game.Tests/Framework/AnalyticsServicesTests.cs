@@ -10,7 +10,7 @@ public sealed class AnalyticsServicesTests : IDisposable
 {
     private static readonly DateTime TenPastTen = new(2026, 3, 14, 10, 0, 30, DateTimeKind.Utc);
 
-    private readonly FixedCalendar calendar = new(TenPastTen);
+    private readonly FakeCalendarClock calendar = FakeCalendarClock.AtUtc(TenPastTen);
     private readonly AnalyticsRecordingServices services = new();
     private GameTestHost? test;
 

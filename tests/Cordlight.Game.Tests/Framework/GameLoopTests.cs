@@ -20,6 +20,7 @@ public sealed class GameLoopTests : IDisposable
         RemoteConfigManager.Service = new OneShotService(fetch.Task, remoteValues);
         RemoteConfigManager.Delay = _ => new TaskCompletionSource().Task; // no time-out in these tests
         test.Runtime.Assets.Register("Settings/RemoteConfigManager", () => new RemoteConfigManager { isABTesting = true });
+        Cordlight.Content.Settings.StorageSettingsAsset.Register(test.Runtime);
     }
 
     public void Dispose()

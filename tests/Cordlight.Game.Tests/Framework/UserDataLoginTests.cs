@@ -37,6 +37,7 @@ public sealed class UserDataLoginTests
     [InlineData("2026-01-01 23:59", "2026-01-02 00:01", true, 2, 2)] // two minutes, but across midnight
     [InlineData("2026-12-31 23:59", "2027-01-01 00:01", true, 2, 2)] // and across a year
     [InlineData("2026-01-01 09:00;2026-01-02 09:00", "2026-01-01 12:00", false, 2, 2)] // clock set back a day
+    [InlineData("2026-01-01 09:00;2026-01-02 09:00;2026-01-01 12:00", "2026-01-02 18:00", false, 2, 2)] // and forward again
     public void Login_counts_calendar_days_and_runs(string before, string launch, bool newDay, int totalDays, int run)
     {
         var earlier = before.Split(';').Select(Parse).ToArray();
@@ -52,7 +53,8 @@ public sealed class UserDataLoginTests
         Assert.Equal(totalDays, manager.GetTotalLoginDays());
         Assert.Equal(run, manager.GetContinuousLoginDays());
         Assert.Equal(earlier[0], manager.Data!.FirstLoginDate);
-        Assert.Equal(Parse(launch), manager.Data.LastLoginDate);
+        // The last launch never moves back in time.
+        Assert.Equal(earlier.Append(Parse(launch)).Max(), manager.Data.LastLoginDate);
     }
 
     [Fact]

@@ -83,7 +83,12 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
             record.ContinuousLoginDays = days == 1 ? record.ContinuousLoginDays + 1 : 1;
         }
 
-        record.LastLoginDate = now;
+        // Never moved back: a clock set back and then forward again would count the same day twice.
+        if (days >= 0)
+        {
+            record.LastLoginDate = now;
+        }
+
         SaveData();
         if (isNewDay)
         {

@@ -43,21 +43,28 @@ public class MyGameManager : BaseGameManager<MyGameManager>
     {
         base.GameStart();
         Stage?.OnGameStart();
-        stageScoreManager?.StartStage(CurrentLevel);
+        RecordStatistics(static (scores, level) => scores.StartStage(level));
     }
 
     public override void GameOver()
     {
         base.GameOver();
         Stage?.OnGameEnd();
-        stageScoreManager?.Fail(CurrentLevel);
+        RecordStatistics(static (scores, level) => scores.Fail(level));
     }
 
     public override void StageClear()
     {
         base.StageClear();
         Stage?.OnGameEnd();
-        stageScoreManager?.Success(CurrentLevel, 0, 0);
+        RecordStatistics(static (scores, level) =>
+        {
+            scores.Success(level, 0, 0);
+            if (scores.GetScoreSet(level) is { clearCount: 1 } first)
+            {
+                scores.SaveStageData(level, new FirstClearRecord { FailuresBeforeFirstClear = first.playCount - first.clearCount });
+            }
+        });
         LevelParameter?.SetValue(CurrentLevel + 1);
     }
 
@@ -151,6 +158,24 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         yield return Wait.For(SuggestRestart());
         Log.Info("end suggest restart");
         MyAdManager.Instance.ShowStageClearInterstitial();
+    }
+
+    // The statistics are bookkeeping: a disk that refuses a write is logged, and the game goes on.
+    private void RecordStatistics(Action<StageScoreManager, int> record)
+    {
+        if (stageScoreManager is null)
+        {
+            return;
+        }
+
+        try
+        {
+            record(stageScoreManager, CurrentLevel);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The statistics of level {CurrentLevel} could not be saved: {exception.Message}");
+        }
     }
 
     protected override void OnStart()

@@ -103,9 +103,14 @@ public class StageGenerator : Behaviour
         }
     }
 
-    public int LevelToStageDataIndex(int level)
+    public int LevelToStageDataIndex(int level) => LevelToStageDataIndex(level, StageDataCount);
+
+    /// <summary>
+    /// The index of a level's stage among <paramref name="count"/> stages: levels 1 to N in order, then the
+    /// levels cycle through stages 5 to N.
+    /// </summary>
+    public static int LevelToStageDataIndex(int level, int count)
     {
-        int count = StageDataCount;
         if (level < 2)
         {
             return 0;
