@@ -4,6 +4,8 @@
 //                                  headless and window frames side by side, and start-up
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --soak 30 [--soak-interval 60]
 //                                  plays the stages in a loop for 30 minutes and prints memory and live objects
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --bookkeeping
+//                                  only the cost of a game's start and clear bookkeeping (stores and analytics)
 // The stages are played once to warm the JIT up and reported from a second pass (the first pass measures
 // mostly the JIT: its first stages' medians are 2 to 3 times the warm ones).
 using System.Globalization;
@@ -26,6 +28,12 @@ if (soakIndex >= 0)
     int intervalIndex = Array.IndexOf(args, "--soak-interval");
     double interval = intervalIndex >= 0 && intervalIndex + 1 < args.Length ? double.Parse(args[intervalIndex + 1], CultureInfo.InvariantCulture) : 60;
     SoakRun.Run(minutes, interval);
+    return;
+}
+
+if (args.Contains("--bookkeeping"))
+{
+    ClearBookkeeping.Report(500);
     return;
 }
 
@@ -56,6 +64,8 @@ if (shown is not null)
     Console.WriteLine(string.Create(inv,
         $"window: {shown.Cleared} of {shown.StageCount} stages cleared; slowest stage median {shown.Stages.Values.Max(s => s.Median):0.00} ms ({1000 / shown.Stages.Values.Max(s => s.Median):0} fps); {shown.Graphics}"));
 }
+
+ClearBookkeeping.Report(500);
 
 if (startups > 0)
 {

@@ -20,6 +20,7 @@ internal sealed record CommandLine
           --autoplay-lose       the built-in player plays each stage's losing moves instead (to see them lose)
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
+          --stats               print every stage played and the player's totals from the data folder's stores, then exit
           --dev                 a development build: analytics only in the log, the framework's placeholder services
           --help                show this text
 
@@ -52,6 +53,9 @@ internal sealed record CommandLine
     public string? Stage { get; private init; }
 
     public bool Autoplay { get; private init; }
+
+    /// <summary>Prints the stage statistics of the data folder instead of running the game.</summary>
+    public bool Stats { get; private init; }
 
     /// <summary>Runs as a development build (the framework then uses its development paths).</summary>
     public bool Development { get; private init; }
@@ -92,6 +96,7 @@ internal sealed record CommandLine
             {
                 case "--headless": line = line with { Headless = true }; break;
                 case "--help" or "-h": line = line with { ShowHelp = true }; break;
+                case "--stats": line = line with { Stats = true }; break;
                 case "--dev": line = line with { Development = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;

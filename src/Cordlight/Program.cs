@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Cordlight;
 using Cordlight.Content;
+using Cordlight.Content.Stage;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Persistence;
@@ -46,6 +47,9 @@ var options = new HostOptions
     Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),
     Files = CordlightProduct.Files,
     DataDirectory = commandLine.DataDirectory,
+
+    // The report only reads: it must not move the last run's log aside.
+    LogToFile = !commandLine.Stats,
     FrameLimit = commandLine.Frames,
     FixedFrameDelta = tools.NeedsFixedFrames ? 1f / 60f : null,
     Pointer = tools.ChoosePointer,
@@ -55,7 +59,7 @@ var options = new HostOptions
 GameHost host;
 try
 {
-    host = commandLine.Headless
+    host = commandLine.Headless || commandLine.Stats
         ? new HeadlessHost(options)
         : DesktopHost.Open(options, new DesktopOptions
         {
@@ -79,6 +83,16 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 {
     Console.Error.WriteLine($"Cordlight could not use its data folder: {exception.Message}");
     return CommandLine.ExitCouldNotStart;
+}
+
+if (commandLine.Stats)
+{
+    using (host)
+    {
+        CordlightContent.Register(host.Runtime);
+        Console.Write(StageStatistics.Report(GameStages.Library(host.Runtime)));
+        return 0;
+    }
 }
 
 using (host)

@@ -74,6 +74,8 @@ public sealed class StorageKillTests
             KeyValueStore.Get(StoreWrites.StoreName(i)).Set(StoreWrites.RoundKey, 0);
         }
 
+        Assert.True(ObjectStorage.Default.Flush(TimeSpan.FromSeconds(10)));
+
         Assert.Empty(Directory.GetFiles(ObjectStorage.Default.Dir, "*.tmp"));
     }
 }

@@ -32,6 +32,13 @@ for (int round = 1; round <= rounds; round++)
             store.Set(StoreWrites.RoundKey, round);
             store.Set(StoreWrites.PayloadKey, StoreWrites.Payload(i, round));
         });
+        // Saves reach the disk on a background writer: a write is reported once it is there.
+        if (!ObjectStorage.Default.Flush(TimeSpan.FromSeconds(10)))
+        {
+            Console.Error.WriteLine("the writer did not reach the disk in 10 s");
+            return 1;
+        }
+
         Console.Out.WriteLine(StoreWrites.Reported(i, round));
         Console.Out.Flush();
     }

@@ -19,6 +19,9 @@ public sealed class StorageFileTests
         return test;
     }
 
+    /// <summary>Waits until the storage's saves are on disk, for tests that look at the files themselves.</summary>
+    public static void OnDisk(ObjectStorage storage) => Assert.True(storage.Flush(TimeSpan.FromSeconds(10)), "the saves did not reach the disk");
+
     public sealed class Record
     {
         public int level;
@@ -108,6 +111,7 @@ public sealed class StorageFileTests
         using var test = Host();
         var storage = ObjectStorage.Default;
         storage.Save(key, new Record { level = 4 });
+        OnDisk(storage);
 
         var path = storage.GetPath(key);
         Assert.Equal(Path.Combine(test.DataDirectory, ObjectStorage.DefaultDirName), Path.GetDirectoryName(path));
@@ -124,6 +128,7 @@ public sealed class StorageFileTests
         using var test = Host();
         var storage = ObjectStorage.Default;
         storage.Save(new Record { level = 3, names = ["a", "b"], Title = "third", Ratio = 0.1 });
+        OnDisk(storage);
         Assert.True(File.Exists(Path.Combine(storage.Dir, typeof(Record).FullName!)));
         Assert.EndsWith("StorageFileTests+Record", typeof(Record).FullName);
 
@@ -172,12 +177,14 @@ public sealed class StorageFileTests
         using var test = Host();
         var storage = ObjectStorage.Default;
         storage.Save("secret", new Record { Title = "plain-title" });
+        OnDisk(storage);
         var cipher = File.ReadAllText(storage.GetPath("secret"));
         Assert.DoesNotContain("plain-title", cipher);
         Assert.Contains("plain-title", new Enc(Password, ObjectStorage.DefaultDirName).DecryptString(cipher));
 
         storage.EncryptData = false;
         storage.Save("open", new Record { Title = "plain-title" });
+        OnDisk(storage);
         var bytes = File.ReadAllBytes(storage.GetPath("open"));
         Assert.Equal((byte)'{', bytes[0]);
         Assert.Equal("plain-title", JsonDocument.Parse(bytes).RootElement.GetProperty("Title").GetString());
@@ -189,6 +196,7 @@ public sealed class StorageFileTests
         using var test = Host();
         var storage = ObjectStorage.Default;
         storage.Save("progress", new Record { level = 1 });
+        OnDisk(storage);
         var stray = storage.GetPath("progress") + ".tmp";
         File.WriteAllText(stray, "half a fi");
         File.WriteAllText(storage.GetPath("other") + ".tmp", "half a fi");
@@ -199,6 +207,7 @@ public sealed class StorageFileTests
         Assert.False(storage.Overwrite("other", read));
 
         storage.Save("progress", new Record { level = 2 });
+        OnDisk(storage);
         Assert.False(File.Exists(stray));
         Assert.True(storage.Overwrite("progress", read));
         Assert.Equal(2, read.level);
@@ -211,11 +220,14 @@ public sealed class StorageFileTests
         using var test = Host();
         var storage = ObjectStorage.Default;
         storage.Save("progress", new Record { level = 1 });
+        OnDisk(storage);
 
-        // A folder where the temporary file would go makes the write fail before the old file is touched.
+        // A folder where the temporary file would go makes the write fail before the old file is touched;
+        // the writer works in the background, so the failure goes to the log.
         Directory.CreateDirectory(storage.GetPath("progress") + ".tmp");
-        var failure = Xunit.Record.Exception(() => storage.Save("progress", new Record { level = 2 }));
-        Assert.True(failure is IOException or UnauthorizedAccessException, $"unexpected {failure}");
+        storage.Save("progress", new Record { level = 2 });
+        OnDisk(storage);
+        Assert.True(test.LogLines.Contains(LogLevel.Error, "could not write " + storage.GetPath("progress")));
 
         var read = new Record();
         Assert.True(storage.Overwrite("progress", read));
@@ -239,6 +251,7 @@ public sealed class StorageFileTests
         Assert.True(test.LogLines.Contains(LogLevel.Warning, "is a link to"));
 
         storage.Save("written", new Record { level = 3 });
+        OnDisk(storage);
         Assert.Equal("{\"level\":99}", File.ReadAllText(outside));
         Assert.True(storage.Overwrite("written", read));
         Assert.Equal(3, read.level);
@@ -262,9 +275,10 @@ public sealed class StorageFileTests
     {
         _ = damage;
         using var test = Host();
-        var clock = new FixedCalendar(new DateTime(2026, 12, 23, 20, 5, 9, DateTimeKind.Utc));
+        var clock = FakeCalendarClock.AtUtc(new DateTime(2026, 12, 23, 20, 5, 9, DateTimeKind.Utc));
         using var storage = new ObjectStorage(ObjectStorage.DefaultDirName, PersistentDataPath.Instance, Password, clock);
         storage.Save("stats", new Record { level = 7 });
+        OnDisk(storage);
         var path = storage.GetPath("stats");
         var bytes = damaged(File.ReadAllText(path));
         File.WriteAllBytes(path, bytes);
@@ -285,6 +299,7 @@ public sealed class StorageFileTests
         storage.Save("stats", new Record { level = 8 });
         Assert.True(storage.Overwrite("stats", target));
         Assert.Equal(8, target.level);
+        OnDisk(storage);
         File.WriteAllBytes(path, bytes);
         Assert.False(storage.Overwrite("stats", target));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
@@ -300,6 +315,8 @@ public sealed class StorageFileTests
         storage.Save("two", new Record());
         Assert.True(storage.Remove("one"));
         Assert.False(storage.Remove("one"));
+        OnDisk(storage);
+        Assert.False(File.Exists(storage.GetPath("one")));
 
         Assert.True(storage.RemoveAll());
         Assert.True(test.LogLines.Contains(LogLevel.Information, "Remove all object in " + storage.Dir));
@@ -339,12 +356,5 @@ public sealed class StorageFileTests
         using var test = new GameTestHost();
         var refusal = Assert.Throws<InvalidOperationException>(() => ObjectStorage.Default);
         Assert.Contains("Settings/ObjectStorageSettings", refusal.Message);
-    }
-
-    private sealed class FixedCalendar(DateTime utcNow) : ICalendarClock
-    {
-        public DateTime LocalNow => utcNow.ToLocalTime();
-
-        public DateTime UtcNow => utcNow;
     }
 }

@@ -62,6 +62,7 @@ public sealed class StorageKeyValueStoreTests
             Assert.True(store.GetBool("bool", false));
             Assert.Equal(["float", "double", "long", "bool", "text"], store.Keys);
 
+            StorageFileTests.OnDisk(ObjectStorage.Default);
             var cipher = File.ReadAllText(ObjectStorage.Default.GetPath("Numbers"));
             var json = new Enc(StorageFileTests.Password, ObjectStorage.DefaultDirName).DecryptString(cipher);
             Assert.Equal("""{"keys":["float","double","long","bool","text"],"values":["1.5","-2.25","12345678901","True","a,b"]}""", json);
@@ -116,6 +117,7 @@ public sealed class StorageKeyValueStoreTests
             Assert.NotSame(first, KeyValueStore.Get("Other"));
             Assert.True(first.AutoSave);
             first.Set("best", 10);
+            StorageFileTests.OnDisk(ObjectStorage.Default);
             Assert.True(File.Exists(ObjectStorage.Default.GetPath("Scores")));
 
             var fresh = new KeyValueStore("Scores", ObjectStorage.Default);
@@ -212,13 +214,16 @@ public sealed class StorageKeyValueStoreTests
         store.Set("a", 1);
         store.Set("b", 2);
         var path = ObjectStorage.Default.GetPath("Wipe");
+        StorageFileTests.OnDisk(ObjectStorage.Default);
         Assert.True(File.Exists(path));
 
         store.RemoveAll();
         Assert.True(test.LogLines.Contains(LogLevel.Information, "Remove all keys of KVS:Wipe"));
         Assert.Empty(store.Keys);
+        StorageFileTests.OnDisk(ObjectStorage.Default);
         Assert.False(File.Exists(path));
         store.Save();
+        StorageFileTests.OnDisk(ObjectStorage.Default);
         Assert.False(File.Exists(path));
     }
 

@@ -136,6 +136,7 @@ public sealed class StorageOverwriteTests
         Assert.True(store.Set("a", 1));
         store.RemoveAll();
         Assert.False(KeyValueStore.Get("DefaultKVS").HasKey("b"));
+        StorageFileTests.OnDisk(ObjectStorage.Default);
         Assert.False(File.Exists(ObjectStorage.Default.GetPath("DefaultKVS")));
     }
 }

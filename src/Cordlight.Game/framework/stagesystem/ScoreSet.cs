@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace HyperCasual.StageSystem;
 
 /// <summary>One stage's play statistics, stored as a JSON object of these eight fields by name.</summary>
@@ -14,6 +16,7 @@ public sealed class ScoreSet
     /// <summary>A start was counted and its end not yet recorded, so that the end does not count a second play.</summary>
     public bool isStartStageCalled;
 
-    /// <summary>The mean clear score; 0 before the first clear.</summary>
+    /// <summary>The mean clear score; 0 before the first clear. Not stored.</summary>
+    [JsonIgnore]
     public double AverageScore => clearCount == 0 ? 0 : (double)totalScore / clearCount;
 }

@@ -13,7 +13,9 @@ namespace HyperCasual.Storages;
 /// Objects kept as JSON text files, one per key, in a folder under a data folder; encrypted unless told
 /// otherwise. Keys are file names and are checked before any file is touched (see <see cref="GetPath"/>).
 /// A write goes to a temporary file that is flushed to disk and then renamed over the old file, so a crash
-/// leaves the old or the new file, never a torn one. A file that cannot be read is moved aside and read as
+/// leaves the old or the new file, never a torn one; that happens on a background writer, in order, so a
+/// save costs the frame no disk flush, and reads see the latest save at once. <see cref="Flush"/> (and
+/// disposal, at shutdown) waits for the disk. A file that cannot be read is moved aside and read as
 /// missing. Main thread only.
 /// </summary>
 public sealed class ObjectStorage : IDisposable
@@ -27,6 +29,7 @@ public sealed class ObjectStorage : IDisposable
     private readonly string dir;
     private readonly DataPath dataPath;
     private readonly ICalendarClock calendar;
+    private readonly OrderedFileWriter writer = new(WriteAtomically);
     private bool isInitDir;
 
     /// <param name="dir">The folder's name under <paramref name="dataPath"/>; also the cipher's salt.</param>
@@ -130,8 +133,11 @@ public sealed class ObjectStorage : IDisposable
             text = enc.EncryptString(text);
         }
 
-        WriteAtomically(path, Utf8.GetBytes(text));
+        writer.Write(path, Utf8.GetBytes(text));
     }
+
+    /// <summary>Waits until every save so far is on disk; false when <paramref name="timeout"/> passed first.</summary>
+    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
 
     /// <summary>Writes <paramref name="obj"/> under its type's full name.</summary>
     public void Save<T>(T obj)
@@ -146,16 +152,31 @@ public sealed class ObjectStorage : IDisposable
     {
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
-        if (!File.Exists(path))
+        if (writer.TryGetPending(path, out var written, out var deleted))
         {
-            if (StorageLogLevel.IsVerbose)
+            if (!deleted)
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Key:{0} not found", key));
+                // The latest save is still on its way to disk: read it from memory.
+                var pendingText = Utf8.GetString(written);
+                JsonMembers.Apply(obj, JsonMembers.Read(EncryptData ? enc.DecryptString(pendingText) : pendingText, obj.GetType(), JsonOptions));
+                return true;
             }
-
-            return false;
+        }
+        else if (File.Exists(path))
+        {
+            return OverwriteFromFile(path, obj);
         }
 
+        if (StorageLogLevel.IsVerbose)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Key:{0} not found", key));
+        }
+
+        return false;
+    }
+
+    private bool OverwriteFromFile(string path, object obj)
+    {
         List<(JsonMembers.Member Member, object? Value)> read;
         try
         {
@@ -192,13 +213,13 @@ public sealed class ObjectStorage : IDisposable
     public bool Remove(string key)
     {
         var path = GetPath(key);
-        if (!File.Exists(path))
+        bool existed = writer.TryGetPending(path, out _, out var deleted) ? !deleted : File.Exists(path);
+        if (existed)
         {
-            return false;
+            writer.Delete(path);
         }
 
-        File.Delete(path);
-        return true;
+        return existed;
     }
 
     /// <summary>Empties the storage's folder (damaged files kept aside included); false when there was no folder.</summary>
@@ -211,12 +232,29 @@ public sealed class ObjectStorage : IDisposable
         }
 
         Log.Info("Remove all object in " + folder);
+        FlushBeforeShutdown();
         Directory.Delete(folder, recursive: true);
         InitDir(folder);
         return true;
     }
 
-    public void Dispose() => enc.Dispose();
+    /// <summary>Waits for the disk (at most <see cref="ShutdownFlushTimeout"/>), then lets the cipher go.</summary>
+    public void Dispose()
+    {
+        FlushBeforeShutdown();
+        enc.Dispose();
+    }
+
+    /// <summary>How long shutdown waits for saves still on their way to disk.</summary>
+    public static readonly TimeSpan ShutdownFlushTimeout = TimeSpan.FromSeconds(10);
+
+    private void FlushBeforeShutdown()
+    {
+        if (!writer.Flush(ShutdownFlushTimeout))
+        {
+            Log.Error($"ObjectStorage: saves to {FolderPath} were still being written after {ShutdownFlushTimeout.TotalSeconds:0} s.");
+        }
+    }
 
     private static string TypeKey<T>() => typeof(T).FullName ?? throw new ArgumentException($"{typeof(T)} has no full name to store it under.");
 
