@@ -1,3 +1,4 @@
+using Cordlight.Engine.Logging;
 using HyperCasual.Analytics;
 
 namespace Cordlight.Game.Tests.Framework;
@@ -39,6 +40,29 @@ public sealed class AnalyticsNamesAndFiltersTests
         Assert.Equal(["item_id", "quantity"], key.ParameterNames);
         Assert.Equal([typeof(string), typeof(int)], key.ParameterTypes);
         Assert.Equal(2, key.ParameterCount);
+    }
+
+    // Two names that clean to one would be counted as one event (or one parameter) by every service.
+    [Fact]
+    public void Names_that_clean_to_the_same_name_are_logged_as_an_error_naming_both_and_sent_as_cleaned()
+    {
+        using var log = new LogRecorder();
+        var dotted = new EventKey("collide.test");
+        var spaced = new EventKey("collide test");
+        var sameAgain = new EventKey("collide.test");
+        var longA = new EventKey<int>("a_very_long_event_name_that_goes_past_forty_A", "value");
+        var longB = new EventKey<int>("a_very_long_event_name_that_goes_past_forty_B", "value");
+        var parameters = new EventKey<int, int>("collide_parameters", "item.id", "item id");
+
+        Assert.Equal(dotted.EventName, spaced.EventName);
+        Assert.Equal(longA.EventName, longB.EventName);
+        Assert.Equal(["item_id", "item_id"], parameters.ParameterNames);
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(3, errors.Count); // the same name made twice is no collision
+        Assert.Contains("\"collide.test\" and \"collide test\"", errors[0]);
+        Assert.Contains("\"a_very_long_event_name_that_goes_past_forty_A\" and \"a_very_long_event_name_that_goes_past_forty_B\"", errors[1]);
+        Assert.Contains("\"item.id\" and \"item id\"", errors[2]);
+        _ = sameAgain;
     }
 
     public static TheoryData<string, EventKeyFilter, bool, bool, bool> Filters => new()
