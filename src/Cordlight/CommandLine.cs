@@ -21,6 +21,7 @@ internal sealed record CommandLine
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --stats               print every stage played and the player's totals from the data folder's stores, then exit
+          --region CC           the two-letter region the game is told it runs in (instead of the locale's)
           --dev                 a development build: analytics only in the log, the framework's placeholder services
           --help                show this text
 
@@ -53,6 +54,9 @@ internal sealed record CommandLine
     public string? Stage { get; private init; }
 
     public bool Autoplay { get; private init; }
+
+    /// <summary>The region code to report instead of the locale's (two letters, capitals).</summary>
+    public string? Region { get; private init; }
 
     /// <summary>Prints the stage statistics of the data folder instead of running the game.</summary>
     public bool Stats { get; private init; }
@@ -108,6 +112,9 @@ internal sealed record CommandLine
                     break;
                 case "--window-size":
                     line = line with { WindowSize = Size(Value("WxH")) ?? FailSize(out error) };
+                    break;
+                case "--region":
+                    line = line with { Region = Cordlight.Engine.Platform.LocaleRegion.Normalize(Value("CC")) is { Length: 2 } region ? region : Fail<string>(out error, "--region needs a two-letter region code, for example DE or US.") };
                     break;
                 case "--data-dir": line = line with { DataDirectory = Value("DIR") ?? Fail<string>(out error, "--data-dir needs a folder.") }; break;
                 case "--screenshot": line = line with { Screenshot = Value("FILE") ?? Fail<string>(out error, "--screenshot needs a file name.") }; break;

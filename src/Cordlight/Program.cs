@@ -47,6 +47,7 @@ var options = new HostOptions
     Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),
     Files = CordlightProduct.Files,
     DataDirectory = commandLine.DataDirectory,
+    RegionCode = commandLine.Region,
 
     // The report only reads: it must not move the last run's log aside.
     LogToFile = !commandLine.Stats,

@@ -69,6 +69,7 @@ public abstract class GameHost : IDisposable
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
                 Calendar = options.Calendar ?? Timing.SystemCalendarClock.Instance,
+                RegionCode = options.RegionCode is { } region ? LocaleRegion.Normalize(region) : LocaleRegion.FromEnvironment(),
             });
         }
         catch

@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// </summary>
     public bool StopOnTerminationSignals { get; init; }
 
+    /// <summary>The region the game is told it runs in (two letters); null for the locale's (see <see cref="LocaleRegion"/>).</summary>
+    public string? RegionCode { get; init; }
+
     /// <summary>The calendar the game reads dates from (launch days, install date); null for the machine's.</summary>
     public Timing.ICalendarClock? Calendar { get; init; }
 

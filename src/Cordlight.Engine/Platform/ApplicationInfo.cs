@@ -50,6 +50,9 @@ public sealed class ApplicationInfo
 
     public RuntimePlatform Platform { get; }
 
+    /// <summary>The device's region code (ISO 3166-1 alpha-2, capitals) as its locale reports it; empty when unknown.</summary>
+    public string RegionCode { get; init; } = string.Empty;
+
     /// <summary>The folder for file stores (the data folder).</summary>
     public string PersistentDataPath { get; }
 

@@ -45,7 +45,10 @@ public sealed partial class GameRuntime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Store = options.Store;
         Application = new ApplicationInfo(options.Identity, options.Platform, options.DataDirectory, Time,
-            options.Network, options.UrlOpener);
+            options.Network, options.UrlOpener)
+        {
+            RegionCode = options.RegionCode,
+        };
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
         Ropes = new Ropes.RopeSystem();

@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
 
     public RuntimePlatform Platform { get; init; } = ApplicationInfo.DetectPlatform();
 
+    /// <summary>The device's region code (ISO 3166-1 alpha-2, capitals), empty when unknown.</summary>
+    public string RegionCode { get; init; } = string.Empty;
+
     /// <summary>The calendar the game reads dates from; the machine's by default.</summary>
     public Timing.ICalendarClock Calendar { get; init; } = Timing.SystemCalendarClock.Instance;
 

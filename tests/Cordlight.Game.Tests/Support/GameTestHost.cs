@@ -14,7 +14,7 @@ public sealed class GameTestHost : IDisposable
 
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
         Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
-        bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null)
+        bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null, string? regionCode = null)
     {
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
@@ -28,6 +28,7 @@ public sealed class GameTestHost : IDisposable
                 LogToStandardError = false,
                 Pointer = pointer,
                 Calendar = calendar,
+                RegionCode = regionCode ?? string.Empty,
             },
             frameDelta);
     }

@@ -1,0 +1,9 @@
+namespace HyperCasual;
+
+/// <summary>A yes or no that may not be known yet.</summary>
+public enum Ternary
+{
+    False = -1,
+    Undefined = 0,
+    True = 1,
+}
