@@ -128,12 +128,11 @@ public sealed class AdConditionHistoryTests : IDisposable
     }
 
     [Fact]
-    public void The_history_belongs_to_a_running_game() =>
-        Assert.Throws<InvalidOperationException>(() =>
-        {
-            test.Dispose();
-            return AdShowHistory.Instance;
-        });
+    public void The_history_belongs_to_a_running_game()
+    {
+        test.Dispose();
+        Assert.Throws<InvalidOperationException>(() => AdShowHistory.Instance);
+    }
 
     // Each row: the key set (null: none), the condition set ('T', 'F', or null), the key asked, the answer.
     [Theory]

@@ -18,7 +18,10 @@ namespace HyperCasual.Ads;
 /// </remarks>
 public sealed class AdShowHistory
 {
-    /// <summary>The span since an ad that has not been shown this launch: longer than any span a condition names.</summary>
+    /// <summary>
+    /// The span since an ad that has not been shown this launch: longer than any span a condition names.
+    /// Compare it; adding to it overflows.
+    /// </summary>
     public static readonly TimeSpan NeverShownSpan = TimeSpan.MaxValue;
 
     private readonly GameTime time;
