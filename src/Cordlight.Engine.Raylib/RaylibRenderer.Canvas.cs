@@ -49,7 +49,7 @@ public sealed unsafe partial class RaylibRenderer
             switch (graphic)
             {
                 case Image { Sprite: { } sprite } image:
-                    DrawSprite(image, sprite, area, color);
+                    DrawSprite(image, sprite, area, color, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Image image:
                     DrawImage(image, area, color, scale);
@@ -61,7 +61,19 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color)
+    /// <summary>An element's turn in raylib's terms: the pivot in window pixels and degrees clockwise (its y runs down).</summary>
+    private (Vector2 Pivot, float Degrees)? TurnOf(RectTransform rect, float scale)
+    {
+        if (rect.Rotation == 0f)
+        {
+            return null;
+        }
+
+        var pivot = rect.PivotPoint;
+        return (new Vector2(layout.X + pivot.X * scale, layout.Y + layout.Height - pivot.Y * scale), -rect.Rotation);
+    }
+
+    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color, (Vector2 Pivot, float Degrees)? turn)
     {
         if (color.A <= 0f || TextureOf(sprite) is not { } texture)
         {
@@ -94,6 +106,16 @@ public sealed unsafe partial class RaylibRenderer
                 destination.Y += destination.Height * (1f - fill);
                 destination.Height *= fill;
             }
+        }
+
+        if (turn is { } t)
+        {
+            // Raylib turns about the origin it is given, placed at the destination's corner: put that corner on the pivot.
+            var origin = t.Pivot - new Vector2(destination.X, destination.Y);
+            destination.X = t.Pivot.X;
+            destination.Y = t.Pivot.Y;
+            Rl.DrawTexturePro(texture, source, destination, origin, t.Degrees, RaylibSpace.Color(color));
+            return;
         }
 
         Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, RaylibSpace.Color(color));
