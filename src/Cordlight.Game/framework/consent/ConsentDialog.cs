@@ -2,6 +2,7 @@ using System.Numerics;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.UI;
+using VantorUtilities;
 
 namespace HyperCasual.Consent;
 
@@ -27,9 +28,9 @@ public sealed class ConsentDialog : Behaviour
     /// <summary>The panel with the text and both buttons.</summary>
     public CanvasGroup? dialog;
 
-    public Button? plivacyPolicyButton;
+    public UGUIButton? plivacyPolicyButton;
 
-    public Button? acceptButton;
+    public UGUIButton? acceptButton;
 
     /// <summary>The busy indicator, turned in steps while shown.</summary>
     public RectTransform? indicator;
@@ -44,9 +45,9 @@ public sealed class ConsentDialog : Behaviour
 
     public Vector2 ReferenceResolutionForLandscape { get; set; } = new(1600f, 900f);
 
-    public Button? PlivacyPolicyButton => plivacyPolicyButton;
+    public UGUIButton? PlivacyPolicyButton => plivacyPolicyButton;
 
-    public Button? AcceptButton => acceptButton;
+    public UGUIButton? AcceptButton => acceptButton;
 
     /// <summary>Run when the accept button is pressed (set by the consent manager).</summary>
     public Action? Accepted { get; set; }
@@ -149,7 +150,7 @@ public sealed class ConsentDialog : Behaviour
 
         if (acceptButton is not null)
         {
-            acceptButton.Clicked += () => Accepted?.Invoke();
+            acceptButton.AddListener(() => Accepted?.Invoke());
         }
 
         HideDialog(0f);

@@ -275,7 +275,7 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
 
         if (dialog.PlivacyPolicyButton is { } privacy)
         {
-            privacy.Clicked += OpenPrivacyPolicy;
+            privacy.AddListener(OpenPrivacyPolicy);
         }
 
         return true;
