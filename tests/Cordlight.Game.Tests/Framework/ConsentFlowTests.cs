@@ -194,6 +194,36 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.NotNull(Manager.Dialog);
     }
 
+    // The game's start waits for the A/B-test fetch, which only an accepted dialog starts.
+    [Fact]
+    public void In_a_consent_region_the_game_starts_only_after_a_touch_on_accept()
+    {
+        using var test = new GameTestHost(frameDelta: 1f / 60f, isDevelopmentBuild: false, regionCode: "DE");
+        Cordlight.Content.CordlightGame.Start(test.Host, new Cordlight.Content.GameStartOptions
+        {
+            RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
+            RemoteConfigLatency = TimeSpan.Zero,
+        });
+        test.Frames(120);
+        Assert.DoesNotContain("start game on stage mode", test.LogLines.Messages(LogLevel.Information));
+
+        // A touch anywhere else (here the middle of the screen, on the text) does nothing.
+        test.Host.Touch.Down(new System.Numerics.Vector2(270, 480));
+        test.Host.Touch.Up(new System.Numerics.Vector2(270, 480));
+        test.Frames(3);
+        Assert.NotNull(Manager.Dialog);
+
+        var accept = Manager.Dialog.AcceptButton!.RectTransform;
+        var at = accept.Canvas!.CanvasToScreen(accept.Rect.Center);
+        test.Host.Touch.Down(at);
+        test.Host.Touch.Up(at);
+        test.Frames(30);
+
+        Assert.Null(Manager.Dialog);
+        Assert.Equal(Ternary.True, Manager.IsConsentedToLarkspire());
+        Assert.Contains("start game on stage mode", test.LogLines.Messages(LogLevel.Information));
+    }
+
     [Fact]
     public void Without_consent_settings_the_start_up_activates_as_if_consented_and_says_so()
     {
