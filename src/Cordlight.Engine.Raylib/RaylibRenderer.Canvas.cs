@@ -52,7 +52,7 @@ public sealed unsafe partial class RaylibRenderer
                     DrawSprite(image, sprite, area, color, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Image image:
-                    DrawImage(image, area, color, scale);
+                    DrawImage(image, area, color, scale, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Text text:
                     DrawText(text, area, color, scale);
@@ -162,7 +162,7 @@ public sealed unsafe partial class RaylibRenderer
         return texture.Id == 0 ? null : texture;
     }
 
-    private static void DrawImage(Image image, Rectangle area, Color color, float scale)
+    private static void DrawImage(Image image, Rectangle area, Color color, float scale, (Vector2 Pivot, float Degrees)? turn)
     {
         if (color.A <= 0f || area.Width <= 0f || area.Height <= 0f)
         {
@@ -171,6 +171,19 @@ public sealed unsafe partial class RaylibRenderer
 
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(area.Width, area.Height) / 2f);
         float roundness = radius <= 0f ? 0f : radius * 2f / MathF.Min(area.Width, area.Height);
+        // Square corners can be drawn turned; rounded ones and ellipses are drawn as laid out.
+        if (turn is { } t && roundness <= 0f && !image.Ellipse && image.FillAmount >= 0.999f)
+        {
+            var origin = t.Pivot - new Vector2(area.X, area.Y);
+            if (image.DropShadow)
+            {
+                Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(new Color(0f, 0f, 0f, 0.22f * color.A)));
+            }
+
+            Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(color));
+            return;
+        }
+
         if (image.DropShadow)
         {
             var shadow = new Rectangle(area.X, area.Y + 10f * scale, area.Width, area.Height);

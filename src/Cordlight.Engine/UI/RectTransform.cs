@@ -24,7 +24,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Degrees the element is drawn turned about the screen's forward axis, counterclockwise, about its pivot,
-    /// kept in [0, 360). Only its own drawing turns: its rectangle, its children and touches do not.
+    /// kept in [0, 360). Only its own drawing turns: its rectangle, its children and touches do not. The
+    /// desktop turns pictures and square-cornered rectangles; rounded shapes and texts are drawn unturned.
     /// </summary>
     public float Rotation
     {
