@@ -17,7 +17,8 @@ namespace Cordlight.Content;
 /// <item>the stored level, when the caller asks for one;</item>
 /// <item>the outside services of this game: the remote configuration service (a file read after a delay)
 /// and the vibrator;</item>
-/// <item>the framework's start-up: the main-thread queue, the status detector, the A/B-test fetch;</item>
+/// <item>the framework's start-up: the main-thread queue, the status detector, the consent flow (which starts
+/// analytics and the A/B-test fetch once consent is settled);</item>
 /// <item>the main scene; on its first frame the game manager waits for the fetch and starts its loop.</item>
 /// </list>
 /// </summary>

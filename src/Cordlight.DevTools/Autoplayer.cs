@@ -5,6 +5,7 @@ using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Routines;
+using HyperCasual.Consent;
 
 namespace Cordlight.DevTools;
 
@@ -60,6 +61,7 @@ public sealed class Autoplayer : Behaviour
 
     private IEnumerator<Wait> Play()
     {
+        yield return Wait.For(AcceptConsent());
         while (!IsDone)
         {
             yield return Wait.Until(() => MyGameManager.Instance is { IsInitialized: true, CurrentState: GameState.Ready });
@@ -132,6 +134,26 @@ public sealed class Autoplayer : Behaviour
                 var next = state == GameState.StageClear ? UIManager.Instance?.StageClearPanel?.NextButton : null;
                 var at = next is { SceneObject.ActiveInHierarchy: true } ? ScreenOf(next.RectTransform) : new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f);
                 yield return Wait.For(Tap(at));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the consent dialog is up, taps its accept button as a player must before the game starts; a tap
+    /// before the panel has faded in does nothing, so it taps until the dialog has gone.
+    /// </summary>
+    private IEnumerator<Wait> AcceptConsent()
+    {
+        while (ConsentManager.Instance?.Dialog is { IsDestroyed: false, AcceptButton: { } accept } && accept.SceneObject.ActiveInHierarchy)
+        {
+            if (accept.Button.IsInteractableNow)
+            {
+                Log.Info("autoplay: accepting the consent dialog");
+                yield return Wait.For(Tap(ScreenOf(accept.RectTransform)));
+            }
+            else
+            {
+                yield return Wait.NextFrame;
             }
         }
     }

@@ -49,10 +49,10 @@ public sealed unsafe partial class RaylibRenderer
             switch (graphic)
             {
                 case Image { Sprite: { } sprite } image:
-                    DrawSprite(image, sprite, area, color);
+                    DrawSprite(image, sprite, area, color, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Image image:
-                    DrawImage(image, area, color, scale);
+                    DrawImage(image, area, color, scale, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Text text:
                     DrawText(text, area, color, scale);
@@ -61,7 +61,19 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color)
+    /// <summary>An element's turn in raylib's terms: the pivot in window pixels and degrees clockwise (its y runs down).</summary>
+    private (Vector2 Pivot, float Degrees)? TurnOf(RectTransform rect, float scale)
+    {
+        if (rect.Rotation == 0f)
+        {
+            return null;
+        }
+
+        var pivot = rect.PivotPoint;
+        return (new Vector2(layout.X + pivot.X * scale, layout.Y + layout.Height - pivot.Y * scale), -rect.Rotation);
+    }
+
+    private void DrawSprite(Image image, Sprite sprite, Rectangle area, Color color, (Vector2 Pivot, float Degrees)? turn)
     {
         if (color.A <= 0f || TextureOf(sprite) is not { } texture)
         {
@@ -94,6 +106,16 @@ public sealed unsafe partial class RaylibRenderer
                 destination.Y += destination.Height * (1f - fill);
                 destination.Height *= fill;
             }
+        }
+
+        if (turn is { } t)
+        {
+            // Raylib turns about the origin it is given, placed at the destination's corner: put that corner on the pivot.
+            var origin = t.Pivot - new Vector2(destination.X, destination.Y);
+            destination.X = t.Pivot.X;
+            destination.Y = t.Pivot.Y;
+            Rl.DrawTexturePro(texture, source, destination, origin, t.Degrees, RaylibSpace.Color(color));
+            return;
         }
 
         Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, RaylibSpace.Color(color));
@@ -140,7 +162,7 @@ public sealed unsafe partial class RaylibRenderer
         return texture.Id == 0 ? null : texture;
     }
 
-    private static void DrawImage(Image image, Rectangle area, Color color, float scale)
+    private static void DrawImage(Image image, Rectangle area, Color color, float scale, (Vector2 Pivot, float Degrees)? turn)
     {
         if (color.A <= 0f || area.Width <= 0f || area.Height <= 0f)
         {
@@ -149,6 +171,19 @@ public sealed unsafe partial class RaylibRenderer
 
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(area.Width, area.Height) / 2f);
         float roundness = radius <= 0f ? 0f : radius * 2f / MathF.Min(area.Width, area.Height);
+        // Square corners can be drawn turned; rounded ones and ellipses are drawn as laid out.
+        if (turn is { } t && roundness <= 0f && !image.Ellipse && image.FillAmount >= 0.999f)
+        {
+            var origin = t.Pivot - new Vector2(area.X, area.Y);
+            if (image.DropShadow)
+            {
+                Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(new Color(0f, 0f, 0f, 0.22f * color.A)));
+            }
+
+            Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(color));
+            return;
+        }
+
         if (image.DropShadow)
         {
             var shadow = new Rectangle(area.X, area.Y + 10f * scale, area.Width, area.Height);

@@ -10,6 +10,8 @@ namespace Cordlight.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private float rotation;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -19,6 +21,31 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>
+    /// Degrees the element is drawn turned about the screen's forward axis, counterclockwise, about its pivot,
+    /// kept in [0, 360). Only its own drawing turns: its rectangle, its children and touches do not. The
+    /// desktop turns pictures and square-cornered rectangles; rounded shapes and texts are drawn unturned.
+    /// </summary>
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            float wrapped = value % 360f;
+            rotation = wrapped < 0f ? wrapped + 360f : wrapped;
+        }
+    }
+
+    /// <summary>The pivot in canvas units: the point the element turns about.</summary>
+    public Vector2 PivotPoint
+    {
+        get
+        {
+            var rect = Rect;
+            return new Vector2(rect.X + rect.Width * Pivot.X, rect.Y + rect.Height * Pivot.Y);
+        }
+    }
 
     /// <summary>Anchors on all four edges of the parent, no margins: fills it.</summary>
     public RectTransform Stretch()

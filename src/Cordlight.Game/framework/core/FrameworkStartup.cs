@@ -1,5 +1,6 @@
 using Cordlight.Engine.Logging;
 using HyperCasual.Analytics;
+using HyperCasual.Consent;
 using HyperCasual.RemoteConfig;
 using HyperCasual.User;
 
@@ -7,7 +8,8 @@ namespace HyperCasual;
 
 /// <summary>
 /// What the framework does before the first scene, in order: its main-thread queue and status detector
-/// exist, analytics is activated, the A/B-test fetch starts, and the launch is recorded in the user record.
+/// exist, the consent flow starts (it starts analytics and the A/B-test fetch once consent is settled), the
+/// achievements are set up, and the launch is recorded in the user record.
 /// </summary>
 public static class FrameworkStartup
 {
@@ -15,7 +17,16 @@ public static class FrameworkStartup
     {
         MainThreadActionContainer.CreateInstance();
         ApplicationStatusDetector.CreateInstance();
-        ActivateAsIfConsented();
+        if (ConsentManager.Instance is { } consent)
+        {
+            consent.Init();
+        }
+        else
+        {
+            Log.Warning("No consent settings (Settings/ConsentManager): analytics and the A/B-test fetch start as if the player agreed.");
+            ActivateAsIfConsented();
+        }
+
         Achievements.Manager.Init();
         if (UserDataManager.Instance is { } user)
         {
@@ -28,8 +39,8 @@ public static class FrameworkStartup
     }
 
     /// <summary>
-    /// Stands in for the consent flow until it exists: analytics starts as if the player agreed, and the
-    /// A/B-test fetch starts, as the consent flow does outside the regions that need consent.
+    /// Without consent settings: analytics starts as if the player agreed, and the A/B-test fetch starts, as
+    /// the consent flow does outside the regions that need consent.
     /// </summary>
     private static void ActivateAsIfConsented()
     {

@@ -1,0 +1,28 @@
+using Cordlight.Content.UI;
+using Cordlight.Engine;
+using Cordlight.Engine.Assets;
+using HyperCasual;
+using HyperCasual.Consent;
+
+namespace Cordlight.Content.Settings;
+
+/// <summary>The consent manager's settings asset, with the dialog it shows.</summary>
+public static class ConsentSettingsAsset
+{
+    public const string PrivacyPolicyUrl = "https://larkspire.example/privacy";
+
+    public static void Register(GameRuntime runtime)
+    {
+        ConsentDialogTemplate.Register(runtime);
+        runtime.Assets.Register("Settings/ConsentManager", () => new ConsentManager
+        {
+            consentDialogTemplate = runtime.Assets.Load<Template>(ConsentDialogTemplate.Path),
+            timeoutSpan = SerializableTimeSpan.Seconds(10),
+            privacyPolicyUrl = PrivacyPolicyUrl,
+            showsDebugLog = true,
+
+            // Development builds (--dev) play as outside the consent regions; a release build with --region DE shows the dialog.
+            isSensitiveRegionForDebug = false,
+        });
+    }
+}
