@@ -152,6 +152,10 @@ public sealed class ConsentFlowTests : IDisposable
     public void A_missing_dialog_template_is_an_error_and_the_flow_goes_on_without_consent(bool templateWithoutDialog)
     {
         var launch = launches.Launch("DE", settings: s => s.consentDialogTemplate = templateWithoutDialog ? new Template("Empty", _ => { }) : null);
+        HyperCasual.RemoteConfig.RemoteConfigManager.Error? fetchReport = null;
+        HyperCasual.RemoteConfig.RemoteConfigManager.Instance!.AddFetchedForABTestEventListener(
+            () => fetchReport = HyperCasual.RemoteConfig.RemoteConfigManager.Error.None, error => fetchReport = error);
+        launch.Frame();
         launch.Frame();
 
         Assert.Contains(launch.LogLines.Messages(LogLevel.Error), m => m.Contains("consent dialog template", StringComparison.Ordinal));
@@ -162,6 +166,9 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Contains("tenjin opt out", launches.Analytics.Calls);
         Assert.DoesNotContain("tenjin opt in", launches.Analytics.Calls);
         Assert.False(ConsentLaunches.IsFetchStarted);
+
+        // No fetch is coming, and whoever waits for it (the game's start) hears so.
+        Assert.Equal(HyperCasual.RemoteConfig.RemoteConfigManager.Error.Canceled, fetchReport);
         Assert.Equal(Ternary.Undefined, Manager.IsConsentedToLarkspire());
         Assert.DoesNotContain(launch.Runtime.Scenes.ActiveScene.RootObjects, o => o.Name.StartsWith("Empty", StringComparison.Ordinal));
     }

@@ -19,7 +19,8 @@ public sealed class ConsentLaunches : IDisposable
 
     public static ConsentManager Manager => ConsentManager.Instance!;
 
-    public static bool IsFetchStarted => RemoteConfigManager.Instance!.FetchState != FetchStateForABTest.Idle;
+    // A fetch cancelled for want of consent ends in the error state without ever fetching.
+    public static bool IsFetchStarted => RemoteConfigManager.Instance!.FetchState is FetchStateForABTest.Fetching or FetchStateForABTest.Fetched;
 
     /// <summary>The running launch's analytics calls ("tenjin opt in", "firebase collection off", ...).</summary>
     internal Framework.AnalyticsRecordingServices Analytics { get; private set; } = new();

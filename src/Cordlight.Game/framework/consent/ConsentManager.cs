@@ -200,6 +200,13 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
         if (!isConsentedToLarkspire)
         {
             ShowLog("Consent: no consent, so no remote configuration fetch in this run.");
+
+            // The game waits for the fetch's first report before it starts: tell it none is coming.
+            if (RemoteConfigManager.Exists())
+            {
+                RemoteConfigManager.Instance!.CancelFetchForABTest();
+            }
+
             return;
         }
 

@@ -117,6 +117,25 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     }
 
     /// <summary>
+    /// Says that this launch will not fetch (the player did not consent): whoever waits for the A/B-test
+    /// result hears <see cref="Error.Canceled"/> and goes on with the defaults, instead of waiting for ever.
+    /// </summary>
+    public void CancelFetchForABTest()
+    {
+        lock (gate)
+        {
+            if (fetchStateForABTest != FetchStateForABTest.Idle)
+            {
+                return;
+            }
+
+            fetchStateForABTest = FetchStateForABTest.Fetching;
+        }
+
+        OnABTestFetched(Error.Canceled);
+    }
+
+    /// <summary>
     /// Calls <paramref name="onSuccess"/> or <paramref name="onFailure"/> on the main thread with the A/B-test
     /// result: at once (next frame) when it is known, else when it comes, and again on a second report.
     /// </summary>
