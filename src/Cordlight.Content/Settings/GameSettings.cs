@@ -48,5 +48,6 @@ public static class GameSettings
         });
 
         AnalyticsSettingsAsset.Register(runtime);
+        HouseAdSettingsAsset.Register(runtime);
     }
 }
