@@ -24,6 +24,7 @@ public sealed class HouseAdScreen : Behaviour
 
     private static readonly Color TvOff = Color.FromHex("#4B5270");
     private static readonly Color Backdrop = Color.FromHex("#E9F1FF");
+    private static readonly Color WarmLight = Color.FromHex("#FFF6CF");
 
     private HouseAdNetwork? network;
     private SceneObject? adRoot;
@@ -220,7 +221,7 @@ public sealed class HouseAdScreen : Behaviour
 
         float pulse = 0.5f + 0.5f * MathF.Sin(animation * 6f);
         tvScreen!.Color = powered ? Color.Lerp(AdScreenKit.Sun, Color.FromHex("#FFE7A0"), pulse) : TvOff;
-        glow!.Color = AdScreenKit.Sun.WithAlpha(powered ? 0.25f + 0.3f * pulse : 0f);
+        glow!.Color = WarmLight.WithAlpha(powered ? 0.45f + 0.35f * pulse : 0f);
         for (int i = 0; i < stars.Count; i++)
         {
             float twinkle = 0.5f + 0.5f * MathF.Sin(animation * 5f + i * 2.1f);
@@ -296,7 +297,8 @@ public sealed class HouseAdScreen : Behaviour
         var center = new Vector2(0.5f, 0.5f);
         var cardObject = AdScreenKit.Placed(adRoot, "Card", center, new Vector2(0f, -20f), new Vector2(900f, 1320f));
         cardObject.AddComponent(new Image { Color = AdScreenKit.Cream, CornerRadius = 64f, DropShadow = true });
-        CardButton = cardObject.AddComponent(new Button { PressedColor = new Color(0.97f, 0.97f, 0.97f) });
+        // A card that greys when the pointer rests on it looks dull: only a press tints it.
+        CardButton = cardObject.AddComponent(new Button { HighlightedColor = Color.White, PressedColor = new Color(0.97f, 0.97f, 0.97f) });
         CardButton.Clicked += OnAdClicked;
 
         BuildScene(cardObject);
