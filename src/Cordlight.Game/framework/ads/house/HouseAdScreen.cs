@@ -279,7 +279,7 @@ public sealed class HouseAdScreen : Behaviour
 
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        AdScreenKit.Shape(adRoot, "AdTag", topLeft, new Vector2(120f, -100f), new Vector2(150f, 72f), AdScreenKit.Ink.WithAlpha(0.35f), 36f);
+        AdScreenKit.Shape(adRoot, "AdTag", topLeft, new Vector2(120f, -100f), new Vector2(150f, 72f), AdScreenKit.Ink.WithAlpha(0.55f), 36f);
         AdScreenKit.Label(adRoot, "AdTagText", "AD", topLeft, new Vector2(120f, -100f), new Vector2(150f, 72f), 38f, Color.White);
 
         countdownBadge = AdScreenKit.Shape(adRoot, "Countdown", topRight, new Vector2(-110f, -100f), new Vector2(128f, 128f), AdScreenKit.Cream, ellipse: true, shadow: true).SceneObject;
@@ -335,6 +335,8 @@ public sealed class HouseAdScreen : Behaviour
         AdScreenKit.Shape(panel, "Slot Top", mid, new Vector2(305f, 62f), new Vector2(16f, 20f), AdScreenKit.Ink, 6f);
         AdScreenKit.Shape(panel, "Slot Bottom", mid, new Vector2(305f, 18f), new Vector2(16f, 20f), AdScreenKit.Ink, 6f);
 
+        BuildMouse(panel, new Vector2(150f, -178f));
+
         cord = AdScreenKit.Shape(panel, "Cord", mid, new Vector2(0f, 40f), new Vector2(100f, 16f), AdScreenKit.Ink.WithAlpha(0.85f), 8f).RectTransform;
 
         var tv = AdScreenKit.Shape(panel, "Television", mid, new Vector2(-250f, 40f), new Vector2(240f, 180f), AdScreenKit.Violet, 30f, shadow: true).SceneObject;
@@ -353,6 +355,22 @@ public sealed class HouseAdScreen : Behaviour
         AdScreenKit.Shape(plugObject, "Prong Top", mid, new Vector2(89f, 22f), new Vector2(48f, 14f), AdScreenKit.Dove, 6f);
         AdScreenKit.Shape(plugObject, "Prong Bottom", mid, new Vector2(89f, -22f), new Vector2(48f, 14f), AdScreenKit.Dove, 6f);
         AdScreenKit.Shape(plugObject, "Grip", mid, new Vector2(-20f, 0f), new Vector2(12f, 60f), Color.White.WithAlpha(0.5f), 6f);
+    }
+
+    /// <summary>A small grey mouse on the rug, watching the cord (it sways a little with the floaters).</summary>
+    private void BuildMouse(SceneObject panel, Vector2 place)
+    {
+        var mouse = AdScreenKit.Placed(panel, "Mouse", new Vector2(0.5f, 0.5f), place, new Vector2(150f, 90f));
+        floaters.Add((mouse.GetComponent<RectTransform>()!, place, 0.6f));
+        var mid = new Vector2(0.5f, 0.5f);
+        var grey = Color.FromHex("#B9BFCC");
+        AdScreenKit.Shape(mouse, "Tail", mid, new Vector2(72f, -18f), new Vector2(60f, 10f), grey, 5f);
+        AdScreenKit.Shape(mouse, "Body", mid, new Vector2(14f, -6f), new Vector2(112f, 70f), grey, ellipse: true);
+        AdScreenKit.Shape(mouse, "Ear", mid, new Vector2(-40f, 30f), new Vector2(40f, 40f), grey, ellipse: true);
+        AdScreenKit.Shape(mouse, "Ear Inside", mid, new Vector2(-40f, 30f), new Vector2(24f, 24f), AdScreenKit.Blush, ellipse: true);
+        AdScreenKit.Shape(mouse, "Head", mid, new Vector2(-48f, 0f), new Vector2(64f, 56f), grey, ellipse: true);
+        AdScreenKit.Shape(mouse, "Eye", mid, new Vector2(-60f, 6f), new Vector2(10f, 10f), AdScreenKit.Ink, ellipse: true);
+        AdScreenKit.Shape(mouse, "Nose", mid, new Vector2(-80f, -6f), new Vector2(12f, 12f), AdScreenKit.Coral, ellipse: true);
     }
 
     private void Floater(SceneObject parent, Vector2 anchor, Vector2 position, float size, Color color, float phase)
