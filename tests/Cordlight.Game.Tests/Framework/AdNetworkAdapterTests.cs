@@ -39,6 +39,11 @@ public sealed class AdNetworkAdapterTests
 
         sdk.RaiseSdkInitialized(MaxConsentDialogState.DoesNotApply);
         Assert.Equal(opensDebugger, sdk.Calls.Contains("ShowMediationDebugger"));
+
+        // Started twice, it still hears each event once.
+        adapter.InitSdk();
+        sdk.RaiseInterstitialLoaded("i");
+        Assert.Equal(["InterstitialLoaded i"], events.Lines);
     }
 
     [Fact]

@@ -213,6 +213,10 @@ public sealed class AdNetworkHouseTests : IDisposable
 
         adapter.ShowInterstitial();
         test.Frame();
+
+        // The ad covers the game: nothing below it can be touched.
+        var aside = new Vector2(test.Runtime.Screen.Width * 0.05f, test.Runtime.Screen.Height * 0.5f);
+        Assert.Same(screen, test.Runtime.UI.Raycast(aside)!.GetComponentInParent<HouseAdScreen>());
         Tap(screen.PlayButton!);
         Tap(screen.CardButton!);
         Settle(network);

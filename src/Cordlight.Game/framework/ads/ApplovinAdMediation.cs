@@ -18,6 +18,7 @@ public sealed class ApplovinAdMediation : AdMediation
     public const string DemoIdentifierPrefix = "com.larkspire.demo";
 
     private IAppLovinSdk? sdk;
+    private IAppLovinSdk? subscribedTo;
 
     public ApplovinAdMediation()
     {
@@ -49,7 +50,14 @@ public sealed class ApplovinAdMediation : AdMediation
     public override void InitSdk()
     {
         ShouldShowHyperCommonBannerBackground = false;
-        SubscribeSdkEvents();
+
+        // A second start must not double every event.
+        if (!ReferenceEquals(subscribedTo, Sdk))
+        {
+            SubscribeSdkEvents();
+            subscribedTo = Sdk;
+        }
+
         Sdk.SetSdkKey(SdkKey);
         Sdk.InitializeSdk();
     }
