@@ -49,5 +49,6 @@ public static class GameSettings
 
         AnalyticsSettingsAsset.Register(runtime);
         ConsentSettingsAsset.Register(runtime);
+        HouseAdSettingsAsset.Register(runtime);
     }
 }

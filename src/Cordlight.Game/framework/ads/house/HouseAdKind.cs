@@ -1,0 +1,9 @@
+namespace HyperCasual.Ads;
+
+/// <summary>The three kinds of house ad.</summary>
+public enum HouseAdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,9 @@
+namespace Cordlight.AdPreview;
+
+public enum PreviewKind
+{
+    Interstitial,
+    Rewarded,
+    Dummy,
+    Banner,
+}
