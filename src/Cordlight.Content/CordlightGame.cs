@@ -58,6 +58,11 @@ public sealed class CordlightGame
             VibrationManager.Vibrator = vibrator;
         }
 
+        if (options.AdLoadDelay is { } adLoadDelay && HyperCasual.Ads.HouseAdSettings.Instance is { } houseAds)
+        {
+            houseAds.LoadDelaySeconds = (float)adLoadDelay.TotalSeconds;
+        }
+
         FrameworkStartup.Run();
 
         runtime.Scenes.LoadScene(MainScene.Name);

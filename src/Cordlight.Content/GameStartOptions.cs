@@ -17,6 +17,9 @@ public sealed class GameStartOptions
     /// <summary>How long the remote configuration "fetch" takes, like a network round trip. Default 0.4 s.</summary>
     public TimeSpan RemoteConfigLatency { get; init; } = TimeSpan.FromSeconds(0.4);
 
+    /// <summary>How long the desktop's house ads take to load; null for their settings' (1.5 s).</summary>
+    public TimeSpan? AdLoadDelay { get; init; }
+
     /// <summary>The device's vibrator; null for the desktop's on-screen cue.</summary>
     public IVibrator? Vibrator { get; init; }
 }

@@ -5,6 +5,7 @@ using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Routines;
+using HyperCasual.Ads;
 using HyperCasual.Consent;
 
 namespace Cordlight.DevTools;
@@ -64,11 +65,17 @@ public sealed class Autoplayer : Behaviour
         yield return Wait.For(AcceptConsent());
         while (!IsDone)
         {
-            yield return Wait.Until(() => MyGameManager.Instance is { IsInitialized: true, CurrentState: GameState.Ready });
+            // An interstitial may cover the next title screen: it is closed first, as a player would.
+            while (MyGameManager.Instance is not { IsInitialized: true, CurrentState: GameState.Ready } || ShownAdCloseButton() is not null)
+            {
+                yield return Wait.For(CloseAds());
+                yield return Wait.NextFrame;
+            }
 
             // The title's cover still fades for a moment after start-up and takes taps meanwhile: tap again.
             while (MyGameManager.Instance?.CurrentState == GameState.Ready)
             {
+                yield return Wait.For(CloseAds());
                 yield return Wait.For(Tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f)));
                 for (int i = 0; i < 10 && MyGameManager.Instance?.CurrentState == GameState.Ready; i++)
                 {
@@ -137,6 +144,29 @@ public sealed class Autoplayer : Behaviour
             }
         }
     }
+
+    /// <summary>Closes a full-screen ad once it may be closed (after its countdown), tapping its close button.</summary>
+    private IEnumerator<Wait> CloseAds()
+    {
+        while (ShownAdCloseButton() is { } close)
+        {
+            if (close.IsInteractableNow && close.SceneObject.ActiveInHierarchy && close.SceneObject.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } rect)
+            {
+                Log.Info("autoplay: closing the ad");
+                yield return Wait.For(Tap(ScreenOf(rect)));
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    // The close button of the full-screen ad on screen (the house network's, or the development build's dummy).
+    private static Cordlight.Engine.UI.Button? ShownAdCloseButton() => AdManager.Instance?.Mediation switch
+    {
+        DummyAdMediation { dummy: { SceneObject.ActiveInHierarchy: true, closeButton: { } close } } => close,
+        ApplovinAdMediation { Sdk: HouseAdNetwork { Screen: { IsShowingAd: true, CloseButton: { } close } } } => close,
+        _ => null,
+    };
 
     /// <summary>
     /// Where the consent dialog is up, taps its accept button as a player must before the game starts; a tap

@@ -106,6 +106,7 @@ using (tools)
         Level = commandLine.Level,
         RemoteConfigFile = commandLine.RemoteConfig,
         RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
+        AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,
     });
     tools.Attach(game);
     host.FirstFrameShown += () => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -50,5 +50,6 @@ public static class GameSettings
         AnalyticsSettingsAsset.Register(runtime);
         ConsentSettingsAsset.Register(runtime);
         HouseAdSettingsAsset.Register(runtime);
+        AdSettingsAsset.Register(runtime);
     }
 }

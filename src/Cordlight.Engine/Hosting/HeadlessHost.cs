@@ -32,6 +32,9 @@ public sealed class HeadlessHost : GameHost
     /// <summary>URLs the game asked to open.</summary>
     public HeadlessUrlOpener Urls { get; private set; } = null!;
 
+    /// <summary>The network as the game sees it; set <see cref="SwitchableNetworkStatus.Forced"/> for airplane mode.</summary>
+    public SwitchableNetworkStatus Network { get; private set; } = null!;
+
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
@@ -69,4 +72,6 @@ public sealed class HeadlessHost : GameHost
     protected override IPointerSource CreatePointer() => Touch = new SyntheticPointer();
 
     protected override IUrlOpener CreateUrlOpener() => Urls = new HeadlessUrlOpener();
+
+    protected override INetworkStatus CreateNetworkStatus() => Network = new SwitchableNetworkStatus(base.CreateNetworkStatus());
 }

@@ -47,7 +47,13 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(1, AnalyticsStarts);
         Assert.Contains("tenjin opt in", launches.Analytics.Calls);
         Assert.True(ConsentLaunches.IsFetchStarted);
+
+        // The busy indicator stays until the ad network's own consent step has answered.
+        Assert.True(dialog.IsIndicatorTurning);
+        Assert.False(Manager.IsInitialized);
+        launches.Settle();
         Assert.True(Manager.IsInitialized);
+        Assert.True(HyperCasual.Ads.AdManager.Instance!.IsInitedAdUnits);
         Assert.Null(Manager.Dialog);
         first.Frame();
         Assert.True(dialog.IsDestroyed);
@@ -93,9 +99,30 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(sensitiveForDebug, Manager.Dialog is not null);
         Assert.Equal(sensitiveForDebug ? Ternary.True : Ternary.False, Stored!.IsSensitiveRegionForLarkspire);
 
+        // (The ad network may still ask on its own in a region where its consent applies.)
         launches.Launch(laterRegion, settings: s => s.isSensitiveRegionForDebug = !sensitiveForDebug);
         Assert.Equal(sensitiveForDebug, Manager.IsSensitiveRegionForLarkspire());
-        Assert.Equal(sensitiveForDebug, Manager.Dialog is not null);
+        Assert.Equal(sensitiveForDebug ? Ternary.True : Ternary.False, Stored!.IsSensitiveRegionForLarkspire);
+    }
+
+    // The network's own step: where its consent applies and the player has not consented, the dialog comes back;
+    // accepting it hands the consent to the network and starts the ad units.
+    [Fact]
+    public void When_the_network_says_consent_applies_without_consent_on_record_the_dialog_asks_again()
+    {
+        launches.Launch("FR", isDevelopmentBuild: true, settings: s => s.isSensitiveRegionForDebug = false);
+        launches.Launch("FR", settings: s => s.isSensitiveRegionForDebug = false);
+        Assert.False(Manager.IsSensitiveRegionForLarkspire());
+        var dialog = Manager.Dialog;
+        Assert.NotNull(dialog);
+        Assert.False(HyperCasual.Ads.AdManager.Instance!.IsInitedAdUnits);
+
+        launches.Current!.Frames(5);
+        dialog.AcceptButton!.Button.Click();
+        Assert.Equal(1, launches.Current.Runtime.Store.GetInt(ApplovinConsentChecker.KeyForConsent, 0));
+        Assert.True(HyperCasual.Ads.AdManager.Instance.IsInitedAdUnits);
+        Assert.True(Manager.IsInitialized);
+        Assert.Equal(1, AnalyticsStarts);
     }
 
     [Fact]
@@ -192,6 +219,7 @@ public sealed class ConsentFlowTests : IDisposable
     {
         launches.Launch("DE");
         Manager.Dialog!.AcceptButton!.Button.Click();
+        launches.Settle();
 
         Manager.Reset();
         Assert.Null(Stored);
@@ -210,6 +238,7 @@ public sealed class ConsentFlowTests : IDisposable
         {
             RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
             RemoteConfigLatency = TimeSpan.Zero,
+            AdLoadDelay = TimeSpan.Zero,
         });
         test.Frames(120);
         Assert.DoesNotContain("start game on stage mode", test.LogLines.Messages(LogLevel.Information));
@@ -224,6 +253,19 @@ public sealed class ConsentFlowTests : IDisposable
         var at = accept.Canvas!.CanvasToScreen(accept.Rect.Center);
         test.Host.Touch.Down(at);
         test.Host.Touch.Up(at);
+        test.Frames(3);
+
+        // Then the ad network's consent step answers from its worker thread.
+        for (int frame = 0; frame < 300 && Manager.Dialog is not null; frame++)
+        {
+            if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
+            {
+                Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)));
+            }
+
+            test.Frame();
+        }
+
         test.Frames(30);
 
         Assert.Null(Manager.Dialog);

@@ -45,6 +45,7 @@ public sealed class ScreenFlowTests
     public void A_plain_clear_pays_the_drawn_coins_once_next_is_pressed_and_a_refused_video_pays_the_same()
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        HyperCasual.Ads.AdManager.Instance!.isAvailable = false; // no video can be shown
         StageClearPanel.ResetRandomForTests(7);
         Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 120));
         world.Test.Frames(30);
@@ -82,6 +83,7 @@ public sealed class ScreenFlowTests
     public void A_skip_during_game_over_turns_it_into_a_clear_that_pays_nothing_and_moves_on_two_seconds_later()
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        HyperCasual.Ads.AdManager.Instance!.isAvailable = false;
         Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 120));
         world.Test.Frames(30);
         Tap(world);

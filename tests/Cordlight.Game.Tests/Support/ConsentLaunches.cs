@@ -45,12 +45,28 @@ public sealed class ConsentLaunches : IDisposable
         RemoteConfigManager.Service = new SilentRemoteConfigService();
         RemoteConfigManager.Delay = _ => new TaskCompletionSource().Task;
         Analytics = new Framework.AnalyticsRecordingServices().Install();
+        HyperCasual.Ads.HouseAdSettings.Instance!.LoadDelaySeconds = 0f;
         if (startUp)
         {
             FrameworkStartup.Run();
+            Settle();
         }
 
         return Current;
+    }
+
+    /// <summary>
+    /// Lets the ad network's own start-up answer (it comes on a worker thread, and the consent flow hears it
+    /// on the next frame): after it, the flow has gone as far as it goes without the player.
+    /// </summary>
+    public void Settle()
+    {
+        if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
+        {
+            Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)), "the house-ad network did not settle");
+        }
+
+        Current!.Frame();
     }
 
     public void Dispose()

@@ -56,7 +56,7 @@ public sealed class AdShowHistory
     public TimeSpan GetTimeSpanFromLastRewardSuccess() => SpanSince(secondsOnLastRewardSuccess);
 
     /// <summary>Stores the show condition of <paramref name="key"/>, replacing an earlier one; a null condition or an empty key is ignored.</summary>
-    public void SetConditionToShow(string key, Condition condition)
+    public void SetConditionToShow(string key, Condition? condition)
     {
         if (string.IsNullOrEmpty(key) || condition is null)
         {
@@ -66,8 +66,8 @@ public sealed class AdShowHistory
         conditionsToShow[key] = condition;
     }
 
-    /// <summary>As <see cref="SetConditionToShow(string, Condition)"/>; <paramref name="isInternal"/> changes nothing.</summary>
-    public void SetConditionToShow(string key, Condition condition, bool isInternal) => SetConditionToShow(key, condition);
+    /// <summary>As <see cref="SetConditionToShow(string, Condition?)"/>; <paramref name="isInternal"/> changes nothing.</summary>
+    public void SetConditionToShow(string key, Condition? condition, bool isInternal) => SetConditionToShow(key, condition);
 
     /// <summary>Whether an ad under <paramref name="key"/> may show now: true for an empty key or one without a condition; tested afresh each call.</summary>
     public bool ShouldShowAd(string key) =>

@@ -1,6 +1,7 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Assets;
 using Cordlight.Engine.Logging;
+using HyperCasual.Ads;
 using HyperCasual.Analytics;
 using HyperCasual.RemoteConfig;
 using HyperCasual.Storages;
@@ -35,6 +36,7 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
     private ConsentData? _consent;
     private ConsentDialog? dialog;
     private bool isInitializing;
+    private bool managersActivated;
 
     /// <summary>
     /// Whether the ad manager may ask for ads: the region is decided and, where consent is needed, answered.
@@ -54,7 +56,23 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
                 return false;
             }
 
-            // AppLovin's own refusal (with its network chosen) is checked here once the ad manager exists.
+            if (AdManagerExists())
+            {
+                switch (AdManager.Instance!.MediationType)
+                {
+                    case AdMediationType.ApplovinMax:
+                        if (consent.IsSensitiveRegionForAppLovin == Ternary.True && consent.ConsentToAppLovin == Ternary.False)
+                        {
+                            return false;
+                        }
+
+                        break;
+                    case AdMediationType.MopubWaterfall:
+                        _ = MopubConsentChecker.Instance.IsDecided();
+                        break;
+                }
+            }
+
             return true;
         }
     }
@@ -78,7 +96,6 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
         isInitializing = true;
         ShowLog($"Consent: {Consent}");
 
-        // With an ad manager, AppLovin's and MoPub's step may show the busy indicator before the managers start.
         if (IsSensitiveRegionForLarkspire() && Consent.ConsentToLarkspire == Ternary.Undefined)
         {
             ShowDialogForConsentToLarkspire(() =>
@@ -88,6 +105,18 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
                 ActivateManagers();
             });
             return;
+        }
+
+        // The network's own step may still have to run: the busy indicator shows until it ends.
+        ConsentChecker? checker = !AdManagerExists() ? null : AdManager.Instance!.MediationType switch
+        {
+            AdMediationType.ApplovinMax => ApplovinConsentChecker.Instance,
+            AdMediationType.MopubWaterfall => MopubConsentChecker.Instance,
+            _ => null,
+        };
+        if (checker is not null && IsSensitiveRegionForLarkspire() && checker.ShouldShowIndicator())
+        {
+            ShowIndicator();
         }
 
         ActivateManagers();
@@ -133,7 +162,13 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
         if (!CreateDialog())
         {
             Log.Error("Consent: the consent dialog template is missing (or has no ConsentDialog); going on without consent.");
-            ActivateManagers(isConsentedToLarkspire: false);
+
+            // Asked again by the ad network, the managers are already running: they are not started twice.
+            if (!managersActivated)
+            {
+                ActivateManagers(isConsentedToLarkspire: false);
+            }
+
             HideAll();
             return;
         }
@@ -190,8 +225,58 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
             return;
         }
 
-        // The AdMob call and the AppLovin, ironSource and MoPub branches come with the ad manager.
-        ShowLog($"Consent: ad manager with consent {isConsentedToLarkspire}");
+        AdmobConsentChecker.Instance.SetAdConsent(isConsentedToLarkspire);
+        var ads = AdManager.Instance!;
+        switch (ads.MediationType)
+        {
+            case AdMediationType.ApplovinMax when ads.ShouldUseDummyInterstitialAds():
+                // The dummy ads stand in for the network, whose own consent step then never runs.
+                ads.InitAdMediation();
+                ads.InitAdUnits();
+                HideAll();
+                break;
+            case AdMediationType.ApplovinMax:
+                var applovin = ApplovinConsentChecker.Instance;
+                applovin.Init(success =>
+                {
+                    if (success)
+                    {
+                        ads.InitAdUnits();
+                        HideAll();
+                        return;
+                    }
+
+                    // AppLovin says consent applies but none is on record: ask again, and hand the answer on.
+                    ShowDialogForConsentToLarkspire(() =>
+                    {
+                        applovin.SetUserConsent();
+                        ads.InitAdUnits();
+                        HideAll();
+                    });
+                });
+                ads.InitAdMediation();
+                break;
+            case AdMediationType.IronsouceWaterfall:
+                IronsourceConsentChecker.Instance.SetConcented(isConsentedToLarkspire);
+                ads.InitAdMediation();
+                ads.InitAdUnits();
+                HideAll();
+                break;
+            case AdMediationType.MopubWaterfall:
+                var mopub = MopubConsentChecker.Instance;
+                mopub.SetTimeout(timeoutSpan.ToTimeSpan());
+                mopub.Init(success =>
+                {
+                    if (success)
+                    {
+                        ads.InitAdUnits();
+                    }
+
+                    HideAll();
+                });
+                ads.InitAdMediation();
+                break;
+        }
     }
 
     /// <summary>Starts the A/B-test fetch: only with consent and when remote configuration is set up.</summary>
@@ -227,8 +312,7 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
         IOUtility.EncryptedPrefs.DeleteEncryptedKey(ConsentKey);
         IOUtility.EncryptedPrefs.Save();
         MopubConsentChecker.Instance.Reset();
-
-        // AppLovin's checker is reset here once it exists.
+        ApplovinConsentChecker.Instance.Reset();
         _consent = null;
     }
 
@@ -248,11 +332,12 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
         }
     }
 
-    // The seam to the ad manager, filled in when it is merged: without its settings, nothing about ads is started.
-    private static bool AdManagerExists() => false;
+    // Without the ad manager's settings nothing about ads is started.
+    private static bool AdManagerExists() => AdManager.Exists();
 
     private void ActivateManagers(bool isConsentedToLarkspire)
     {
+        managersActivated = true;
         ShowLog($"Consent: activating the managers with consent {isConsentedToLarkspire}");
         ActivateAnalyticsManager(isConsentedToLarkspire);
         ActivateAdManager(isConsentedToLarkspire);

@@ -109,6 +109,15 @@ public class AudioManager : SingletonBehaviour<AudioManager>
 
     public void StopBGM() => BackgroundMusic?.Stop();
 
+    /// <summary>Plays the last background music again when it was stopped (after an ad, for one).</summary>
+    public void ResumeBGM()
+    {
+        if (BackgroundMusic is { Clip: not null, IsPlaying: false } music)
+        {
+            music.Play();
+        }
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

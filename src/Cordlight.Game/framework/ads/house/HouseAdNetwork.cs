@@ -16,13 +16,6 @@ namespace HyperCasual.Ads;
 /// </summary>
 public sealed class HouseAdNetwork : IAppLovinSdk
 {
-    /// <summary>Regions where this network asks for a consent dialog: the EEA, the United Kingdom and Switzerland.</summary>
-    public static readonly IReadOnlySet<string> ConsentRegions = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
-    {
-        "AT", "BE", "BG", "HR", "CY", "CZ", "DK", "EE", "FI", "FR", "DE", "GR", "HU", "IE", "IT", "LV", "LT", "LU", "MT", "NL",
-        "PL", "PT", "RO", "SK", "SI", "ES", "SE", "IS", "LI", "NO", "GB", "CH",
-    };
-
     private static readonly HouseAdSettings DefaultSettings = new();
 
     private readonly object gate = new();
@@ -143,7 +136,7 @@ public sealed class HouseAdNetwork : IAppLovinSdk
 
         string region = Region ?? SystemRegion();
         var state = region.Length != 2 ? MaxConsentDialogState.Unknown
-            : ConsentRegions.Contains(region) ? MaxConsentDialogState.Applies
+            : HyperCasual.Consent.SensitiveResion.IsSensitive(region) ? MaxConsentDialogState.Applies
             : MaxConsentDialogState.DoesNotApply;
         var configuration = new MaxSdkConfiguration(state, region.ToUpperInvariant());
         Log.Info($"House-ad network: starting for region \"{configuration.CountryCode}\" (consent dialog {state}).");
@@ -272,17 +265,9 @@ public sealed class HouseAdNetwork : IAppLovinSdk
         }
     }
 
-    private static string SystemRegion()
-    {
-        try
-        {
-            return RegionInfo.CurrentRegion.TwoLetterISORegionName;
-        }
-        catch (ArgumentException)
-        {
-            return string.Empty;
-        }
-    }
+    // The region the game runs in, as its host reports it (the locale's, or --region).
+    private static string SystemRegion() => Cordlight.Engine.GameRuntime.Current?.Application.RegionCode ?? string.Empty;
+
 
     private void Load(HouseAdKind kind, string unitId, Action<string> loadedEvent, Action<string, int> failedEvent)
     {
