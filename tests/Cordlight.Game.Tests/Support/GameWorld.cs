@@ -16,14 +16,17 @@ namespace Cordlight.Game.Tests.Support;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null)
+    /// <param name="isDevelopmentBuild">A development build (the default) shows the dummy ads; a release build the house ads.</param>
+    public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
+        bool isDevelopmentBuild = true)
     {
-        Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer);
+        Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer, isDevelopmentBuild: isDevelopmentBuild);
         Game = CordlightGame.Start(Test.Host, new GameStartOptions
         {
             SingleStageFile = singleStageFile,
             RemoteConfigFile = Path.Combine(Test.DataDirectory, "no-remote-config.json"),
             RemoteConfigLatency = TimeSpan.Zero,
+            AdLoadDelay = TimeSpan.Zero,
             Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount),
         });
     }
@@ -40,6 +43,22 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>An authored stage file by name (without extension).</summary>
     public static string StageFile(string name) => Path.Combine(GameStages.DefaultFolder, name + ".json");
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, letting the house-ad network's worker answer between frames.</summary>
+    public bool RunUntilAds(Func<bool> done, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+        {
+            if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
+            {
+                Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)), "the house-ad network did not settle");
+            }
+
+            Test.Frame();
+        }
+
+        return done();
+    }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when the budget ran out first.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 3000)
