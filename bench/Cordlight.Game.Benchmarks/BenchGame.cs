@@ -10,10 +10,11 @@ namespace Cordlight.Game.Benchmarks;
 
 internal sealed class BenchGame : IDisposable
 {
-    public BenchGame(string name, bool logToFile)
+    /// <param name="autoplay">Whether the built-in player plays (it does in every benchmark that plays stages).</param>
+    public BenchGame(string name, bool logToFile, bool autoplay = true)
     {
         Folder = Path.Combine(Path.GetTempPath(), $"cordlight-{name}-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        Tools = new DevelopmentTools(new DevToolOptions { Autoplay = true });
+        Tools = new DevelopmentTools(new DevToolOptions { Autoplay = autoplay });
         Options = new HostOptions
         {
             Identity = CordlightProduct.Identity("bench", isDevelopmentBuild: false),
@@ -33,12 +34,14 @@ internal sealed class BenchGame : IDisposable
     public HostOptions Options { get; }
 
     /// <summary>Starts the game on <paramref name="host"/> with the built-in player attached.</summary>
-    public CordlightGame Start(GameHost host)
+    /// <param name="adLoadDelay">How long the house ads take to load; a tenth of a second unless told.</param>
+    public CordlightGame Start(GameHost host, TimeSpan? adLoadDelay = null)
     {
         var game = CordlightGame.Start(host, new GameStartOptions
         {
             RemoteConfigFile = Path.Combine(Folder, "none.json"),
             RemoteConfigLatency = TimeSpan.Zero,
+            AdLoadDelay = adLoadDelay ?? TimeSpan.FromSeconds(0.1),
         });
         Tools.Attach(game);
         return game;

@@ -6,6 +6,8 @@
 //                                  plays the stages in a loop for 30 minutes and prints memory and live objects
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --bookkeeping
 //                                  only the cost of a game's start and clear bookkeeping (stores and analytics)
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --ads [--window]
+//                                  only frames with a house ad on screen and frames while ads load
 // The stages are played once to warm the JIT up and reported from a second pass (the first pass measures
 // mostly the JIT: its first stages' medians are 2 to 3 times the warm ones).
 using System.Globalization;
@@ -28,6 +30,17 @@ if (soakIndex >= 0)
     int intervalIndex = Array.IndexOf(args, "--soak-interval");
     double interval = intervalIndex >= 0 && intervalIndex + 1 < args.Length ? double.Parse(args[intervalIndex + 1], CultureInfo.InvariantCulture) : 60;
     SoakRun.Run(minutes, interval);
+    return;
+}
+
+if (args.Contains("--ads"))
+{
+    AdFrames.Report(window: false);
+    if (window)
+    {
+        AdFrames.Report(window: true);
+    }
+
     return;
 }
 
@@ -66,6 +79,11 @@ if (shown is not null)
 }
 
 ClearBookkeeping.Report(500);
+AdFrames.Report(window: false);
+if (window)
+{
+    AdFrames.Report(window: true);
+}
 
 if (startups > 0)
 {
