@@ -19,6 +19,7 @@ public static class ConsentSettingsAsset
             consentDialogTemplate = runtime.Assets.Load<Template>(ConsentDialogTemplate.Path),
             timeoutSpan = SerializableTimeSpan.Seconds(10),
             privacyPolicyUrl = PrivacyPolicyUrl,
+            admobPublisherId = "pub-4518210761938274",
             showsDebugLog = true,
 
             // Development builds (--dev) play as outside the consent regions; a release build with --region DE shows the dialog.

@@ -116,11 +116,13 @@ public sealed class AdManagerTests
         int? closedOn = null;
         ads.ShowInterstitialWithKey("GameOver", () => closedOn = Environment.CurrentManagedThreadId, null);
 
-        Task.Run(() =>
+        var network = new Thread(() =>
         {
             world.Mediation.InterstitialShown();
             world.Mediation.InterstitialHidden();
-        }).Wait(TimeSpan.FromSeconds(10));
+        });
+        network.Start();
+        Assert.True(network.Join(TimeSpan.FromSeconds(10)));
         Assert.Null(closedOn);
         Assert.Empty(world.Events.Named("ad_interstitial_end"));
 

@@ -258,11 +258,7 @@ public sealed class ConsentFlowTests : IDisposable
         // Then the ad network's consent step answers from its worker thread.
         for (int frame = 0; frame < 300 && Manager.Dialog is not null; frame++)
         {
-            if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
-            {
-                Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)));
-            }
-
+            ConsentLaunches.WaitForAdNetwork();
             test.Frame();
         }
 

@@ -20,7 +20,7 @@ public sealed class StorageFileTests
     }
 
     /// <summary>Waits until the storage's saves are on disk, for tests that look at the files themselves.</summary>
-    public static void OnDisk(ObjectStorage storage) => Assert.True(storage.Flush(TimeSpan.FromSeconds(10)), "the saves did not reach the disk");
+    internal static void OnDisk(ObjectStorage storage) => Assert.True(storage.Flush(TimeSpan.FromSeconds(10)), "the saves did not reach the disk");
 
     public sealed class Record
     {

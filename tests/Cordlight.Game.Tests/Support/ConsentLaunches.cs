@@ -61,12 +61,17 @@ public sealed class ConsentLaunches : IDisposable
     /// </summary>
     public void Settle()
     {
+        WaitForAdNetwork();
+        Current!.Frame();
+    }
+
+    /// <summary>Waits (at most 10 s) until the running game's house-ad network has raised every event so far.</summary>
+    public static void WaitForAdNetwork()
+    {
         if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
         {
             Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)), "the house-ad network did not settle");
         }
-
-        Current!.Frame();
     }
 
     public void Dispose()

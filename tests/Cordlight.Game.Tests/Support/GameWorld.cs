@@ -49,11 +49,7 @@ public sealed class GameWorld : IDisposable
     {
         for (int i = 0; i < maxFrames && !done(); i++)
         {
-            if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
-            {
-                Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)), "the house-ad network did not settle");
-            }
-
+            ConsentLaunches.WaitForAdNetwork();
             Test.Frame();
         }
 

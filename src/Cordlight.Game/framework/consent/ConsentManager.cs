@@ -33,6 +33,9 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
     /// <summary>The publisher's privacy page, opened in the system browser.</summary>
     public string privacyPolicyUrl = string.Empty;
 
+    /// <summary>The Google AdMob publisher id ("pub-" and 16 digits) handed with AdMob's consent call; a setting.</summary>
+    public string admobPublisherId = string.Empty;
+
     private ConsentData? _consent;
     private ConsentDialog? dialog;
     private bool isInitializing;
@@ -225,7 +228,9 @@ public sealed class ConsentManager : SettingsObject<ConsentManager>
             return;
         }
 
-        AdmobConsentChecker.Instance.SetAdConsent(isConsentedToLarkspire);
+        var admob = AdmobConsentChecker.Instance;
+        admob.PublisherId = admobPublisherId;
+        admob.SetAdConsent(isConsentedToLarkspire);
         var ads = AdManager.Instance!;
         switch (ads.MediationType)
         {
