@@ -1,11 +1,15 @@
+using System.Globalization;
+using Cordlight.Engine.Logging;
 using HyperCasual;
 using HyperCasual.Storages;
+using HyperCasual.User;
 
 namespace Corvane;
 
 /// <summary>
-/// The skin store: the authored skin tables and the skin in use per group, stored encrypted as
-/// "SkinData_" + the group's name. (Unlocking and the collection screen build on this.)
+/// The skin store: the authored skin tables, the skin in use per group (stored encrypted as "SkinData_" +
+/// the group's name) and which skins are unlocked (encrypted "SkinState_" + group number + "_" + id; the
+/// first skin of each group counts as unlocked without being stored). Unlocks are permanent.
 /// </summary>
 public class SkinDataManager : SingletonComponent<SkinDataManager>
 {
@@ -20,6 +24,9 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
     public List<SkinTable> SkinTableList { get; set; } = [];
 
     public Dictionary<SkinGroup, SkinData>? CurrentSkinDict { get; private set; }
+
+    /// <summary>Where <see cref="GetLockedSkin(SkinGroup)"/> starts looking.</summary>
+    public Random Random { get; set; } = new();
 
     public Dictionary<SkinGroup, SkinTable> SkinTableDict
     {
@@ -54,7 +61,7 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
         CurrentSkinDict = [];
         foreach (var table in SkinTableList)
         {
-            var stored = IOUtility.EncryptedPrefs.LoadEncryptedObject<SkinData>("SkinData_" + table.skinGroup);
+            var stored = IOUtility.EncryptedPrefs.LoadEncryptedObject<SkinData>(SkinDataKey + "_" + table.skinGroup);
             var data = stored ?? new SkinData(table.skinGroup, 0, 0);
             CurrentSkinDict[data.groupType] = data;
         }
@@ -74,5 +81,81 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
     {
         var info = GetCurrentSkinInfo(group);
         return info is { skins.Count: > 0 } ? info.skins[0] : null;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="newData"/> the skin of <paramref name="group"/> and saves it at once; false when
+    /// it is already current. Data of another group is refused, as it would be kept under one group and
+    /// saved under the other.
+    /// </summary>
+    public bool UpdateCurrentSkin(SkinGroup group, SkinData newData)
+    {
+        ArgumentNullException.ThrowIfNull(newData);
+        if (newData.groupType != group)
+        {
+            Log.Error($"refused skin update: data of group {newData.groupType} given for group {group}");
+            return false;
+        }
+
+        Load();
+        if (CurrentSkinDict!.TryGetValue(group, out var current) && current.Equals(newData))
+        {
+            return false;
+        }
+
+        CurrentSkinDict[group] = newData;
+        Log.Info("on update skin");
+        IOUtility.EncryptedPrefs.SaveEncryptedObject(SkinDataKey + "_" + newData.groupType, newData);
+        return true;
+    }
+
+    public string GetSkinKey(SkinGroup group, int id) =>
+        SkinStateKey + "_" + ((int)group).ToString(CultureInfo.InvariantCulture) + "_" + id.ToString(CultureInfo.InvariantCulture);
+
+    public bool IsUnlocked(string key) => IOUtility.EncryptedPrefs.LoadEncryptedBool(key, DefaultUnlockSkinKeys.Contains(key));
+
+    public bool IsUnlocked(SkinGroup group, int id) => IsUnlocked(GetSkinKey(group, id));
+
+    /// <summary>Unlocks and saves at once, reporting the skin as gained; false when it was unlocked already.</summary>
+    public bool Unlock(string key)
+    {
+        if (IsUnlocked(key))
+        {
+            return false;
+        }
+
+        IOUtility.EncryptedPrefs.SaveEncryptedBool(key, true);
+        InGameItemLogger.Instance.GetSkin(key);
+        return true;
+    }
+
+    public bool Unlock(SkinGroup group, int id) => Unlock(GetSkinKey(group, id));
+
+    /// <summary>
+    /// A locked skin of the group, or null when none is: the first locked one from a random place in the
+    /// table, wrapping round. A locked skin after a long run of unlocked ones is picked more often; that
+    /// bias is intended.
+    /// </summary>
+    public SkinInfo? GetLockedSkin(SkinGroup group)
+    {
+        int count = GetTable(group)?.SkinCount ?? 0;
+        return GetLockedSkin(group, count == 0 ? 0 : Random.Next(count));
+    }
+
+    public SkinInfo? DebugGetSkinInfo(SkinGroup group, int index) => GetTable(group)?.skinList[index];
+
+    internal SkinInfo? GetLockedSkin(SkinGroup group, int start)
+    {
+        var list = GetTable(group)?.skinList ?? [];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var info = list[(start + i) % list.Count];
+            if (!IsUnlocked(group, info.id))
+            {
+                return info;
+            }
+        }
+
+        return null;
     }
 }
