@@ -1,0 +1,100 @@
+using Cordlight.Engine.Components;
+using Cordlight.Engine.Logging;
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.Scenes;
+using Corvane;
+using VantorUtilities;
+
+/// <summary>
+/// The window a full clear-point gauge opens: a rewarded video ("GetSkin") unlocks a random locked
+/// background and puts it on at once. Only an unlock or the player's "no" settles what the gauge owes;
+/// a failed video just closes the window, so the skin is offered again.
+/// </summary>
+public class GetSkinWindow : Behaviour
+{
+    public const string RewardKey = "GetSkin";
+
+    public UGUIButton? RewardButton { get; set; }
+
+    /// <summary>The tint of the unlocked skin's picture.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public UGUIImage? SkinImage { get; set; }
+
+    public SceneObject? SuggestSkinGetMessage { get; set; }
+
+    public SceneObject? SkinUnlockMessage { get; set; }
+
+    /// <summary>The gauge whose owed skin this window pays.</summary>
+    public StageClearPointGauge? Gauge { get; set; }
+
+    /// <summary>Puts the new background into the room.</summary>
+    public StageGenerator? StageGenerator { get; set; }
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Show()
+    {
+        RewardButton?.SceneObject.SetActive(true);
+        SuggestSkinGetMessage?.SetActive(true);
+        SkinUnlockMessage?.SetActive(false);
+        SceneObject.SetActive(true);
+    }
+
+    public void Close() => SceneObject.SetActive(false);
+
+    /// <summary>The player turned the offer down: the owed skin is given up.</summary>
+    public void Decline()
+    {
+        Gauge?.SettleOwedSkin();
+        Close();
+    }
+
+    public void OnTapRewardButton()
+    {
+        RewardButton?.SceneObject.SetActive(false);
+        MyAdManager.Instance.ShowRewardVideo(RewardKey, OnRewardSuccess, Close);
+    }
+
+    /// <summary>The video ran to its end: unlock a locked background and wear it.</summary>
+    public void OnRewardSuccess()
+    {
+        var store = SkinDataManager.Instance;
+        var skin = store?.GetLockedSkin(SkinGroup.Background);
+        if (store is null || skin is null)
+        {
+            // Every background is unlocked already: there is nothing left to owe.
+            Log.Warning("no locked background to unlock");
+            Gauge?.SettleOwedSkin();
+            Close();
+            return;
+        }
+
+        ShowThumbnail(skin);
+        store.Unlock(SkinGroup.Background, skin.id);
+        store.UpdateCurrentSkin(SkinGroup.Background, new SkinData(SkinGroup.Background, skin.id, 0));
+        Gauge?.SettleOwedSkin();
+        if (skin.skins.Count > 0)
+        {
+            StageGenerator?.UpdateBackgroundSkin(skin.skins[0]);
+        }
+
+        SuggestSkinGetMessage?.SetActive(false);
+        SkinUnlockMessage?.SetActive(true);
+    }
+
+    protected override void OnStart() => RewardButton?.AddListener(OnTapRewardButton);
+
+    private void ShowThumbnail(SkinInfo skin)
+    {
+        if (SkinImage is null || skin.skins.Count == 0)
+        {
+            return;
+        }
+
+        var copy = Runtime.Instantiate(skin.skins[0]);
+        SkinImage.Sprite = copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail;
+        SkinImage.Color = Color;
+        copy.Destroy();
+    }
+}
