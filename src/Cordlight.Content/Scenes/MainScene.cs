@@ -39,7 +39,7 @@ public static class MainScene
         var shake = rig.AddComponent(new CameraShake());
 
         var skins = scene.CreateObject("SkinDataManager");
-        skins.AddComponent(new SkinDataManager { SkinTableList = StageParts.SkinTables() });
+        skins.AddComponent(new SkinDataManager { SkinTableList = Settings.SkinSettingsAsset.Tables(runtime) });
 
         var ui = BuildScreensCanvas(scene);
         var effector = scene.CreateObject("MyEffector");

@@ -51,5 +51,6 @@ public static class GameSettings
         ConsentSettingsAsset.Register(runtime);
         HouseAdSettingsAsset.Register(runtime);
         AdSettingsAsset.Register(runtime);
+        SkinSettingsAsset.Register(runtime);
     }
 }

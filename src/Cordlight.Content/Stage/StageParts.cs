@@ -1,6 +1,5 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Rendering;
-using Corvane;
 
 namespace Cordlight.Content.Stage;
 
@@ -49,10 +48,4 @@ public static class StageParts
     public static StagePart? Find(GameRuntime runtime, string name) => runtime.Assets.Load<StagePart>(StagePart.Folder + name);
 
     public static Material[] PhoneMaterials() => PhoneColors.Select(c => new Material("Phone " + c.Color, Color.FromHex(c.Hex))).ToArray();
-
-    public static List<SkinTable> SkinTables() =>
-    [
-        new SkinTable { skinGroup = SkinGroup.Plug, skinList = [new SkinInfo { id = 0, skins = [PlugParts.Model, PlugParts.Pin, PlugParts.Hole] }] },
-        new SkinTable { skinGroup = SkinGroup.Background, skinList = [new SkinInfo { id = 0, skins = [RoomParts.Room] }] },
-    ];
 }
