@@ -120,7 +120,12 @@ public static class SkinSettingsAsset
                 skin.BackgroundInfoList.Add(new BackgroundInfo(color, new Material("Floor " + name + " " + color, Color.Lerp(Color.FromHex(hex), tint, TintShare))));
             }
 
-            root.Runtime.Instantiate(RoomParts.Room, root.Transform);
+            var room = root.Runtime.Instantiate(RoomParts.Room, root.Transform);
+            // Until the stage paints it, the floor wears this background's first colour, not the default room's.
+            foreach (var floor in room.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.SceneObject.CompareTag(StageGenerator.FloorTag)))
+            {
+                floor.SharedMaterial = skin.BackgroundInfoList[0].mat;
+            }
         });
     }
 }

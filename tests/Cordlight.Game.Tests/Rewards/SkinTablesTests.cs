@@ -21,7 +21,7 @@ public sealed class SkinTablesTests
     }
 
     [Fact]
-    public void Every_background_carries_a_floor_material_for_each_floor_colour_and_a_floor_to_paint()
+    public void Every_background_carries_a_floor_material_for_each_floor_colour_and_wears_its_own_floor()
     {
         using var launches = new SkinLaunches();
         var runtime = launches.Test.Runtime;
@@ -35,7 +35,9 @@ public sealed class SkinTablesTests
                 Assert.NotNull(materials.GetMat(color));
             }
 
-            Assert.Contains(room.GetComponentsInChildren<MeshRenderer>(), r => r.SceneObject.CompareTag(StageGenerator.FloorTag));
+            // Until a stage paints it, the floor wears the background's own first colour.
+            var floor = Assert.Single(room.GetComponentsInChildren<MeshRenderer>(), r => r.SceneObject.CompareTag(StageGenerator.FloorTag));
+            Assert.Same(materials.BackgroundInfoList[0].mat, floor.SharedMaterial);
             // Each background looks different on the stage's first floor colour.
             Assert.True(seen.Add(materials.GetMat(default)!.Color), skin.skins[0].Name);
             room.Destroy();
