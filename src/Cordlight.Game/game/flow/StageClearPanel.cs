@@ -165,17 +165,12 @@ public class StageClearPanel : GameStatePanel
         }
 
         HideButton();
-        var userData = MyUserDataManager.Instance;
-        if (bonus && userData is not null)
+        // Every payout flies its coins from the reward card to the counter; the balance is saved at once.
+        if (MyUserDataManager.Instance is { } userData)
         {
             bool presented = false;
-            userData.PresentCoin(GetCoinNum, () => presented = true);
+            userData.PresentCoin(GetCoinNum, CoinOrigin(), () => presented = true);
             yield return Wait.Until(() => presented);
-        }
-        else if (userData is not null)
-        {
-            userData.EarnCoin(GetCoinNum);
-            userData.CoinPresenter?.Init();
         }
 
         LastRewardWasBonus = bonus;
@@ -198,6 +193,20 @@ public class StageClearPanel : GameStatePanel
     }
 
     internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);
+
+    /// <summary>The shown coin amount's centre in screen pixels, where the coins of this clear fly from.</summary>
+    private Vector2 CoinOrigin()
+    {
+        var rect = CoinNum?.GetComponent<Cordlight.Engine.UI.RectTransform>();
+        if (rect is null)
+        {
+            return MyUserDataManager.Instance?.CoinPresenter?.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } counter && counter.Canvas is { } own
+                ? own.CanvasToScreen(counter.Rect.Center)
+                : Vector2.Zero;
+        }
+
+        return rect.Canvas is { } canvas ? canvas.CanvasToScreen(rect.Rect.Center) : rect.Rect.Center;
+    }
 
     private void ShowButtons(bool show)
     {
