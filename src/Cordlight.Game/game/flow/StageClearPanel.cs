@@ -24,6 +24,9 @@ public class StageClearPanel : GameStatePanel
 
     public UGUIButton? RewardButton { get; set; }
 
+    /// <summary>The bonus button's loading-or-ready look (authored, on the bonus button).</summary>
+    public RewardButton? RewardLook { get; set; }
+
     public AbstractUGUIText? RewardCoinNumText { get; set; }
 
     public AbstractUGUIText? CoinNum { get; set; }
@@ -67,10 +70,11 @@ public class StageClearPanel : GameStatePanel
             RewardCoinNumText.Text = "+" + (rewardCoinRate * GetCoinNum);
         }
 
-        // The bonus button is offered only while a video can be shown.
+        // The bonus can be taken only while a video can be shown; until then the button shows it is loading.
         if (RewardButton is not null)
         {
             RewardButton.Interactable = MyAdManager.Instance.IsRewardReady(RewardKey);
+            RewardLook?.OnActivate();
         }
 
         StopAllRoutines();
@@ -190,6 +194,13 @@ public class StageClearPanel : GameStatePanel
     {
         NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
         RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
+        RewardLook?.OnLoadCompletedEvent.AddListener(() =>
+        {
+            if (RewardButton is { SceneObject.ActiveSelf: true } button)
+            {
+                button.Interactable = true;
+            }
+        });
     }
 
     internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);
@@ -210,6 +221,11 @@ public class StageClearPanel : GameStatePanel
 
     private void ShowButtons(bool show)
     {
+        if (!show)
+        {
+            RewardLook?.OnDeactivate();
+        }
+
         NextButton?.SceneObject.SetActive(show);
         RewardButton?.SceneObject.SetActive(show);
     }
