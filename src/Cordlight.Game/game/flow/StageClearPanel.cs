@@ -169,10 +169,11 @@ public class StageClearPanel : GameStatePanel
         }
 
         HideButton();
-        // Every payout flies its coins from the reward card to the counter; the balance is saved at once.
+        // Every payout flies its coins from the reward card to the counter and saves the balance at once. Only
+        // the bonus holds the screen until they land; a plain clear moves on while they fly.
         if (MyUserDataManager.Instance is { } userData)
         {
-            bool presented = false;
+            bool presented = !bonus;
             userData.PresentCoin(GetCoinNum, CoinOrigin(), () => presented = true);
             yield return Wait.Until(() => presented);
         }
