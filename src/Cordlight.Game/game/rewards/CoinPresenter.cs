@@ -150,7 +150,7 @@ public class CoinPresenter : Behaviour
         var coin = pool.GetInstance();
         try
         {
-            var random = Random.Shared;
+            var random = FlightDraw.Of(Runtime).Random;
             var direction = -Vector2.Normalize(new Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() + 1e-4f));
             var midway = origin + direction * (130f + random.NextSingle() * 20f) * ScreenSizeRate;
             Place(coin, origin);
@@ -274,6 +274,17 @@ public class CoinPresenter : Behaviour
             StopRoutine(countUp);
             countUp = null;
         }
+    }
+
+    /// <summary>
+    /// The pop directions of the running game: seeded, so a replayed game (and its pictures) shows the same
+    /// flight, and fresh for every new game runtime.
+    /// </summary>
+    private sealed class FlightDraw
+    {
+        public Random Random { get; } = new(1080);
+
+        public static FlightDraw Of(Cordlight.Engine.GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new FlightDraw());
     }
 
     private void Show(int value)
