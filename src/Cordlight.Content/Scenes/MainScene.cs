@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Content.Stage;
+using Cordlight.Engine.Assets;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
@@ -106,7 +107,8 @@ public static class MainScene
         var coins = Child(scene, canvasObject, "Coin Count");
         coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(145, -45), new Vector2(400, 80), new Vector2(0f, 1f));
         var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink });
-        var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText] });
+        coins.AddComponent(new CurrentCoinText());
+        var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText], ImagePool = FlyingCoins(scene), CoinNumTextPos = coin.GetComponent<RectTransform>() });
 
         var error = Child(scene, canvasObject, "Stage Errors");
         error.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 200), new Vector2(0.5f, 1f));
@@ -135,6 +137,34 @@ public static class MainScene
         var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.62f));
         var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.10f));
         return canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+    }
+
+    /// <summary>
+    /// The pool of flying coins, on a canvas of its own above the screens (a payout flies over the stage-clear
+    /// card) and below the messages and the settings. It fills the view, so its images sit on screen points.
+    /// </summary>
+    private static UGUIImagePool FlyingCoins(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("Coin Flight Canvas");
+        canvasObject.Layer = Layers.UI;
+        canvasObject.AddComponent(new Canvas { SortOrder = 22 });
+        canvasObject.AddComponent(new RectTransform()).Stretch();
+        var poolObject = Child(scene, canvasObject, "Flying Coins");
+        poolObject.AddComponent(new RectTransform()).Stretch();
+        var pool = poolObject.AddComponent(new UGUIImagePool { MaxCount = CoinPresenter.MaxFlyingCoins });
+        var sprite = UI.Sprites.Coin();
+        pool.SetOriginal(new Template("FlyingCoin", coin =>
+        {
+            coin.Layer = Layers.UI;
+            coin.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(84, 84), new Vector2(0.5f, 0.5f));
+            coin.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
+            coin.AddComponent(new UGUIImage());
+        }));
+
+        // Made up front, so a big payout adds no objects in the middle of the game.
+        var warm = Enumerable.Range(0, CoinPresenter.MaxFlyingCoins).Select(_ => pool.GetInstance()).ToList();
+        warm.ForEach(pool.ReturnInstance);
+        return pool;
     }
 
     private static SceneObject Child(Scene scene, SceneObject parent, string name)

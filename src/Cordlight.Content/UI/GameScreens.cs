@@ -81,8 +81,16 @@ public static class GameScreens
         c.AddComponent(new LevelLabel { Text = level });
         UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, 130), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));
 
-        var skip = UiKit.Button(c, "Skip", "SKIP ▶", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
-        var skipButton = skip.SceneObject.AddComponent(new StageSkipButton { Button = skip, StartPosition = new Vector2(200, -330), DefaultPosition = new Vector2(-150, -330) });
+        var skip = UiKit.Button(c, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
+        LabelAt(skip, 28f);
+        var skipLook = UiKit.RewardLook(skip, StageSkipButton.RewardKey, UiKit.Violet, new Vector2(-68, 0), 50f);
+        var skipButton = skip.SceneObject.AddComponent(new StageSkipButton
+        {
+            Button = skip,
+            RewardLook = skipLook,
+            StartPosition = new Vector2(-150 + StageSkipButton.SlideDistance, -330),
+            DefaultPosition = new Vector2(-150, -330),
+        });
         skip.SceneObject.SetActive(false);
         panel.AddComponent(new InGamePanel { Container = group, SkipButton = skipButton, ShowAnimationTime = 0.3f });
     }
@@ -112,7 +120,9 @@ public static class GameScreens
         UiKit.Label(restart, "Hint", "Tap to try again", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, Color.White, shadow: true);
         restart.SetActive(false);
 
-        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL ▶", Middle, new Vector2(0, -470), new Vector2(520, 130), UiKit.Violet, 56);
+        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL", Middle, new Vector2(0, -470), new Vector2(520, 130), UiKit.Violet, 56);
+        LabelAt(skip, 36f);
+        var skipLook = UiKit.RewardLook(skip, GameOverPanel.SkipKey, UiKit.Violet, new Vector2(-170, 0), 64f);
         panel.AddComponent(new GameOverPanel
         {
             Image = wash,
@@ -120,6 +130,7 @@ public static class GameScreens
             TapToRestartContainer = restart,
             TapToRestartButton = restartButton,
             SkipButton = skip,
+            SkipLook = skipLook,
             Anim = anim,
         });
     }
@@ -141,8 +152,9 @@ public static class GameScreens
         coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
         var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -200), new Vector2(300, 120), 96, UiKit.Ink);
         var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 95), new Vector2(520, 130), UiKit.Coral);
-        var reward = UiKit.Button(card, "Reward", "▶ ×10", Bottom, new Vector2(0, 255), new Vector2(520, 120), UiKit.Violet, 52);
-        reward.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-90, 0);
+        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 255), new Vector2(520, 120), UiKit.Violet, 52);
+        LabelAt(reward, -70f);
+        var rewardLook = UiKit.RewardLook(reward, StageClearPanel.RewardKey, UiKit.Violet, new Vector2(-160, 0), 60f);
         var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), 52, Color.White);
 
         var sparkle = scene.CreateObject("Clear Confetti");
@@ -168,6 +180,7 @@ public static class GameScreens
             Container = group,
             NextButton = next,
             RewardButton = reward,
+            RewardLook = rewardLook,
             RewardCoinNumText = rewardCoins,
             CoinNum = coins,
             Message = message.Transform,
@@ -175,6 +188,10 @@ public static class GameScreens
             Particles = bursts,
         });
     }
+
+    /// <summary>Moves a button's label sideways, to make room for an icon.</summary>
+    private static void LabelAt(UGUIButton button, float x) =>
+        button.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 0);
 
     private static MomentParticle Burst(Scene scene, string name, Vector3 at, Color color)
     {

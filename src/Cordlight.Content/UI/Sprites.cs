@@ -81,6 +81,56 @@ public static class Sprites
         return Sprite.FromPixels(pressed ? "hand pressed" : "hand", size, size, pixels);
     }
 
+    /// <summary>The film icon of a rewarded video: a white rounded frame with a play triangle.</summary>
+    public static Sprite Movie()
+    {
+        const int size = 64;
+        return Draw("movie", size, (u, v) =>
+        {
+            float frame = MathF.Abs(RoundedBox(u, v, 0.46f, 0.36f, 0.12f)) - 0.045f;
+            bool triangle = u > -0.14f && MathF.Abs(v) < 0.2f - (u + 0.14f) * 0.62f;
+            return frame < 0f || triangle ? 1f : 0f;
+        });
+    }
+
+    /// <summary>A loading ring: three quarters of a circle whose tail fades, white; it spins while a video loads.</summary>
+    public static Sprite Spinner()
+    {
+        const int size = 64;
+        return Draw("spinner", size, (u, v) =>
+        {
+            float ring = MathF.Abs(MathF.Sqrt(u * u + v * v) - 0.36f);
+            if (ring > 0.08f)
+            {
+                return 0f;
+            }
+
+            float turn = (MathF.Atan2(v, u) / MathF.Tau + 1f) % 1f;
+            return turn < 0.25f ? 0f : Math.Clamp((turn - 0.25f) / 0.75f + 0.15f, 0f, 1f) * Math.Clamp((0.08f - ring) * 60f, 0f, 1f);
+        });
+    }
+
+    // White pixels with the alpha of coverage(u, v), u and v from -0.5 to 0.5 with y up.
+    private static Sprite Draw(string name, int size, Func<float, float, float> coverage)
+    {
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size - 0.5f;
+                float v = 0.5f - (y + 0.5f) / size;
+                int i = (y * size + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(Math.Clamp(coverage(u, v), 0f, 1f) * 255f);
+            }
+        }
+
+        return Sprite.FromPixels(name, size, size, pixels);
+    }
+
     // Signed distance to a rounded box centred at the origin (negative inside).
     private static float RoundedBox(float x, float y, float halfWidth, float halfHeight, float radius)
     {

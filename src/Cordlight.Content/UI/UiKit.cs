@@ -16,6 +16,37 @@ internal static class UiKit
     public static readonly Color Violet = Color.FromHex("#8B6CF0");
     public static readonly Color Sun = Color.FromHex("#FFC93C");
 
+    public static readonly Color LoadingGrey = Color.FromHex("#A4A4A8");
+
+    /// <summary>
+    /// Gives a pill button the loading-or-ready look of a rewarded video: grey with a spinning ring while
+    /// none is loaded, its own colour with a film icon once one is. The icons sit left of the label.
+    /// </summary>
+    public static RewardButton RewardLook(UGUIButton button, string rewardKey, Color onColor, Vector2 iconPosition, float iconSize)
+    {
+        var spinner = Child(button.SceneObject, "Loading");
+        Place(spinner, new Vector2(0.5f, 0.5f), iconPosition, new Vector2(iconSize, iconSize));
+        spinner.AddComponent(new Image { Sprite = Sprites.Spinner(), RaycastTarget = false });
+        var spinnerPart = spinner.AddComponent(new Corvane.ImageParts());
+        spinner.SetActive(false);
+        var movie = Child(button.SceneObject, "Movie");
+        Place(movie, new Vector2(0.5f, 0.5f), iconPosition, new Vector2(iconSize, iconSize));
+        movie.AddComponent(new Image { Sprite = Sprites.Movie(), RaycastTarget = false });
+        var moviePart = movie.AddComponent(new Corvane.ImageParts());
+        var shade = onColor * new Color(0.45f, 0.45f, 0.45f, 1f);
+        return button.SceneObject.AddComponent(new RewardButton
+        {
+            RewardKey = rewardKey,
+            UseAniamtion = false,
+            OnColor = onColor,
+            OnShadowColor = shade,
+            OffColor = LoadingGrey,
+            OffShadowColor = LoadingGrey * new Color(0.45f, 0.45f, 0.45f, 1f),
+            LoadingIndicatorIcon = spinnerPart,
+            MovieIcon = moviePart,
+        });
+    }
+
     public static SceneObject Child(SceneObject parent, string name)
     {
         var child = parent.Runtime.CreateObject(name, parent.Transform);

@@ -12,29 +12,44 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
 
     public int CurrentCoinNum => currentCoinNum?.GetValue() ?? 0;
 
-    public void EarnCoin(int count) => currentCoinNum?.SetValue(CurrentCoinNum + count);
+    /// <summary>The coin as a game item, made on start from the persisted balance.</summary>
+    public MyCoin? Coin { get; private set; }
+
+    public void EarnCoin(int count)
+    {
+        currentCoinNum?.SetValue(CurrentCoinNum + count);
+        Coin?.Earn(count);
+    }
 
     /// <summary>Counts the shown balance down and spends; it does not check the balance (callers do).</summary>
     public void SpendCoin(int count)
     {
-        CoinPresenter?.CountUpText(CurrentCoinNum, CurrentCoinNum - count, 1f, false);
-        currentCoinNum?.SetValue(CurrentCoinNum - count);
+        Coin?.Spend(count);
+        int before = CurrentCoinNum;
+        currentCoinNum?.SetValue(before - count);
+        CoinPresenter?.CountUpText(before, before - count, 1f, false);
     }
 
     /// <summary>Presents <paramref name="count"/> coins from the counter and earns them at once (saved before the animation ends).</summary>
-    public void PresentCoin(int count, Action? callback)
+    public void PresentCoin(int count, Action? callback) =>
+        PresentCoin(count, CoinPresenter is { } presenter ? Origin(presenter) : Vector2.Zero, callback);
+
+    /// <summary>
+    /// Presents <paramref name="count"/> coins flying from the screen point <paramref name="origin"/> and earns them at
+    /// once, so a quit during the presentation loses nothing.
+    /// </summary>
+    public void PresentCoin(int count, Vector2 origin, Action? callback)
     {
         int before = CurrentCoinNum;
+        EarnCoin(count);
         if (CoinPresenter is { } presenter)
         {
-            presenter.PresentCoin(count, Origin(presenter), before, callback);
+            presenter.PresentCoin(count, origin, before, callback);
         }
         else
         {
             callback.SafeInvoke();
         }
-
-        EarnCoin(count);
     }
 
     /// <summary>Only the presentation, from the counter; the balance is unchanged.</summary>
@@ -59,9 +74,18 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
         }
 
         currentCoinNum = new RegisterIntParameter("CoinNum", 0);
+        Coin = new MyCoin(CurrentCoinNum);
         CoinPresenter?.Init();
     }
 
-    private static Vector2 Origin(CoinPresenter presenter) =>
-        presenter.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } rect ? rect.Rect.Center : Vector2.Zero;
+    /// <summary>The counter's centre in screen pixels.</summary>
+    private static Vector2 Origin(CoinPresenter presenter)
+    {
+        if (presenter.GetComponent<Cordlight.Engine.UI.RectTransform>() is not { } rect)
+        {
+            return Vector2.Zero;
+        }
+
+        return rect.Canvas is { } canvas ? canvas.CanvasToScreen(rect.Rect.Center) : rect.Rect.Center;
+    }
 }

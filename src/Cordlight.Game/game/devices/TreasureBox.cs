@@ -32,22 +32,16 @@ public class TreasureBox : NoBatteryObject
         }
 
         AudioManager.Instance?.PlayOneShot(SoundName.TreasureChest, 0.25f, 1f);
-        var userData = MyUserDataManager.Instance;
-        void Paid()
+        // Earned at once (a quit during the presentation loses nothing); the counter counts up from the old balance.
+        void Presented() => base.OnConnected();
+        if (MyUserDataManager.Instance is { } userData)
         {
-            userData?.EarnCoin(Reward);
-            userData?.CoinPresenter?.Init();
-            base.OnConnected();
-        }
-
-        if (userData?.CoinPresenter is { } presenter && Camera.Main(Runtime) is { } camera)
-        {
-            var screen = camera.WorldToScreenPoint(Transform.Position);
-            presenter.PresentCoin(Reward, new System.Numerics.Vector2(screen.X, screen.Y), userData.CurrentCoinNum, Paid);
+            var origin = Camera.Main(Runtime) is { } camera ? camera.WorldToScreenPoint(Transform.Position) : default;
+            userData.PresentCoin(Reward, new System.Numerics.Vector2(origin.X, origin.Y), Presented);
         }
         else
         {
-            Paid();
+            Presented();
         }
     }
 

@@ -22,6 +22,9 @@ public class GameOverPanel : GameStatePanel
 
     public UGUIButton? SkipButton { get; set; }
 
+    /// <summary>The skip button's loading-or-ready look (authored, on the skip button).</summary>
+    public RewardButton? SkipLook { get; set; }
+
     /// <summary>Plays "GameOver"; its parent holds the artwork (authored).</summary>
     public Animator? Anim { get; set; }
 
@@ -35,11 +38,16 @@ public class GameOverPanel : GameStatePanel
         }
 
         SkipButton?.SceneObject.SetActive(MyAdManager.Instance.IsRewardReady(SkipKey));
+        if (SkipButton is { SceneObject.ActiveSelf: true })
+        {
+            SkipLook?.OnActivate();
+        }
         base.Activate();
     }
 
     public override void Deactivate()
     {
+        SkipLook?.OnDeactivate();
         Anim?.Transform.Parent?.SceneObject.SetActive(false);
         base.Deactivate();
     }

@@ -24,6 +24,9 @@ public class StageClearPanel : GameStatePanel
 
     public UGUIButton? RewardButton { get; set; }
 
+    /// <summary>The bonus button's loading-or-ready look (authored, on the bonus button).</summary>
+    public RewardButton? RewardLook { get; set; }
+
     public AbstractUGUIText? RewardCoinNumText { get; set; }
 
     public AbstractUGUIText? CoinNum { get; set; }
@@ -67,10 +70,11 @@ public class StageClearPanel : GameStatePanel
             RewardCoinNumText.Text = "+" + (rewardCoinRate * GetCoinNum);
         }
 
-        // The bonus button is offered only while a video can be shown.
+        // The bonus can be taken only while a video can be shown; until then the button shows it is loading.
         if (RewardButton is not null)
         {
             RewardButton.Interactable = MyAdManager.Instance.IsRewardReady(RewardKey);
+            RewardLook?.OnActivate();
         }
 
         StopAllRoutines();
@@ -165,17 +169,13 @@ public class StageClearPanel : GameStatePanel
         }
 
         HideButton();
-        var userData = MyUserDataManager.Instance;
-        if (bonus && userData is not null)
+        // Every payout flies its coins from the reward card to the counter and saves the balance at once. Only
+        // the bonus holds the screen until they land; a plain clear moves on while they fly.
+        if (MyUserDataManager.Instance is { } userData)
         {
-            bool presented = false;
-            userData.PresentCoin(GetCoinNum, () => presented = true);
+            bool presented = !bonus;
+            userData.PresentCoin(GetCoinNum, CoinOrigin(), () => presented = true);
             yield return Wait.Until(() => presented);
-        }
-        else if (userData is not null)
-        {
-            userData.EarnCoin(GetCoinNum);
-            userData.CoinPresenter?.Init();
         }
 
         LastRewardWasBonus = bonus;
@@ -195,12 +195,38 @@ public class StageClearPanel : GameStatePanel
     {
         NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
         RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
+        RewardLook?.OnLoadCompletedEvent.AddListener(() =>
+        {
+            if (RewardButton is { SceneObject.ActiveSelf: true } button)
+            {
+                button.Interactable = true;
+            }
+        });
     }
 
     internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);
 
+    /// <summary>The shown coin amount's centre in screen pixels, where the coins of this clear fly from.</summary>
+    private Vector2 CoinOrigin()
+    {
+        var rect = CoinNum?.GetComponent<Cordlight.Engine.UI.RectTransform>();
+        if (rect is null)
+        {
+            return MyUserDataManager.Instance?.CoinPresenter?.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } counter && counter.Canvas is { } own
+                ? own.CanvasToScreen(counter.Rect.Center)
+                : Vector2.Zero;
+        }
+
+        return rect.Canvas is { } canvas ? canvas.CanvasToScreen(rect.Rect.Center) : rect.Rect.Center;
+    }
+
     private void ShowButtons(bool show)
     {
+        if (!show)
+        {
+            RewardLook?.OnDeactivate();
+        }
+
         NextButton?.SceneObject.SetActive(show);
         RewardButton?.SceneObject.SetActive(show);
     }

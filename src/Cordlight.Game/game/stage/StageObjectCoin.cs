@@ -1,4 +1,5 @@
 using Cordlight.Engine.Physics;
+using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using VantorUtilities;
 
@@ -23,7 +24,12 @@ public class StageObjectCoin : StageObject
         var position = Transform.Position;
         ParticleManager.Instance?.PlayOneShot(EffectName.CoinGetEff, position);
         ParticleManager.Instance?.PlayOneShot(EffectName.CoinGetSingle, position);
-        MyUserDataManager.Instance?.EarnCoin(CoinValue);
+        if (MyUserDataManager.Instance is { } userData)
+        {
+            var screen = Camera.Main(Runtime) is { } camera ? camera.WorldToScreenPoint(position) : default;
+            userData.PresentCoin(CoinValue, new System.Numerics.Vector2(screen.X, screen.Y), null);
+        }
+
         AudioManager.Instance?.PlayOneShot(SoundName.Coin, 0.35f, 1f);
         IsGet = true;
     }

@@ -1,0 +1,6 @@
+using Corvane;
+
+/// <summary>Marks a text that shows the coin count; it has no behaviour of its own.</summary>
+public class CurrentCoinText : TextParts
+{
+}
