@@ -114,4 +114,24 @@ public sealed class VibrationTests
         Assert.Contains(seen.Take(6), v => v < 1f); // the gap between the two pulses
         Assert.Equal(0f, seen[^1]);
     }
+
+    // A count-up vibrates every frame: the log gets one line per run, not one per frame.
+    [Fact]
+    public void A_run_of_equal_pulses_every_frame_is_logged_once_and_counted_with_the_next_line()
+    {
+        using var test = new GameTestHost(frameDelta: 1f / 60f);
+        var vibrator = new ScreenCueVibrator();
+        for (int i = 0; i < 30; i++)
+        {
+            vibrator.Vibrate(15);
+            test.Frame();
+        }
+
+        test.Frames(30); // half a second of quiet ends the run
+        vibrator.Vibrate(15);
+        vibrator.Vibrate(40);
+
+        var lines = test.LogLines.Messages(LogLevel.Information).Where(m => m.StartsWith("Vibrate", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Vibrate 15 ms", "Vibrate 15 ms (the run before: 29 more of 15 ms)", "Vibrate 40 ms"], lines);
+    }
 }

@@ -9,11 +9,29 @@ namespace HyperCasual.Vibration;
 /// </summary>
 public sealed class ScreenCueVibrator : IVibrator
 {
+    // A count-up ticks every frame: a run of equal pulses this close together is logged once, and counted.
+    private const double BurstGapSeconds = 0.25;
+
     private VibrationCue? cue;
+    private long lastMilliseconds = -1;
+    private double lastAt = double.NegativeInfinity;
+    private int suppressed;
 
     public void Vibrate(long milliseconds)
     {
-        Log.Info($"Vibrate {milliseconds} ms");
+        double now = GameRuntime.Current?.Time.UnscaledTimeAsDouble ?? 0.0;
+        if (milliseconds == lastMilliseconds && now - lastAt <= BurstGapSeconds)
+        {
+            suppressed++;
+        }
+        else
+        {
+            Log.Info(suppressed == 0 ? $"Vibrate {milliseconds} ms" : $"Vibrate {milliseconds} ms (the run before: {suppressed} more of {lastMilliseconds} ms)");
+            suppressed = 0;
+            lastMilliseconds = milliseconds;
+        }
+
+        lastAt = now;
         Cue()?.Play([0, milliseconds]);
     }
 
