@@ -188,6 +188,8 @@ public class StageGenerator : Behaviour
             return;
         }
 
+        // The background (and with it the floor to paint) is made on first use: make it before the floor is read.
+        _ = BackgroundSkinInfo;
         InitStage(CurrentStage, currentFloors, StageRoot);
     }
 
