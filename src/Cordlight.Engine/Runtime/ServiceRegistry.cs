@@ -49,8 +49,8 @@ public sealed class ServiceRegistry : IDisposable
     /// <summary>
     /// The service registered as <typeparamref name="T"/>; when there is none, <paramref name="create"/> makes
     /// it (outside the lock, so it may ask for other services) and it is registered, unless another thread
-    /// registered one first, which then wins. After disposal nothing is registered and a fresh object is
-    /// returned each time.
+    /// registered one first, which then wins (the losing copy is disposed when it is disposable: nobody else
+    /// holds it). After disposal nothing is registered and a fresh object is returned each time.
     /// </summary>
     public T GetOrAdd<T>(Func<T> create)
         where T : class
@@ -61,7 +61,14 @@ public sealed class ServiceRegistry : IDisposable
             return existing;
         }
 
-        return AddIfMissing(create());
+        var made = create();
+        var kept = AddIfMissing(made);
+        if (!ReferenceEquals(kept, made) && made is IDisposable loser)
+        {
+            loser.Dispose();
+        }
+
+        return kept;
     }
 
     /// <summary>

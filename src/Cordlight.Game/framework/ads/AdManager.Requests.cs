@@ -139,16 +139,8 @@ public sealed partial class AdManager
     /// </summary>
     public void ShowRewardBasedVideoWithKey(string key, Action<AdReward>? onSuccess, Action<Error>? onFailure)
     {
-        if (!isAvailable || !usesRewardBasedVideo)
+        if (IsRefusedBySwitchesOrConsent(usesRewardBasedVideo, onFailure))
         {
-            onFailure.SafeInvoke(Error.NotAvailable);
-            return;
-        }
-
-        if (!IsConsentDecided())
-        {
-            onFailure.SafeInvoke(Error.NotDecidedConsent);
-            ConsentManager.Instance?.Init();
             return;
         }
 
@@ -203,16 +195,8 @@ public sealed partial class AdManager
 
     private void RequestBanner(string key, AdPosition position, Action? onSuccess, Action<Error>? onFailure)
     {
-        if (!isAvailable || !usesBanner)
+        if (IsRefusedBySwitchesOrConsent(usesBanner, onFailure))
         {
-            onFailure.SafeInvoke(Error.NotAvailable);
-            return;
-        }
-
-        if (!IsConsentDecided())
-        {
-            onFailure.SafeInvoke(Error.NotDecidedConsent);
-            ConsentManager.Instance?.Init();
             return;
         }
 
@@ -242,6 +226,26 @@ public sealed partial class AdManager
         onFailureBanner = onFailure;
         bannerPosition = position;
         mediation.LoadBanner(position);
+    }
+
+    // The first two gates of a banner or rewarded request: the switches, then the consent (which, not yet
+    // decided, refuses and starts its flow).
+    private bool IsRefusedBySwitchesOrConsent(bool kindIsOn, Action<Error>? onFailure)
+    {
+        if (!isAvailable || !kindIsOn)
+        {
+            onFailure.SafeInvoke(Error.NotAvailable);
+            return true;
+        }
+
+        if (!IsConsentDecided())
+        {
+            onFailure.SafeInvoke(Error.NotDecidedConsent);
+            ConsentManager.Instance?.Init();
+            return true;
+        }
+
+        return false;
     }
 
     // Without a consent flow (no settings asset) there is nothing to wait for.

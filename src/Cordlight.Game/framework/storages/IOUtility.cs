@@ -147,33 +147,19 @@ public static class IOUtility
         private static IKeyValueStore Store =>
             GameRuntime.Current?.Store ?? throw new InvalidOperationException("The key-value store needs a running engine.");
 
-        private static Enc Cipher
+        private static Enc Cipher => FrameworkServices.Current("The encrypted entries").GetOrAdd(CreateCipher);
+
+        // The cipher is disposed with the running game.
+        private static Enc CreateCipher()
         {
-            get
+            var settings = EncryptedPrefsSettings.Instance;
+            if (settings is null || settings.Password.Length == 0 || settings.Salt.Length == 0)
             {
-                var services = FrameworkServices.Current("The encrypted entries");
-                if (services.Get<Enc>() is { } enc)
-                {
-                    return enc;
-                }
-
-                var settings = EncryptedPrefsSettings.Instance;
-                if (settings is null || settings.Password.Length == 0 || settings.Salt.Length == 0)
-                {
-                    throw new InvalidOperationException(
-                        "Encrypted entries need the settings asset \"Settings/EncryptedPrefsSettings\" with a password and a salt.");
-                }
-
-                // The cipher is disposed with the running game.
-                var made = new Enc(settings.Password, settings.Salt);
-                var kept = services.AddIfMissing(made);
-                if (!ReferenceEquals(kept, made))
-                {
-                    made.Dispose();
-                }
-
-                return kept;
+                throw new InvalidOperationException(
+                    "Encrypted entries need the settings asset \"Settings/EncryptedPrefsSettings\" with a password and a salt.");
             }
+
+            return new Enc(settings.Password, settings.Salt);
         }
 
         private static bool TryLoad(string key, out string text)

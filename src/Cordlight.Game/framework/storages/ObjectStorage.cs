@@ -51,33 +51,8 @@ public sealed class ObjectStorage : IDisposable
     /// The running game's storage over the folder "ObjectStorage" in the persistent data folder, with the
     /// password of the settings asset "Settings/ObjectStorageSettings".
     /// </summary>
-    public static ObjectStorage Default
-    {
-        get
-        {
-            var services = FrameworkServices.Current("The default object storage");
-            if (services.Get<ObjectStorage>() is { } storage)
-            {
-                return storage;
-            }
-
-            var settings = ObjectStorageSettings.Instance;
-            if (settings is null || settings.Password.Length == 0)
-            {
-                throw new InvalidOperationException("The object storage needs the settings asset \"Settings/ObjectStorageSettings\" with a password.");
-            }
-
-            // Disposed with the running game.
-            var made = new ObjectStorage(DefaultDirName, PersistentDataPath.Instance, settings.Password, GameRuntime.Current!.Calendar);
-            var kept = services.AddIfMissing(made);
-            if (!ReferenceEquals(kept, made))
-            {
-                made.Dispose();
-            }
-
-            return kept;
-        }
-    }
+    public static ObjectStorage Default =>
+        FrameworkServices.Current("The default object storage").GetOrAdd(CreateDefault);
 
     /// <summary>Whether files are encrypted; a storage reads only files written with the same setting.</summary>
     public bool EncryptData { get; set; } = true;
@@ -254,6 +229,18 @@ public sealed class ObjectStorage : IDisposable
         {
             Log.Error($"ObjectStorage: saves to {FolderPath} were still being written after {ShutdownFlushTimeout.TotalSeconds:0} s.");
         }
+    }
+
+    // Disposed with the running game.
+    private static ObjectStorage CreateDefault()
+    {
+        var settings = ObjectStorageSettings.Instance;
+        if (settings is null || settings.Password.Length == 0)
+        {
+            throw new InvalidOperationException("The object storage needs the settings asset \"Settings/ObjectStorageSettings\" with a password.");
+        }
+
+        return new ObjectStorage(DefaultDirName, PersistentDataPath.Instance, settings.Password, GameRuntime.Current!.Calendar);
     }
 
     private static string TypeKey<T>() => typeof(T).FullName ?? throw new ArgumentException($"{typeof(T)} has no full name to store it under.");
