@@ -7,7 +7,9 @@ namespace Cordlight.Engine.Rendering;
 /// <summary>
 /// A camera looking along its object's forward axis. Screen points are pixels of the game view with the
 /// origin at the bottom left; viewport points run from (0, 0) at the bottom left to (1, 1) at the top right,
-/// with z the distance in front of the camera. The main camera is the enabled camera tagged "MainCamera".
+/// with z the distance in front of the camera. The main camera is the enabled camera tagged "MainCamera" that
+/// draws to the screen. A camera with a <see cref="TargetTexture"/> draws into that instead, and its screen
+/// points are then pixels of the texture.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -27,15 +29,28 @@ public sealed class Camera : Behaviour
     /// <summary>The colour the view is cleared to before drawing.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Width over height of the view this camera draws to.</summary>
-    public float Aspect => Runtime.Screen.Width / (float)Runtime.Screen.Height;
+    /// <summary>Bit mask of the layers this camera draws. Default every layer.</summary>
+    public int CullingMask { get; set; } = ~0;
 
-    /// <summary>The enabled camera tagged "MainCamera" in <paramref name="runtime"/>, or null.</summary>
+    /// <summary>The texture this camera draws into, or null to draw to the screen. Default null.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Order among cameras drawing into textures: lower draws first. Default 0.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Width over height of the view this camera draws to: its texture, or else the screen.</summary>
+    public float Aspect => ViewWidth / (float)ViewHeight;
+
+    private int ViewWidth => TargetTexture?.Width ?? Runtime.Screen.Width;
+
+    private int ViewHeight => TargetTexture?.Height ?? Runtime.Screen.Height;
+
+    /// <summary>The enabled screen camera tagged "MainCamera" in <paramref name="runtime"/>, or null.</summary>
     public static Camera? Main(GameRuntime runtime)
     {
         foreach (var camera in runtime.Rendering.Cameras)
         {
-            if (camera.CompareTag(Tags.MainCamera))
+            if (camera.TargetTexture is null && camera.CompareTag(Tags.MainCamera))
             {
                 return camera;
             }
@@ -46,6 +61,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>The main camera of the current runtime, or null.</summary>
     public static Camera? Main() => GameRuntime.Current is { } runtime ? Main(runtime) : null;
+
+    /// <summary>Whether this camera draws things on <paramref name="layer"/> (0 to 31).</summary>
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Whether this camera draws <paramref name="sceneObject"/>'s renderers, lines and particles.</summary>
+    public bool Sees(SceneObject sceneObject) => Sees(sceneObject.Layer);
 
     /// <summary>World to camera space, in System.Numerics' row-vector convention (camera looks along +z).</summary>
     public Matrix4x4 WorldToCameraMatrix
@@ -107,7 +128,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var viewport = WorldToViewportPoint(world);
-        return new Vector3(viewport.X * Runtime.Screen.Width, viewport.Y * Runtime.Screen.Height, viewport.Z);
+        return new Vector3(viewport.X * ViewWidth, viewport.Y * ViewHeight, viewport.Z);
     }
 
     protected override void OnEnable() => Runtime.Rendering.Cameras.Add(this);
@@ -115,5 +136,5 @@ public sealed class Camera : Behaviour
     protected override void OnDisable() => Runtime.Rendering.Cameras.Remove(this);
 
     private Vector2 ScreenToViewport(Vector2 screen) =>
-        new(screen.X / Runtime.Screen.Width, screen.Y / Runtime.Screen.Height);
+        new(screen.X / ViewWidth, screen.Y / ViewHeight);
 }

@@ -47,6 +47,82 @@ public sealed class CameraTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 10f), camera.WorldToViewportPoint(camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10f))), new Vector3Comparer(1e-4f));
     }
 
+    [Theory]
+    [InlineData(~0, 0, true)]
+    [InlineData(~0, 31, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(1 << Layers.UI, Layers.UI, true)]
+    [InlineData(1 << Layers.UI, Layers.Default, false)]
+    [InlineData(~(1 << Layers.UI), Layers.UI, false)]
+    [InlineData(~(1 << Layers.UI), Layers.IgnoreRaycast, true)]
+    [InlineData(int.MinValue, 31, true)]
+    [InlineData(int.MinValue, 30, false)]
+    public void A_camera_sees_an_object_only_when_its_layer_bit_is_in_the_mask(int mask, int layer, bool seen)
+    {
+        using var test = new TestHost();
+        var camera = Make(test, orthographic: false);
+        camera.CullingMask = mask;
+        var thing = test.Runtime.CreateObject("thing");
+        thing.Layer = layer;
+
+        Assert.Equal(seen, camera.Sees(thing));
+    }
+
+    [Fact]
+    public void The_main_camera_is_never_one_that_draws_into_a_texture()
+    {
+        using var test = new TestHost();
+        var showcase = Make(test, orthographic: false);
+        showcase.TargetTexture = new RenderTexture("showcase", 256, 256);
+        Assert.Null(Camera.Main(test.Runtime));
+
+        var screen = Make(test, orthographic: false);
+        Assert.Same(screen, Camera.Main(test.Runtime));
+
+        // Taking the texture away makes it a screen camera again; the first tagged one wins.
+        showcase.TargetTexture = null;
+        Assert.Same(showcase, Camera.Main(test.Runtime));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camera_with_a_texture_takes_its_aspect_and_pixels_from_the_texture(bool orthographic)
+    {
+        using var test = new TestHost();
+        var camera = Make(test, orthographic);
+        Assert.Equal(540f / 960f, camera.Aspect, 5);
+
+        var texture = new RenderTexture("showcase", 300, 200);
+        camera.TargetTexture = texture;
+        Assert.Equal(1.5f, camera.Aspect, 5);
+
+        // The view's top-right corner is the texture's top-right pixel, and back.
+        var corner = camera.ViewportToWorldPoint(new Vector3(1f, 1f, 8f));
+        Assert.Equal(new Vector3(300f, 200f, 8f), camera.WorldToScreenPoint(corner), new Vector3Comparer(1e-2f));
+        Assert.Equal(corner, camera.ScreenToWorldPoint(new Vector3(300f, 200f, 8f)), new Vector3Comparer(1e-3f));
+
+        texture.Width = 100;
+        Assert.Equal(0.5f, camera.Aspect, 5);
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 0)]
+    [InlineData(-4, 10)]
+    public void A_render_texture_needs_at_least_one_pixel_each_way(int width, int height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture("bad", width, height));
+
+        var texture = new RenderTexture("good", 4, 4);
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            texture.Width = width;
+            texture.Height = height;
+        });
+        Assert.True(texture.Width > 0 && texture.Height > 0, "a refused size leaves a usable one");
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
