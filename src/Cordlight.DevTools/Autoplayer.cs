@@ -21,6 +21,9 @@ public sealed class Autoplayer : Behaviour
     private const int CrankFrames = 30;
     private const float ClearTimeout = 12f;
 
+    /// <summary>How long the skin window's video may take to load before the offer is declined.</summary>
+    private const float SkinVideoTimeout = 8f;
+
     /// <summary>Depth (floor point under the finger) of the row in front of every device.</summary>
     private const float FrontRowZ = -3f;
 
@@ -138,6 +141,12 @@ public sealed class Autoplayer : Behaviour
                     break;
                 }
 
+                if (state == GameState.StageClear && UIManager.Instance?.StageClearPanel?.GetSkinWindow is { IsShown: true } window)
+                {
+                    yield return Wait.For(TakeSkin(window));
+                    continue;
+                }
+
                 var next = state == GameState.StageClear ? UIManager.Instance?.StageClearPanel?.NextButton : null;
                 var at = next is { SceneObject.ActiveInHierarchy: true } ? ScreenOf(next.RectTransform) : new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f);
                 yield return Wait.For(Tap(at));
@@ -145,12 +154,51 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
-    /// <summary>Closes a full-screen ad once it may be closed (after its countdown), tapping its close button.</summary>
+    /// <summary>
+    /// Takes the skin window's offer as a player would: taps its video button, watches the ad to its end, then
+    /// taps OK. When the video cannot come (none loads in time), it says "No thanks".
+    /// </summary>
+    private IEnumerator<Wait> TakeSkin(GetSkinWindow window)
+    {
+        if (window.RewardButton is { SceneObject.ActiveInHierarchy: true } reward)
+        {
+            float waited = 0f;
+            while (!reward.Interactable && waited < SkinVideoTimeout && window.IsShown)
+            {
+                waited += Runtime.Time.DeltaTime;
+                yield return Wait.NextFrame;
+            }
+
+            if (reward.Interactable && window.IsShown)
+            {
+                Log.Info("autoplay: watching the video for a new room");
+                yield return Wait.For(Tap(ScreenOf(reward.RectTransform)));
+                for (int i = 0; i < 30 && ShownAdCloseButton() is null && window.IsShown && !window.HasUnlocked; i++)
+                {
+                    yield return Wait.NextFrame;
+                }
+
+                yield return Wait.For(CloseAds());
+                yield return Wait.Seconds(0.5f);
+            }
+        }
+
+        if (window.IsShown && window.CloseButton is { } close)
+        {
+            yield return Wait.For(Tap(ScreenOf(close.RectTransform)));
+        }
+    }
+
+    /// <summary>
+    /// Closes a full-screen ad once it may be closed (after its countdown), tapping its close button; a rewarded
+    /// house ad is watched until it has paid.
+    /// </summary>
     private IEnumerator<Wait> CloseAds()
     {
         while (ShownAdCloseButton() is { } close)
         {
-            if (close.IsInteractableNow && close.SceneObject.ActiveInHierarchy && close.SceneObject.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } rect)
+            bool paying = AdManager.Instance?.Mediation is ApplovinAdMediation { Sdk: HouseAdNetwork { Screen: { ShownKind: HouseAdKind.Rewarded, RewardEarned: false } } };
+            if (!paying && close.IsInteractableNow && close.SceneObject.ActiveInHierarchy && close.SceneObject.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } rect)
             {
                 Log.Info("autoplay: closing the ad");
                 yield return Wait.For(Tap(ScreenOf(rect)));

@@ -34,7 +34,8 @@ public static class MainScene
         rig.Transform.Position = new Vector3(0f, 0f, 2.5f);
         var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
         cameraObject.Tag = Tags.MainCamera;
-        cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f });
+        // The showcase of the collection screen lives on the UI layer and has a camera of its own.
+        cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f, CullingMask = ~(1 << Layers.UI) });
         var cameraSettings = rig.AddComponent(new CameraSettings { angleX = 52f, distanceZ = -30f, fieldOfView = 46f });
         cameraSettings.Refresh();
         var shake = rig.AddComponent(new CameraShake());
@@ -49,7 +50,7 @@ public static class MainScene
 
         UI.SettingsMenu.Build(scene);
 
-        UI.GameScreens.Build(scene);
+        var screens = UI.GameScreens.Build(scene);
         UI.Overlays.Build(scene);
 
         var userData = scene.CreateObject("MyUserDataManager");
@@ -82,10 +83,14 @@ public static class MainScene
             phoneMaterials = StageParts.PhoneMaterials(),
             StageRoot = stageRoot.Transform,
         });
-        game.AddComponent(new StageFacade());
+        var generator = game.GetComponent<StageGenerator>()!;
+        var facade = game.AddComponent(new StageFacade());
         game.AddComponent(new MyGameManager { CameraController = cameraSettings });
         game.AddComponent(new DesktopShortcuts());
         ui.Hud.Library = library;
+
+        screens.StageClear.GetSkinWindow!.StageGenerator = generator;
+        UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, screens.SkinButton, facade, generator, Showcase.Build(scene)));
     }
 
     private static (TouchPanel TouchPanel, CoinPresenter Coins, GameHud Hud) BuildScreensCanvas(Scene scene)

@@ -31,12 +31,22 @@ internal static class OutletParts
     public static void Plate(SceneObject root, Vector3 size)
     {
         root.Tag = TagName.SocketBody;
-        // A bevelled plate with a thin shadow line where it meets the wall.
+        PlateLook(root, size);
+        Kit.Solid(root, new Vector3(0f, 0f, size.Z / 2f), size);
+    }
+
+    /// <summary>A bevelled plate with a thin shadow line where it meets the wall; its face is at z 0, facing -z.</summary>
+    public static void PlateLook(SceneObject root, Vector3 size) =>
         ModelMesh.Attach(root, "Plate", Vector3.Zero, $"outlet plate {size}", m => m
             .Rounded(new Vector3(0f, 0f, size.Z / 2f), size, 0.12f, Kit.Cream)
             .Box(new Vector3(0f, 0f, size.Z - 0.02f), size + new Vector3(0.12f, 0.12f, -size.Z + 0.04f), Color.FromHex("#D9CCBA")));
-        Kit.Solid(root, new Vector3(0f, 0f, size.Z / 2f), size);
-    }
+
+    /// <summary>The frame around one outlet's holes, on a plate's face.</summary>
+    public static void FrameLook(SceneObject root, string name, Vector3 at) =>
+        ModelMesh.Attach(root, name + " Frame", at + new Vector3(0f, 0f, -0.02f), "outlet frame", m => m
+            .Rounded(Vector3.Zero, new Vector3(1.15f, 1.15f, 0.08f), 0.16f, Color.FromHex("#F1E6D6"))
+            .Rounded(new Vector3(0f, 0f, -0.03f), new Vector3(0.95f, 0.95f, 0.04f), 0.14f, Color.FromHex("#FBF4EA"))
+            .Cylinder(new Vector3(0f, -0.3f, -0.05f), 0.12f, 0.02f, Color.FromHex("#C9BBA8"), euler: new Vector3(90f, 0f, 0f)), shadow: false);
 
     /// <summary>
     /// An outlet <typeparamref name="T"/> in front of the fitting's face at <paramref name="at"/>: its body-noting
@@ -57,10 +67,7 @@ internal static class OutletParts
         Kit.Solid(catcher, new Vector3(0f, 0f, -0.3f), new Vector3(1.8f, 2.2f, 2.2f), trigger: true);
         if (frame)
         {
-            ModelMesh.Attach(root, name + " Frame", at + new Vector3(0f, 0f, -0.02f), "outlet frame", m => m
-                .Rounded(Vector3.Zero, new Vector3(1.15f, 1.15f, 0.08f), 0.16f, Color.FromHex("#F1E6D6"))
-                .Rounded(new Vector3(0f, 0f, -0.03f), new Vector3(0.95f, 0.95f, 0.04f), 0.14f, Color.FromHex("#FBF4EA"))
-                .Cylinder(new Vector3(0f, -0.3f, -0.05f), 0.12f, 0.02f, Color.FromHex("#C9BBA8"), euler: new Vector3(90f, 0f, 0f)), shadow: false);
+            FrameLook(root, name, at);
         }
 
         return outlet.AddComponent(new T());

@@ -17,16 +17,20 @@ public static class GameScreens
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static void Build(Scene scene)
+    /// <summary>The screens' canvas (the collection screen switches it off while open) and the title's skin button.</summary>
+    public sealed record Built(Canvas Canvas, Corvane.ButtonParts SkinButton, StageClearPanel StageClear);
+
+    public static Built Build(Scene scene)
     {
         var root = UiKit.Canvas(scene, "UIManager", 20);
         root.Tag = Tags.GameController;
-        Title(root);
+        var skinButton = Title(root);
         InGame(root);
         GameOver(root);
-        StageClear(scene, root);
+        var clear = StageClear(scene, root);
         root.AddComponent(new PanelSwitcher());
         root.AddComponent(new UIManager());
+        return new Built(root.GetComponent<Canvas>()!, skinButton, clear);
     }
 
     private static (SceneObject Panel, CanvasGroup Container) Screen(SceneObject root, string name)
@@ -43,7 +47,7 @@ public static class GameScreens
         return wash.AddComponent(new UGUIImage());
     }
 
-    private static void Title(SceneObject root)
+    private static Corvane.ButtonParts Title(SceneObject root)
     {
         var (panel, group) = Screen(root, "Title");
         var c = group.SceneObject;
@@ -60,6 +64,7 @@ public static class GameScreens
         var cover = UiKit.Stretched(panel, "Black Cover");
         cover.AddComponent(new Image { Color = Color.FromHex("#1B1F2B") });
         var coverGroup = cover.AddComponent(new CanvasGroup());
+        var skins = SkinButton(c);
         var loading = UiKit.Label(cover, "Loading", "Loading…", Middle, Vector2.Zero, new Vector2(800, 120), 70, Color.White.WithAlpha(0.85f));
         panel.AddComponent(new TitlePanel
         {
@@ -68,8 +73,30 @@ public static class GameScreens
             StageIdText = id,
             BlackPanel = coverGroup,
             LoadingText = loading.SceneObject,
+            TransSkinViewerButton = skins,
+            SkinViewerButtonStart = new Vector2(0, SkinButtonY),
+            SkinViewerButtonPosition = new Vector2(-SkinButtonInset, SkinButtonY),
             ShowAnimationTime = 0.3f,
         });
+        return skins;
+    }
+
+    private const float SkinButtonY = 388f;
+    private const float SkinButtonInset = 130f;
+
+    /// <summary>The title's round skin button at the right, over the start card's height: it slides in from the edge.</summary>
+    private static Corvane.ButtonParts SkinButton(SceneObject parent)
+    {
+        var obj = UiKit.Child(parent, "Skins");
+        UiKit.Place(obj, new Vector2(1f, 0f), new Vector2(0, SkinButtonY), new Vector2(170, 170)).Pivot = Middle;
+        obj.AddComponent(new Image { Color = UiKit.Violet, Ellipse = true, DropShadow = true });
+        var button = obj.AddComponent(new Corvane.ButtonParts { UseAniamtion = false });
+        var glyph = UiKit.Child(obj, "Glyph");
+        UiKit.Place(glyph, Middle, new Vector2(0, 16), new Vector2(90, 90));
+        glyph.AddComponent(new Image { Sprite = Sprites.PlugGlyph(), RaycastTarget = false });
+        UiKit.Label(obj, "Label", "SKINS", Middle, new Vector2(0, -50), new Vector2(160, 44), 32, Color.White);
+        obj.SetActive(false);
+        return button;
     }
 
     private static void InGame(SceneObject root)
@@ -127,6 +154,7 @@ public static class GameScreens
         {
             Image = wash,
             Container = group,
+            ContinueButton = Continue(c),
             TapToRestartContainer = restart,
             TapToRestartButton = restartButton,
             SkipButton = skip,
@@ -135,7 +163,30 @@ public static class GameScreens
         });
     }
 
-    private static void StageClear(Scene scene, SceneObject root)
+    /// <summary>The continue offer: a button whose bar drains with the time left, and "no thanks" under it.</summary>
+    private static ContinueButton Continue(SceneObject parent)
+    {
+        var obj = UiKit.Child(parent, "Continue");
+        UiKit.Place(obj, Middle, new Vector2(0, 240), new Vector2(560, 150));
+        obj.AddComponent(new Image { Color = UiKit.Mint, CornerRadius = 75, DropShadow = true });
+        obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
+        UiKit.Label(obj, "Label", "CONTINUE", Middle, new Vector2(0, 14), new Vector2(520, 80), 60, Color.White);
+        var bar = UiKit.Child(obj, "Time Left");
+        UiKit.Place(bar, Middle, new Vector2(0, -42), new Vector2(400, 18));
+        var gauge = bar.AddComponent(new Image { Color = Color.White.WithAlpha(0.85f), CornerRadius = 9, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
+        // Under the button and hidden with it.
+        var noThanks = UiKit.Child(obj, "No Thanks");
+        UiKit.Place(noThanks, Middle, new Vector2(0, -130), new Vector2(360, 80));
+        noThanks.AddComponent(new Image { Color = Color.Clear });
+        noThanks.AddComponent(new Button());
+        UiKit.Label(noThanks, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(360, 80), 44, Color.White, shadow: true);
+        var noThanksButton = noThanks.AddComponent(new UGUIButton());
+        var button = obj.AddComponent(new ContinueButton { TimeLimitGauge = gauge, NoThanksButton = noThanksButton });
+        obj.SetActive(false);
+        return button;
+    }
+
+    private static StageClearPanel StageClear(Scene scene, SceneObject root)
     {
         var (panel, group) = Screen(root, "Stage Clear");
         var wash = Wash(panel, new Color(1f, 0.98f, 0.93f, 0.35f));
@@ -174,8 +225,11 @@ public static class GameScreens
         });
         sparkle.SetActive(false);
         var bursts = new[] { Burst(scene, "Confetti L", new Vector3(-5f, 4f, 2f), UiKit.Coral), Burst(scene, "Confetti R", new Vector3(5f, 4f, 2f), UiKit.Mint) };
-        panel.AddComponent(new StageClearPanel
+        var gauge = PointGauge(c);
+        return panel.AddComponent(new StageClearPanel
         {
+            PointGauge = gauge,
+            GetSkinWindow = SkinWindow(panel, gauge),
             Image = wash,
             Container = group,
             NextButton = next,
@@ -187,6 +241,86 @@ public static class GameScreens
             ClearParticle = sparkle,
             Particles = bursts,
         });
+    }
+
+    /// <summary>The clear-point gauge over the reward card: a track, the old level and the new level filling over it, the per cent.</summary>
+    private static StageClearPointGauge PointGauge(SceneObject parent)
+    {
+        var obj = UiKit.Child(parent, "Point Gauge");
+        UiKit.Place(obj, Top, new Vector2(0, -575), new Vector2(760, 120));
+        UiKit.Backing(obj, "Backing", Middle, Vector2.Zero, new Vector2(760, 120));
+        var icon = UiKit.Child(obj, "Room");
+        UiKit.Place(icon, Middle, new Vector2(-318, 0), new Vector2(76, 76));
+        icon.AddComponent(new Image { Color = UiKit.Violet, Ellipse = true, RaycastTarget = false });
+        var glyph = UiKit.Child(icon, "Glyph");
+        UiKit.Place(glyph, Middle, Vector2.Zero, new Vector2(52, 52));
+        glyph.AddComponent(new Image { Sprite = Sprites.RoomGlyph(), RaycastTarget = false });
+        UiKit.Label(obj, "Caption", "NEW ROOM", Middle, new Vector2(-150, 26), new Vector2(280, 44), 34, UiKit.Ink.WithAlpha(0.7f)).SceneObject
+            .GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
+        var track = UiKit.Child(obj, "Track");
+        UiKit.Place(track, Middle, new Vector2(20, -20), new Vector2(520, 30));
+        track.AddComponent(new Image { Color = Color.FromHex("#E6DFF7"), CornerRadius = 15, RaycastTarget = false });
+        UGUIImage Fill(string name, Color color)
+        {
+            var fill = UiKit.Child(track, name);
+            fill.AddComponent(new RectTransform()).Stretch();
+            fill.AddComponent(new Image { Color = color, CornerRadius = 15, FillMethod = ImageFillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
+            return fill.AddComponent(new UGUIImage());
+        }
+
+        var old = Fill("Old", UiKit.Violet.WithAlpha(0.45f));
+        var now = Fill("New", UiKit.Violet);
+        var text = UiKit.Label(obj, "Percent", "0%", Middle, new Vector2(320, 0), new Vector2(120, 60), 40, UiKit.Violet);
+        return obj.AddComponent(new StageClearPointGauge { GaugeImage = old, GaugeImage2 = now, Text = text });
+    }
+
+    /// <summary>
+    /// The window a full gauge opens over the stage-clear screen: a mystery room offered for a video, then
+    /// the unlocked room's picture; "No thanks" gives the offer up, "OK" closes after the unlock.
+    /// </summary>
+    private static GetSkinWindow SkinWindow(SceneObject panel, StageClearPointGauge gauge)
+    {
+        var obj = UiKit.Stretched(panel, "Get Skin Window");
+        obj.AddComponent(new Image { Color = new Color(0.12f, 0.12f, 0.2f, 0.55f) });
+        var card = UiKit.Card(obj, "Card", Middle, new Vector2(0, 40), new Vector2(860, 1060)).SceneObject;
+        var suggest = UiKit.Child(card, "Suggest");
+        suggest.AddComponent(new RectTransform()).Stretch();
+        UiKit.Label(suggest, "Title", "A NEW ROOM!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Violet);
+        UiKit.Label(suggest, "Body", "Watch a video to unlock it", Top, new Vector2(0, -210), new Vector2(800, 70), 46, UiKit.Ink.WithAlpha(0.75f));
+        var mystery = UiKit.Child(suggest, "Mystery");
+        UiKit.Place(mystery, Middle, new Vector2(0, 40), new Vector2(440, 440));
+        mystery.AddComponent(new Image { Color = Color.FromHex("#E4DDD3"), CornerRadius = 60, RaycastTarget = false });
+        UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, UiKit.Ink.WithAlpha(0.35f));
+        var unlocked = UiKit.Child(card, "Unlocked");
+        unlocked.AddComponent(new RectTransform()).Stretch();
+        UiKit.Label(unlocked, "Title", "UNLOCKED!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Mint);
+        UiKit.Label(unlocked, "Body", "Your room has a new look", Top, new Vector2(0, -210), new Vector2(800, 70), 46, UiKit.Ink.WithAlpha(0.75f));
+        var pictureObject = UiKit.Child(unlocked, "Picture");
+        UiKit.Place(pictureObject, Middle, new Vector2(0, 40), new Vector2(440, 440));
+        pictureObject.AddComponent(new Image { RaycastTarget = false });
+        var picture = pictureObject.AddComponent(new UGUIImage());
+        unlocked.SetActive(false);
+        var reward = UiKit.Button(card, "Get", "GET IT", Bottom, new Vector2(0, 230), new Vector2(560, 150), UiKit.Violet, 64);
+        LabelAt(reward, 40f);
+        var rewardLook = UiKit.RewardLook(reward, GetSkinWindow.RewardKey, UiKit.Violet, new Vector2(-150, 0), 72f);
+        var close = UiKit.Child(card, "Close");
+        UiKit.Place(close, Bottom, new Vector2(0, 90), new Vector2(420, 90));
+        close.AddComponent(new Image { Color = Color.Clear });
+        close.AddComponent(new Button());
+        var closeLabel = UiKit.Label(close, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(420, 90), 46, UiKit.Ink.WithAlpha(0.6f));
+        var window = obj.AddComponent(new GetSkinWindow
+        {
+            RewardButton = reward,
+            RewardLook = rewardLook,
+            SkinImage = picture,
+            SuggestSkinGetMessage = suggest,
+            SkinUnlockMessage = unlocked,
+            CloseButton = close.AddComponent(new UGUIButton()),
+            CloseLabel = closeLabel,
+            Gauge = gauge,
+        });
+        obj.SetActive(false);
+        return window;
     }
 
     /// <summary>Moves a button's label sideways, to make room for an icon.</summary>

@@ -110,6 +110,50 @@ public static class Sprites
         });
     }
 
+    /// <summary>A cross for close buttons, white.</summary>
+    public static Sprite Cross()
+    {
+        const int size = 64;
+        return Draw("cross", size, (u, v) =>
+        {
+            float a = MathF.Abs(u - v) / MathF.Sqrt(2f);
+            float b = MathF.Abs(u + v) / MathF.Sqrt(2f);
+            float along = MathF.Max(MathF.Abs(u + v), MathF.Abs(u - v)) / MathF.Sqrt(2f);
+            float d = MathF.Min(a, b);
+            return along > 0.3f ? 0f : Math.Clamp((0.055f - d) * size, 0f, 1f);
+        });
+    }
+
+    /// <summary>A plug seen from above, white: a rounded body with two prongs (the plug tab, the skin button).</summary>
+    public static Sprite PlugGlyph()
+    {
+        const int size = 96;
+        return Draw("plug glyph", size, (u, v) =>
+        {
+            float body = RoundedBox(u, v + 0.08f, 0.24f, 0.2f, 0.08f);
+            float left = RoundedBox(u + 0.1f, v - 0.22f, 0.035f, 0.1f, 0.03f);
+            float right = RoundedBox(u - 0.1f, v - 0.22f, 0.035f, 0.1f, 0.03f);
+            float tail = RoundedBox(u, v + 0.36f, 0.05f, 0.1f, 0.04f);
+            float d = MathF.Min(MathF.Min(body, tail), MathF.Min(left, right));
+            return Math.Clamp(-d * size, 0f, 1f);
+        });
+    }
+
+    /// <summary>A little house, white (the room tab).</summary>
+    public static Sprite RoomGlyph()
+    {
+        const int size = 96;
+        return Draw("room glyph", size, (u, v) =>
+        {
+            float walls = RoundedBox(u, v + 0.14f, 0.26f, 0.2f, 0.04f);
+            // The roof: a triangle above the walls.
+            float roof = MathF.Max(v - 0.36f, MathF.Max(MathF.Abs(u) * 0.9f + v - 0.36f, -(v - 0.02f)));
+            float door = RoundedBox(u, v + 0.24f, 0.07f, 0.1f, 0.03f);
+            float d = MathF.Max(MathF.Min(walls, roof), -door);
+            return Math.Clamp(-d * size, 0f, 1f);
+        });
+    }
+
     // White pixels with the alpha of coverage(u, v), u and v from -0.5 to 0.5 with y up.
     private static Sprite Draw(string name, int size, Func<float, float, float> coverage)
     {

@@ -53,6 +53,42 @@ public sealed class CoinButtonsTests
         Assert.False(obj.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("tap", ContinueRequestType.Continue)]
+    [InlineData("no thanks", ContinueRequestType.NoThanks)]
+    [InlineData("wait", ContinueRequestType.TimeOut)]
+    public void The_game_over_continue_offer_ends_with_the_players_answer_and_hides_its_button(string action, ContinueRequestType expected)
+    {
+        using var test = new GameTestHost(frameDelta: 0.125f);
+        var noThanks = NewButton(test, "no thanks");
+        var obj = test.Runtime.CreateObject("continue");
+        obj.AddComponent(new Image());
+        obj.AddComponent(new Button());
+        var button = obj.AddComponent(new ContinueButton { NoThanksButton = noThanks });
+        obj.SetActive(false);
+        var panel = test.Add<GameOverPanel>("game over");
+        panel.ContinueButton = button;
+        var answers = new List<ContinueRequestType>();
+
+        var offer = panel.StartRoutine(panel.SuggestContinue(answers.Add));
+        test.Frames(2);
+        Assert.True(obj.ActiveSelf);
+        switch (action)
+        {
+            case "tap":
+                button.OnClick();
+                break;
+            case "no thanks":
+                noThanks.OnClick();
+                break;
+        }
+
+        test.Frames(45); // past the 5 s limit
+        Assert.Equal([expected], answers);
+        Assert.False(offer.IsRunning);
+        Assert.False(obj.ActiveSelf);
+    }
+
     [Fact]
     public void A_reward_button_spins_grey_until_a_rewarded_video_is_loaded_then_shows_the_film_icon_in_its_colours()
     {

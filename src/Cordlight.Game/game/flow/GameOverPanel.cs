@@ -16,6 +16,9 @@ public class GameOverPanel : GameStatePanel
         type = PanelType.GameOver;
     }
 
+    /// <summary>The continue offer with its draining gauge and "no thanks" (authored, hidden).</summary>
+    public ContinueButton? ContinueButton { get; set; }
+
     public SceneObject? TapToRestartContainer { get; set; }
 
     public UGUIButton? TapToRestartButton { get; set; }
@@ -86,11 +89,34 @@ public class GameOverPanel : GameStatePanel
         }
     }
 
-    /// <summary>This game offers no continue: the answer is "no thanks" at once.</summary>
-    public virtual IEnumerator<Wait> SuggestContinue(Action<ContinueRequestType> onSelected)
+    /// <summary>
+    /// The continue offer (asked only by a manager that allows continues): a tap continues, the draining
+    /// gauge times out, "no thanks" declines. Without a continue button the answer is "no thanks" at once.
+    /// </summary>
+    public virtual IEnumerator<Wait> SuggestContinue(Action<ContinueRequestType>? onSelected)
     {
-        onSelected.SafeInvoke(ContinueRequestType.NoThanks);
-        yield break;
+        if (ContinueButton is not { } button)
+        {
+            onSelected?.Invoke(ContinueRequestType.NoThanks);
+            yield break;
+        }
+
+        ContinueRequestType? answer = null;
+        void End(ContinueRequestType chosen)
+        {
+            if (answer is null)
+            {
+                answer = chosen;
+                onSelected?.Invoke(chosen);
+            }
+        }
+
+        button.SceneObject.SetActive(true);
+        button.OnClickEvent.RemoveAllListeners();
+        button.AddListener(() => End(ContinueRequestType.Continue));
+        button.StartCountDown(() => End(ContinueRequestType.TimeOut), () => End(ContinueRequestType.NoThanks));
+        yield return Wait.Until(() => answer is not null);
+        button.StopCountDown();
     }
 
     protected override void OnStart()

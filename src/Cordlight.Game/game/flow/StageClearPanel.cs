@@ -31,6 +31,12 @@ public class StageClearPanel : GameStatePanel
 
     public AbstractUGUIText? CoinNum { get; set; }
 
+    /// <summary>The clear-point gauge (authored); shown only while a background is still locked.</summary>
+    public StageClearPointGauge? PointGauge { get; set; }
+
+    /// <summary>The window a full gauge opens (authored, hidden).</summary>
+    public GetSkinWindow? GetSkinWindow { get; set; }
+
     /// <summary>The "clear" message (authored).</summary>
     public Transform? Message { get; set; }
 
@@ -58,6 +64,8 @@ public class StageClearPanel : GameStatePanel
         }
 
         ShowButtons(true);
+        bool showsGauge = Corvane.SkinDataManager.Instance?.GetLockedSkin(Corvane.SkinGroup.Background) is not null;
+        PointGauge?.SceneObject.SetActive(showsGauge);
         isPointMax = false;
         GetCoinNum = CoinDraw.Of(Runtime).Random.Next(15, 35);
         if (CoinNum is not null)
@@ -78,7 +86,19 @@ public class StageClearPanel : GameStatePanel
         }
 
         StopAllRoutines();
-        this.Delay(0.4f, SetUp);
+        this.Delay(0.4f, () =>
+        {
+            SetUp();
+            if (MyGameManager.Instance?.Stage?.Generator.CurrentStage is not { } stage || !stage.IsClear())
+            {
+                // A skipped level earns no points.
+                PointGauge?.SceneObject.SetActive(false);
+            }
+            else if (PointGauge is { SceneObject.ActiveSelf: true } gauge)
+            {
+                gauge.AddPoint(StageClearPointGauge.PointPerClear);
+            }
+        });
     }
 
     public override void Deactivate()
@@ -180,9 +200,24 @@ public class StageClearPanel : GameStatePanel
 
         LastRewardWasBonus = bonus;
         yield return Wait.Seconds(0.3f);
-        if (isPointMax)
+        if (PointGauge is { SceneObject.ActiveSelf: true } gauge)
         {
-            // The skin window arrives with the skins issue.
+            // The gauge's fill ends after the coins on a quick NEXT: the window must not be missed.
+            yield return Wait.Until(() => !gauge.IsFilling);
+        }
+
+        // A skin owed by an earlier full gauge (a failed video, a quit) is offered again.
+        bool owed = isPointMax || PointGauge is { IsSkinOwed: true };
+        if (owed && Corvane.SkinDataManager.Instance?.GetLockedSkin(Corvane.SkinGroup.Background) is null)
+        {
+            // Every room is unlocked already: nothing is left to owe.
+            PointGauge?.SettleOwedSkin();
+        }
+        else if (owed && GetSkinWindow is { } window)
+        {
+            Container.SceneObject.SetActive(false);
+            window.Show();
+            yield return Wait.Until(() => !window.IsShown);
         }
 
         if (IsShowRateWindow())
@@ -195,6 +230,7 @@ public class StageClearPanel : GameStatePanel
     {
         NextButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
         RewardButton?.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f));
+        PointGauge?.OnFullPointEvent.AddListener(() => isPointMax = true);
         RewardLook?.OnLoadCompletedEvent.AddListener(() =>
         {
             if (RewardButton is { SceneObject.ActiveSelf: true } button)

@@ -23,6 +23,14 @@ public class TitlePanel : GameStatePanel
 
     public SceneObject? LoadingText { get; set; }
 
+    /// <summary>Opens the skin collection; it slides in once the cover has gone (authored).</summary>
+    public Corvane.ButtonParts? TransSkinViewerButton { get; set; }
+
+    /// <summary>Where the skin button rests, and where it slides in from.</summary>
+    public System.Numerics.Vector2 SkinViewerButtonPosition { get; set; } = new(-190f, -388f);
+
+    public System.Numerics.Vector2 SkinViewerButtonStart { get; set; } = new(0f, -388f);
+
     public override void Activate()
     {
         var manager = MyGameManager.Instance;
@@ -31,6 +39,7 @@ public class TitlePanel : GameStatePanel
             CurrentLevelText.Text = "level " + (manager?.CurrentLevel ?? 1);
         }
 
+        TransSkinViewerButton?.SceneObject.SetActive(false);
         base.Activate();
         if (BlackPanel is { } cover)
         {
@@ -82,6 +91,13 @@ public class TitlePanel : GameStatePanel
         if (StageIdText is not null)
         {
             StageIdText.Text = "ID : " + (MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty);
+        }
+
+        if (TransSkinViewerButton is { } skins)
+        {
+            skins.SceneObject.SetActive(true);
+            skins.Show();
+            skins.MovePosition(SkinViewerButtonStart, SkinViewerButtonPosition, 0.5f);
         }
     }
 }

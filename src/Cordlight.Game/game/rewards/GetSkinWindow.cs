@@ -16,6 +16,9 @@ public class GetSkinWindow : Behaviour
 
     public UGUIButton? RewardButton { get; set; }
 
+    /// <summary>The reward button's loading-or-ready look (authored, on the reward button).</summary>
+    public RewardButton? RewardLook { get; set; }
+
     /// <summary>The tint of the unlocked skin's picture.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -24,6 +27,15 @@ public class GetSkinWindow : Behaviour
     public SceneObject? SuggestSkinGetMessage { get; set; }
 
     public SceneObject? SkinUnlockMessage { get; set; }
+
+    /// <summary>"No thanks" before the video, "OK" after the unlock (authored).</summary>
+    public UGUIButton? CloseButton { get; set; }
+
+    /// <summary>The close button's label: "No thanks", then "OK" once unlocked.</summary>
+    public AbstractUGUIText? CloseLabel { get; set; }
+
+    /// <summary>Whether the window shows an unlocked skin.</summary>
+    public bool HasUnlocked { get; private set; }
 
     /// <summary>The gauge whose owed skin this window pays.</summary>
     public StageClearPointGauge? Gauge { get; set; }
@@ -35,8 +47,21 @@ public class GetSkinWindow : Behaviour
 
     public void Show()
     {
+        HasUnlocked = false;
+        if (CloseLabel is not null)
+        {
+            CloseLabel.Text = "No thanks";
+        }
+
         RewardButton?.SceneObject.SetActive(true);
         SuggestSkinGetMessage?.SetActive(true);
+        if (RewardButton is not null)
+        {
+            // Tappable once a video can be shown; until then the button shows it is loading.
+            RewardButton.Interactable = MyAdManager.Instance.IsRewardReady(RewardKey);
+            RewardLook?.OnActivate();
+        }
+
         SkinUnlockMessage?.SetActive(false);
         SceneObject.SetActive(true);
     }
@@ -81,9 +106,38 @@ public class GetSkinWindow : Behaviour
 
         SuggestSkinGetMessage?.SetActive(false);
         SkinUnlockMessage?.SetActive(true);
+        HasUnlocked = true;
+        if (CloseLabel is not null)
+        {
+            CloseLabel.Text = "OK";
+        }
     }
 
-    protected override void OnStart() => RewardButton?.AddListener(OnTapRewardButton);
+    /// <summary>The window's close button: after an unlock it closes, before one it declines.</summary>
+    public void OnTapCloseButton()
+    {
+        if (HasUnlocked)
+        {
+            Close();
+        }
+        else
+        {
+            Decline();
+        }
+    }
+
+    protected override void OnStart()
+    {
+        RewardButton?.AddListener(OnTapRewardButton);
+        CloseButton?.AddListener(OnTapCloseButton);
+        RewardLook?.OnLoadCompletedEvent.AddListener(() =>
+        {
+            if (RewardButton is { SceneObject.ActiveSelf: true } button)
+            {
+                button.Interactable = true;
+            }
+        });
+    }
 
     private void ShowThumbnail(SkinInfo skin)
     {
@@ -92,9 +146,7 @@ public class GetSkinWindow : Behaviour
             return;
         }
 
-        var copy = Runtime.Instantiate(skin.skins[0]);
-        SkinImage.Sprite = copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail;
+        SkinImage.Sprite = SkinPeek.Read(Runtime, skin.skins[0], copy => copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail);
         SkinImage.Color = Color;
-        copy.Destroy();
     }
 }

@@ -21,6 +21,7 @@ public class StageClearPointGauge : Cordlight.Engine.Components.Behaviour
     private const float FillSeconds = 0.7f;
 
     private RegisterIntParameter? stageClearPoint;
+    private Routine? fill;
     private RegisterBoolParameter? skinOwed;
 
     /// <summary>The level before the new points.</summary>
@@ -35,6 +36,9 @@ public class StageClearPointGauge : Cordlight.Engine.Components.Behaviour
     public MyEvent OnFullPointEvent { get; } = new();
 
     public int CurrentPoint => StageClearPoint.GetValue();
+
+    /// <summary>Whether the gauge's animation (and a fill's reset) is still running.</summary>
+    public bool IsFilling => fill is { IsRunning: true };
 
     /// <summary>A full gauge is waiting for its skin (kept across launches).</summary>
     public bool IsSkinOwed => SkinOwed.GetValue();
@@ -61,7 +65,8 @@ public class StageClearPointGauge : Cordlight.Engine.Components.Behaviour
         }
 
         StageClearPoint.SetValue(end);
-        return StartRoutine(Animate(start, end));
+        fill = StartRoutine(Animate(start, end));
+        return fill;
     }
 
     /// <summary>The owed skin was unlocked or declined: nothing is owed any more.</summary>
