@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Rendering;
 using Cordlight.Engine.UI;
 using Raylib_cs;
 using Color = Cordlight.Engine.Rendering.Color;
@@ -8,7 +9,8 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Cordlight.Engine.Raylib;
 
-// The canvases over the scene, in the UI's draw order: images (shapes or sprites) and texts.
+// The canvases over the scene, in the UI's draw order: images (shapes or sprites), raw images (what a
+// texture camera drew) and texts.
 public sealed unsafe partial class RaylibRenderer
 {
     private void DrawCanvases(UiEventSystem ui)
@@ -53,6 +55,9 @@ public sealed unsafe partial class RaylibRenderer
                     break;
                 case Image image:
                     DrawImage(image, area, color, scale, TurnOf(graphic.RectTransform, scale));
+                    break;
+                case RawImage { Texture: { } texture }:
+                    DrawRawImage(texture, area, color, TurnOf(graphic.RectTransform, scale));
                     break;
                 case Text text:
                     DrawText(text, area, color, scale);
@@ -108,6 +113,22 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
+        DrawTexture(texture, source, destination, color, turn);
+    }
+
+    private void DrawRawImage(RenderTexture texture, Rectangle area, Color color, (Vector2 Pivot, float Degrees)? turn)
+    {
+        if (color.A <= 0f || RenderedTextureOf(texture) is not { } picture)
+        {
+            return;
+        }
+
+        // A render texture's rows run from the bottom up: a negative source height flips it upright.
+        DrawTexture(picture, new Rectangle(0, 0, picture.Width, -picture.Height), area, color, turn);
+    }
+
+    private static void DrawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color color, (Vector2 Pivot, float Degrees)? turn)
+    {
         if (turn is { } t)
         {
             // Raylib turns about the origin it is given, placed at the destination's corner: put that corner on the pivot.

@@ -7,23 +7,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Cordlight.Engine.Raylib;
 
-// The lit scene through the main camera. The drawing lists come as interfaces: index loops, because
-// foreach over one would box its enumerator every frame.
+// The lit scene through one camera, drawn only where the camera's layer mask lets it: the main camera's pass
+// and every texture camera's pass share this code. The drawing lists come as interfaces: index loops,
+// because foreach over one would box its enumerator every frame.
 public sealed partial class RaylibRenderer
 {
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
 
-    private void DrawScene(RenderWorld world, Camera camera)
+    /// <summary>Draws the scene into <paramref name="area"/> of the bound framebuffer, then sets its viewport back to the whole of it.</summary>
+    private void DrawScene(RenderWorld world, Camera camera, PassArea area)
     {
-        float aspect = layout.Width / (float)layout.Height;
+        float aspect = area.Width / (float)area.Height;
         var projection = camera.Orthographic
             ? RaylibSpace.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
             : RaylibSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var view = RaylibSpace.Matrix(camera.WorldToCameraMatrix);
 
         Rlgl.DrawRenderBatchActive();
-        // The viewport's y runs up from the bottom of the framebuffer.
-        Rlgl.Viewport(layout.X, Rl.GetRenderHeight() - layout.Y - layout.Height, layout.Width, layout.Height);
+        Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -44,7 +45,7 @@ public sealed partial class RaylibRenderer
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Mesh is null)
+            if (!renderer.Visible || renderer.Mesh is null || !camera.Sees(renderer.SceneObject))
             {
                 continue;
             }
@@ -59,7 +60,7 @@ public sealed partial class RaylibRenderer
             DrawRenderer(renderer);
         }
 
-        DrawShadows(world);
+        DrawShadows(world, camera);
 
         // Far to near, so see-through surfaces blend over what is behind them; they write no depth, so two
         // that overlap at one height (two mice's view cones) blend instead of flickering over each other.
@@ -74,7 +75,7 @@ public sealed partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        DrawLines(world);
+        DrawLines(world, camera);
         DrawParticles(world, camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -83,7 +84,7 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, area.FramebufferWidth, area.FramebufferHeight);
     }
 
     private static bool IsTransparent(MeshRenderer renderer)
@@ -121,7 +122,7 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    private void DrawShadows(RenderWorld world)
+    private void DrawShadows(RenderWorld world, Camera camera)
     {
         float plane = world.ShadowPlaneHeight + 0.005f;
         Rlgl.DrawRenderBatchActive();
@@ -132,7 +133,7 @@ public sealed partial class RaylibRenderer
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || !renderer.CastsBlobShadow || renderer.Mesh is null)
+            if (!renderer.Visible || !renderer.CastsBlobShadow || renderer.Mesh is null || !camera.Sees(renderer.SceneObject))
             {
                 continue;
             }
@@ -178,12 +179,17 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawLines(RenderWorld world)
+    private static void DrawLines(RenderWorld world, Camera camera)
     {
         var lines = world.EnabledLines;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (!camera.Sees(line.SceneObject))
+            {
+                continue;
+            }
+
             int count = line.PositionCount;
             int segments = line.Loop ? count : count - 1;
             for (int i = 0; i < segments; i++)
@@ -215,6 +221,11 @@ public sealed partial class RaylibRenderer
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
+            if (!camera.Sees(system.SceneObject))
+            {
+                continue;
+            }
+
             foreach (ref readonly var particle in system.Particles)
             {
                 float size = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);

@@ -8,10 +8,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Cordlight.Engine.Raylib;
 
 /// <summary>
-/// Draws a runtime's frame into the window: the main camera's view of the lit scene (meshes, blob shadows,
-/// lines, particles) inside the 9:16 game view, then the canvases over it, with bars around the view. It
-/// reads only the engine's public drawing surface (<see cref="RenderWorld"/>, the UI's draw order).
-/// The concerns live in partial files: the scene, the canvases, the screenshot.
+/// Draws a runtime's frame into the window: first every texture camera's view into its texture, then the
+/// main camera's view of the lit scene (meshes, blob shadows, lines, particles) inside the 9:16 game view,
+/// then the canvases over it, with bars around the view. It reads only the engine's public drawing surface
+/// (<see cref="RenderWorld"/>, the UI's draw order). The concerns live in partial files: the scene, the
+/// texture cameras, the canvases, the screenshot.
 /// </summary>
 public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -39,6 +40,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(GameRuntime runtime)
     {
         Rl.BeginDrawing();
+        DrawTargetCameras(runtime.Rendering);
         var camera = Camera.Main(runtime);
 
         // Each pixel is painted once: the clear in the camera's colour, then the bars (if any) beside the view.
@@ -48,7 +50,10 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         Rl.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         if (camera is not null)
         {
-            DrawScene(runtime.Rendering, camera);
+            // The viewport's y runs up from the bottom of the framebuffer.
+            int width = Rl.GetRenderWidth();
+            int height = Rl.GetRenderHeight();
+            DrawScene(runtime.Rendering, camera, new PassArea(layout.X, height - layout.Y - layout.Height, layout.Width, layout.Height, width, height));
         }
 
         DrawCanvases(runtime.UI);
@@ -79,6 +84,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        UnloadTargets();
         foreach (var texture in textures.Values)
         {
             if (texture.Id != 0)
