@@ -77,7 +77,7 @@ public static class CollectionScreen
         }, columns: 4, cell: 214f);
 
         var unlock = UiKit.Child(controllerObject, "Random Unlock");
-        UiKit.Place(unlock, Bottom, new Vector2(-250, 190), new Vector2(440, 160));
+        UiKit.Place(unlock, Bottom, new Vector2(-250, 300), new Vector2(440, 160));
         unlock.AddComponent(new Image { Color = UiKit.Violet, CornerRadius = 80, DropShadow = true });
         var randomUnlock = unlock.AddComponent(new AppealButton { UseAniamtion = false });
         UiKit.Label(unlock, "Label", "RANDOM", Middle, new Vector2(0, 28), new Vector2(400, 70), 54, Color.White);
@@ -87,7 +87,7 @@ public static class CollectionScreen
         UiKit.Label(unlock, "Price", "1000", Middle, new Vector2(40, -36), new Vector2(200, 60), 46, Color.White);
 
         var addCoin = UiKit.Child(controllerObject, "Add Coin");
-        UiKit.Place(addCoin, Bottom, new Vector2(250, 190), new Vector2(440, 160));
+        UiKit.Place(addCoin, Bottom, new Vector2(250, 300), new Vector2(440, 160));
         addCoin.AddComponent(new Image { Color = UiKit.Mint, CornerRadius = 80, DropShadow = true });
         var addCoinLook = AddCoinLook(addCoin);
         var bonusCoin = UiKit.Child(addCoin, "Bonus Coin");
@@ -131,7 +131,7 @@ public static class CollectionScreen
     private static TabButtonList TabStrip(SceneObject parent)
     {
         var strip = UiKit.Child(parent, "Tabs");
-        UiKit.Place(strip, Top, new Vector2(0, -930), new Vector2(520, 140));
+        UiKit.Place(strip, Top, new Vector2(0, -965), new Vector2(520, 140));
         strip.AddComponent(new GridLayout { Columns = 2, CellSize = new Vector2(230, 130), Spacing = new Vector2(40, 0) });
         var spawner = strip.AddComponent(new Spawner
         {
@@ -162,7 +162,7 @@ public static class CollectionScreen
     {
         var obj = UiKit.Stretched(parent, name);
         var grid = UiKit.Child(obj, "Icons");
-        UiKit.Place(grid, Top, new Vector2(0, -1030), new Vector2(1000, 560)).Pivot = Top;
+        UiKit.Place(grid, Top, new Vector2(0, -1060), new Vector2(1000, 560)).Pivot = Top;
         grid.AddComponent(new GridLayout { Columns = columns, CellSize = new Vector2(cell, cell), Spacing = new Vector2(18, 18) });
         group.IconSpawner = grid.AddComponent(new Spawner { Original = IconTemplate(name, cell) });
         return obj.AddComponent(group);
@@ -187,7 +187,8 @@ public static class CollectionScreen
         tile.AddComponent(new Image { Color = TileColor, CornerRadius = 32, DropShadow = true, RaycastTarget = false });
         var pictureObject = UiKit.Child(icon, "Picture");
         UiKit.Place(pictureObject, Middle, Vector2.Zero, new Vector2(cell - 26, cell - 26));
-        var picture = pictureObject.AddComponent(new Image { RaycastTarget = false, Enabled = false });
+        var picture = pictureObject.AddComponent(new Image { RaycastTarget = false });
+        picture.Enabled = false;
         var hatenaObject = UiKit.Child(icon, "Hatena");
         UiKit.Place(hatenaObject, Middle, Vector2.Zero, new Vector2(cell - 6, cell - 6));
         hatenaObject.AddComponent(new Image { Color = LockedTile, CornerRadius = 32, RaycastTarget = false });

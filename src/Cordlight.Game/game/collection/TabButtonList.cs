@@ -30,6 +30,7 @@ public class TabButtonList : Behaviour
             tabs.Add(tab);
         }
 
+        spawner.GetComponent<GridLayout>()?.Arrange();
         return tabs.Count > 0 ? tabs[0] : null;
     }
 }
