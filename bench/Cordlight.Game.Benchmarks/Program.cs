@@ -8,6 +8,8 @@
 //                                  only the cost of a game's start and clear bookkeeping (stores and analytics)
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --ads [--window]
 //                                  only frames with a house ad on screen and frames while ads load
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --collection [--window]
+//                                  only frames with the skin collection screen open and with 15 coins flying
 // The stages are played once to warm the JIT up and reported from a second pass (the first pass measures
 // mostly the JIT: its first stages' medians are 2 to 3 times the warm ones).
 using System.Globalization;
@@ -39,6 +41,17 @@ if (args.Contains("--ads"))
     if (window)
     {
         AdFrames.Report(window: true);
+    }
+
+    return;
+}
+
+if (args.Contains("--collection"))
+{
+    CollectionFrames.Report(window: false);
+    if (window)
+    {
+        CollectionFrames.Report(window: true);
     }
 
     return;
@@ -83,6 +96,12 @@ AdFrames.Report(window: false);
 if (window)
 {
     AdFrames.Report(window: true);
+}
+
+CollectionFrames.Report(window: false);
+if (window)
+{
+    CollectionFrames.Report(window: true);
 }
 
 if (startups > 0)

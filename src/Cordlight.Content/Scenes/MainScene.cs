@@ -35,7 +35,7 @@ public static class MainScene
         var cameraObject = runtime.CreateObject("Main Camera", rig.Transform);
         cameraObject.Tag = Tags.MainCamera;
         // The showcase of the collection screen lives on the UI layer and has a camera of its own.
-        cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f, CullingMask = ~(1 << Layers.UI) });
+        var mainCamera = cameraObject.AddComponent(new Camera { FieldOfView = 60f, BackgroundColor = Color.FromHex("#2B3245"), FarClip = 400f, CullingMask = ~(1 << Layers.UI) });
         var cameraSettings = rig.AddComponent(new CameraSettings { angleX = 52f, distanceZ = -30f, fieldOfView = 46f });
         cameraSettings.Refresh();
         var shake = rig.AddComponent(new CameraShake());
@@ -90,7 +90,7 @@ public static class MainScene
         ui.Hud.Library = library;
 
         screens.StageClear.GetSkinWindow!.StageGenerator = generator;
-        UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, screens.SkinButton, facade, generator, Showcase.Build(scene)));
+        UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, mainCamera, screens.SkinButton, facade, generator, Showcase.Build(scene)));
     }
 
     private static (TouchPanel TouchPanel, CoinPresenter Coins, GameHud Hud) BuildScreensCanvas(Scene scene)

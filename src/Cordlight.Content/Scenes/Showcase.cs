@@ -59,7 +59,7 @@ public static class Showcase
         var cameraObject = scene.Runtime.CreateObject("Showcase Camera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(-0.45f, 6.1f, 13.4f);
         cameraObject.Transform.LookAt(root.Transform.TransformPoint(new Vector3(-0.45f, 3.1f, 19.1f)));
-        var texture = new RenderTexture("Showcase", 940, 600);
+        var texture = new RenderTexture("Showcase", 564, 360);
         var camera = cameraObject.AddComponent(new Camera
         {
             FieldOfView = 30f,

@@ -26,7 +26,7 @@ public static class CollectionScreen
     private static readonly Color TabOff = Color.FromHex("#C9C3BB");
 
     /// <summary>What the screen needs from the rest of the scene.</summary>
-    public sealed record Links(Canvas MainCanvas, ButtonParts OpenButton, StageFacade StageFacade, StageGenerator StageGenerator, Scenes.Showcase.Parts Showcase);
+    public sealed record Links(Canvas MainCanvas, Camera MainCamera, ButtonParts OpenButton, StageFacade StageFacade, StageGenerator StageGenerator, Scenes.Showcase.Parts Showcase);
 
     public static ItemViewer Build(Scene scene, Links links)
     {
@@ -121,6 +121,7 @@ public static class CollectionScreen
             ExitButton = exitButton,
             ViewerCamera = links.Showcase.Camera,
             MainCanvas = links.MainCanvas,
+            MainCamera = links.MainCamera,
             ShowAnimationTime = 0f,
             HideAnimationTime = 0f,
         });

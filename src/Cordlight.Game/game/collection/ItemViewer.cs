@@ -25,6 +25,9 @@ public class ItemViewer : GameStatePanel
     /// <summary>The game's screens, switched off while this one is open.</summary>
     public Canvas? MainCanvas { get; set; }
 
+    /// <summary>The game's camera: the screen covers all it would draw, so it rests while the screen is open.</summary>
+    public Camera? MainCamera { get; set; }
+
     public bool IsFirstShow { get; private set; } = true;
 
     public bool IsOpen { get; private set; }
@@ -58,6 +61,11 @@ public class ItemViewer : GameStatePanel
         {
             MainCanvas.Enabled = false;
         }
+
+        if (MainCamera is not null)
+        {
+            MainCamera.Enabled = false;
+        }
     }
 
     public override void Deactivate()
@@ -79,6 +87,11 @@ public class ItemViewer : GameStatePanel
         if (MainCanvas is not null)
         {
             MainCanvas.Enabled = true;
+        }
+
+        if (MainCamera is not null)
+        {
+            MainCamera.Enabled = true;
         }
 
         Closed?.Invoke();

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Raylib;
+using VantorUtilities;
+
+namespace Cordlight.Game.Benchmarks;
+
+/// <summary>
+/// What the reward screens cost a frame on the title screen: the screen idle, the collection screen open with
+/// its showcase (after its first opening), and a payout of 15 coins flying to the counter.
+/// </summary>
+internal static class CollectionFrames
+{
+    public static void Report(bool window)
+    {
+        using var bench = new BenchGame("collection-frames", logToFile: false, autoplay: false);
+        using GameHost host = window ? DesktopHost.Open(bench.Options, new DesktopOptions()) : new HeadlessHost(bench.Options);
+        bench.Start(host);
+        host.Runtime.Time.TargetFrameRate = -1;
+        RunUntil(host, () => MyGameManager.Instance is { IsInitialized: true });
+        Frames(host, 240); // the cover fades and the skin button slides in
+        host.Runtime.Time.TargetFrameRate = -1; // the game asks for 60 once it has started
+
+        var idle = Measure(host, TimeSpan.FromSeconds(1.5));
+        var viewer = host.Runtime.FindFirst<ItemViewer>()!;
+        viewer.Activate();
+        Frames(host, 120); // the first opening builds the icons; the showcase slides in
+        var open = Measure(host, TimeSpan.FromSeconds(1.5));
+        viewer.Exit();
+        Frames(host, 60);
+
+        // 150 coins fly as 15 pictures, one every other frame, then the count-up runs.
+        var userData = MyUserDataManager.Instance!;
+        bool landed = false;
+        var flying = new List<(double Ms, long Bytes)>();
+        userData.PresentCoin(150, new Vector2(host.Runtime.Screen.Width / 2f, host.Runtime.Screen.Height / 2f), () => landed = true);
+        var clock = Stopwatch.StartNew();
+        while (!landed && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            flying.Add(Frame(host));
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        string where = window ? "window" : "headless";
+        Console.WriteLine(string.Create(inv,
+            $"collection ({where}): title idle median {Median(idle):0.000} ms, {idle.Count(f => f.Bytes > 0)} of {idle.Count} frames allocating; " +
+            $"collection screen open median {Median(open):0.000} ms p99 {P99(open):0.000} ({Median(open) / Median(idle):0.00} x idle), " +
+            $"{open.Average(f => (double)f.Bytes):0.0} bytes/frame, {open.Count(f => f.Bytes > 0)} of {open.Count} frames allocating; " +
+            $"15 coins flying median {Median(flying):0.000} ms p99 {P99(flying):0.000} over {flying.Count} frames, {flying.Average(f => (double)f.Bytes):0.0} bytes/frame"));
+    }
+
+    private static List<(double Ms, long Bytes)> Measure(GameHost host, TimeSpan length)
+    {
+        var frames = new List<(double Ms, long Bytes)>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < length)
+        {
+            frames.Add(Frame(host));
+        }
+
+        return frames;
+    }
+
+    private static (double Ms, long Bytes) Frame(GameHost host)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        host.RunOneFrame();
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    private static void Frames(GameHost host, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.RunOneFrame();
+        }
+    }
+
+    private static void RunUntil(GameHost host, Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            host.RunOneFrame();
+        }
+    }
+
+    private static double Median(List<(double Ms, long Bytes)> frames) => frames.Count == 0 ? 0 : Sorted(frames)[frames.Count / 2];
+
+    private static double P99(List<(double Ms, long Bytes)> frames) => frames.Count == 0 ? 0 : Sorted(frames)[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99))];
+
+    private static double[] Sorted(List<(double Ms, long Bytes)> frames) => frames.Select(f => f.Ms).Order().ToArray();
+}

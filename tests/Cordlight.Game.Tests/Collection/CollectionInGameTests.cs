@@ -1,0 +1,79 @@
+using Cordlight.Engine.Rendering;
+using Cordlight.Engine.UI;
+using Cordlight.Game.Tests.Support;
+using Corvane;
+using VantorUtilities;
+
+namespace Cordlight.Game.Tests.Collection;
+
+/// <summary>The authored collection screen in the running game, opened from the title.</summary>
+public sealed class CollectionInGameTests
+{
+    private static ItemViewer Viewer(GameWorld world) =>
+        world.Test.Runtime.FindFirst<ItemViewer>() ?? throw new InvalidOperationException("no collection screen");
+
+    /// <summary>Waits for the title's skin button and taps it.</summary>
+    private static ItemViewer OpenFromTitle(GameWorld world)
+    {
+        var title = UIManager.Instance!.TitlePanel!;
+        Assert.True(world.RunUntilAds(() => title.TransSkinViewerButton is { SceneObject.ActiveInHierarchy: true }));
+        world.Test.Frames(40); // it slides in
+        title.TransSkinViewerButton!.OnClick();
+        world.Test.Frame();
+        return Viewer(world);
+    }
+
+    [Fact]
+    public void The_title_button_opens_the_screen_over_the_game_and_a_closed_screen_puts_the_chosen_skins_on_the_stage()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"));
+        var store = SkinDataManager.Instance!;
+        var plugTable = store.GetTable(SkinGroup.Plug)!;
+        var roomTable = store.GetTable(SkinGroup.Background)!;
+        var plugSkin = plugTable.skinList[3];
+        var roomSkin = roomTable.skinList[2];
+        store.Unlock(SkinGroup.Plug, plugSkin.id);
+        store.Unlock(SkinGroup.Background, roomSkin.id);
+
+        var viewer = OpenFromTitle(world);
+        Assert.True(viewer.IsOpen);
+        Assert.False(viewer.MainCanvas!.Enabled);
+        Assert.True(viewer.ViewerCamera!.Enabled);
+        Assert.False(viewer.MainCamera!.Enabled);
+        var controller = viewer.GroupController!;
+        var plugs = (PlugGroup)controller.ItemGroupList[0];
+        var rooms = (BackgroundGroup)controller.ItemGroupList[1];
+        Assert.Equal(plugTable.SkinCount, plugs.Icons.Count);
+        Assert.Equal(roomTable.SkinCount, rooms.Icons.Count);
+        Assert.Equal([true, false, false, true], plugs.Icons.Take(4).Select(icon => icon.IsUnlocked));
+        // Every unlocked icon shows a picture of its skin; a locked one its question mark.
+        Assert.All(plugs.Icons.Cast<IllustIcon>(), icon => Assert.Equal(icon.IsUnlocked, icon.Thumbnail!.Enabled && icon.Thumbnail.Sprite is not null));
+
+        plugs.Icons[3].OnClick();
+        world.Test.Frames(20);
+        Assert.Same(plugSkin.skins[1], plugs.PinObj!.Template);
+        Assert.Equal(Cordlight.Engine.Scenes.Layers.UI, plugs.PinObj.Layer);
+        controller.TabList!.Tabs[1].OnClick();
+        world.Test.Frame();
+        var defaultFloor = rooms.BackgroundViewerRenderer!.SharedMaterial;
+        rooms.Icons[2].OnClick();
+        world.Test.Frames(20);
+        Assert.NotSame(defaultFloor, rooms.BackgroundViewerRenderer.SharedMaterial);
+
+        viewer.ExitButton!.OnClick();
+        world.Test.Frame();
+        Assert.False(viewer.IsOpen);
+        Assert.True(viewer.MainCanvas.Enabled);
+        Assert.False(viewer.ViewerCamera.Enabled);
+        Assert.True(viewer.MainCamera.Enabled);
+        Assert.Equal(GameState.Ready, world.Manager.CurrentState);
+        Assert.Equal(plugSkin.id, store.GetCurrentSkinInfo(SkinGroup.Plug)!.id);
+        Assert.Equal(roomSkin.id, store.GetCurrentSkinInfo(SkinGroup.Background)!.id);
+        foreach (var device in world.Stage.objects.Where(d => d.Plug is not null))
+        {
+            Assert.Contains(device.Plug!.Visual.Children, child => ReferenceEquals(child.SceneObject.Template, plugSkin.skins[1]));
+        }
+
+        Assert.Same(roomSkin.skins[0], world.Manager.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
+    }
+}
