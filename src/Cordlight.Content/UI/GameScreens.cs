@@ -247,18 +247,18 @@ public static class GameScreens
     private static StageClearPointGauge PointGauge(SceneObject parent)
     {
         var obj = UiKit.Child(parent, "Point Gauge");
-        UiKit.Place(obj, Top, new Vector2(0, -575), new Vector2(760, 120));
-        UiKit.Backing(obj, "Backing", Middle, Vector2.Zero, new Vector2(760, 120));
+        UiKit.Place(obj, Top, new Vector2(0, -618), new Vector2(760, 104));
+        UiKit.Backing(obj, "Backing", Middle, Vector2.Zero, new Vector2(760, 104));
         var icon = UiKit.Child(obj, "Room");
-        UiKit.Place(icon, Middle, new Vector2(-318, 0), new Vector2(76, 76));
+        UiKit.Place(icon, Middle, new Vector2(-322, 0), new Vector2(72, 72));
         icon.AddComponent(new Image { Color = UiKit.Violet, Ellipse = true, RaycastTarget = false });
         var glyph = UiKit.Child(icon, "Glyph");
         UiKit.Place(glyph, Middle, Vector2.Zero, new Vector2(52, 52));
         glyph.AddComponent(new Image { Sprite = Sprites.RoomGlyph(), RaycastTarget = false });
-        UiKit.Label(obj, "Caption", "NEW ROOM", Middle, new Vector2(-150, 26), new Vector2(280, 44), 34, UiKit.Ink.WithAlpha(0.7f)).SceneObject
+        UiKit.Label(obj, "Caption", "NEW ROOM", Middle, new Vector2(-120, 22), new Vector2(280, 40), 32, UiKit.Ink.WithAlpha(0.7f)).SceneObject
             .GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         var track = UiKit.Child(obj, "Track");
-        UiKit.Place(track, Middle, new Vector2(20, -20), new Vector2(520, 30));
+        UiKit.Place(track, Middle, new Vector2(-10, -18), new Vector2(500, 28));
         track.AddComponent(new Image { Color = Color.FromHex("#E6DFF7"), CornerRadius = 15, RaycastTarget = false });
         UGUIImage Fill(string name, Color color)
         {
@@ -270,7 +270,7 @@ public static class GameScreens
 
         var old = Fill("Old", UiKit.Violet.WithAlpha(0.45f));
         var now = Fill("New", UiKit.Violet);
-        var text = UiKit.Label(obj, "Percent", "0%", Middle, new Vector2(320, 0), new Vector2(120, 60), 40, UiKit.Violet);
+        var text = UiKit.Label(obj, "Percent", "0%", Middle, new Vector2(310, -2), new Vector2(120, 60), 40, UiKit.Violet);
         return obj.AddComponent(new StageClearPointGauge { GaugeImage = old, GaugeImage2 = now, Text = text });
     }
 
