@@ -25,17 +25,20 @@ internal static class SkinThumbnails
         Target = new Vector3(0f, 0.12f, 0.12f),
         FieldOfView = 30f,
         LightDirection = Vector3.Normalize(new Vector3(-0.5f, -0.8f, -0.35f)),
-        AmbientColor = new Color(0.6f, 0.61f, 0.68f),
+        // Soft like the game's light: ambient and sun together stay short of washing white out.
+        LightColor = new Color(0.5f, 0.48f, 0.45f),
+        AmbientColor = new Color(0.55f, 0.56f, 0.62f),
     };
 
     /// <summary>A room from the game camera's side, a little lower, so the floor and the back wall share the square.</summary>
     public static readonly SnapshotView RoomView = new()
     {
-        Eye = new Vector3(0f, 11f, -12f),
-        Target = new Vector3(0f, 2.4f, 6f),
-        FieldOfView = 52f,
+        Eye = new Vector3(0f, 8f, -7f),
+        Target = new Vector3(0f, 3f, 8f),
+        FieldOfView = 50f,
         LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.85f, 0.3f)),
-        AmbientColor = new Color(0.66f, 0.67f, 0.74f),
+        LightColor = new Color(0.43f, 0.42f, 0.4f),
+        AmbientColor = new Color(0.62f, 0.63f, 0.69f),
         Background = Color.FromHex("#2B3245"),
     };
 

@@ -147,7 +147,7 @@ internal static class RoomParts
                         {
                             if (((i + j) & 1) == 0)
                             {
-                                m.Box(new Vector3((i + 0.5f) * tile, 0.003f, NearZ + (j + 0.5f) * tile), new Vector3(tile, 0.003f, tile), seam);
+                                m.Box(new Vector3((i + 0.5f) * tile, 0.005f, NearZ + (j + 0.5f) * tile), new Vector3(tile, 0.003f, tile), seam);
                             }
                         }
                     }

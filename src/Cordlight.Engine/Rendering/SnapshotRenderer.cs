@@ -117,34 +117,77 @@ public static class SnapshotRenderer
             var indices = mesh.Indices;
             Matrix4x4.Invert(toRoot, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            Span<Vector3> screen = stackalloc Vector3[3];
+            Span<Vector3> eyeSpace = stackalloc Vector3[3];
             Span<Vector3> normal = stackalloc Vector3[3];
+            Span<Vector3> clipped = stackalloc Vector3[4];
+            Span<Vector3> clippedNormal = stackalloc Vector3[4];
+            Span<Vector3> screen = stackalloc Vector3[3];
+            Span<Vector3> fanNormal = stackalloc Vector3[3];
             int end = Math.Min(start + count, mesh.IndexCount);
             for (int i = start; i + 2 < end; i += 3)
             {
-                bool visible = true;
                 for (int k = 0; k < 3; k++)
                 {
                     int index = indices[i + k];
                     var p = Vector3.Transform(vertices[index], toRoot) - view.Eye;
-                    float z = Vector3.Dot(p, forward);
-                    if (!Orthographic && z < NearClip)
-                    {
-                        visible = false;
-                        break;
-                    }
-
-                    float k1 = Orthographic ? scale : scale / z;
-                    screen[k] = new Vector3(width / 2f + Vector3.Dot(p, right) * k1, height / 2f - Vector3.Dot(p, up) * k1, z);
+                    eyeSpace[k] = new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, forward));
                     var n = index < normals.Length ? Vector3.TransformNormal(normals[index], normalMatrix) : Vector3.UnitY;
                     normal[k] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
                 }
 
-                if (visible)
+                int corners = Orthographic ? Copy(eyeSpace, normal, clipped, clippedNormal) : ClipNear(eyeSpace, normal, clipped, clippedNormal);
+                // The clipped corners as a fan of triangles from the first.
+                for (int f = 1; f + 1 < corners; f++)
                 {
-                    Fill(screen, normal, material, blend);
+                    screen[0] = Project(clipped[0]);
+                    screen[1] = Project(clipped[f]);
+                    screen[2] = Project(clipped[f + 1]);
+                    fanNormal[0] = clippedNormal[0];
+                    fanNormal[1] = clippedNormal[f];
+                    fanNormal[2] = clippedNormal[f + 1];
+                    Fill(screen, fanNormal, material, blend);
                 }
             }
+        }
+
+        private Vector3 Project(Vector3 eye)
+        {
+            float k = Orthographic ? scale : scale / eye.Z;
+            return new Vector3(width / 2f + eye.X * k, height / 2f - eye.Y * k, eye.Z);
+        }
+
+        private static int Copy(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, Span<Vector3> outPoints, Span<Vector3> outNormals)
+        {
+            points.CopyTo(outPoints);
+            normals.CopyTo(outNormals);
+            return 3;
+        }
+
+        /// <summary>Cuts the triangle at the near plane (a floor reaching behind the eye still shows in front of it); 0, 3 or 4 corners.</summary>
+        private static int ClipNear(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, Span<Vector3> outPoints, Span<Vector3> outNormals)
+        {
+            int count = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                var a = points[k];
+                var b = points[(k + 1) % 3];
+                bool aIn = a.Z >= NearClip;
+                bool bIn = b.Z >= NearClip;
+                if (aIn)
+                {
+                    outPoints[count] = a;
+                    outNormals[count++] = normals[k];
+                }
+
+                if (aIn != bIn)
+                {
+                    float t = (NearClip - a.Z) / (b.Z - a.Z);
+                    outPoints[count] = Vector3.Lerp(a, b, t);
+                    outNormals[count++] = Vector3.Normalize(Vector3.Lerp(normals[k], normals[(k + 1) % 3], t));
+                }
+            }
+
+            return count;
         }
 
         private void Fill(ReadOnlySpan<Vector3> s, ReadOnlySpan<Vector3> n, Material material, bool blend)
