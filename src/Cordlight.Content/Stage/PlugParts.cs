@@ -3,6 +3,8 @@ using Cordlight.Engine.Assets;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
+using Cordlight.Content.Skins;
+using Corvane;
 using VantorUtilities;
 
 namespace Cordlight.Content.Stage;
@@ -22,12 +24,7 @@ internal static class PlugParts
     ]);
 
     /// <summary>The default skin's pin: two brass prongs.</summary>
-    public static readonly Template Pin = new("Pin", root =>
-    {
-        var brass = Color.FromHex("#E8C36A");
-        Kit.Shape(root, "Prong L", PrimitiveType.Box, new Vector3(-0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
-        Kit.Shape(root, "Prong R", PrimitiveType.Box, new Vector3(0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
-    });
+    public static readonly Template Pin = new("Pin", BuildClassicPin);
 
     /// <summary>The default skin's outlet holes: two dark slots on the plate (placed 0.86 above the outlet).</summary>
     public static readonly Template Hole = new("Hole", root =>
@@ -38,7 +35,7 @@ internal static class PlugParts
     });
 
     /// <summary>The default skin's whole model, for the collection screen.</summary>
-    public static readonly Template Model = new("PlugModel", root => BuildVisual(root, Color.White));
+    public static readonly Template Model = ModelTemplate("PlugModel", BuildClassicPin);
 
     private static readonly Lazy<Mesh> RoundedShell = new(() => PrimitiveMeshes.CreateRoundedBox(new Vector3(0.9f, 0.8f, 2f * HalfDepth), 0.14f, 3));
 
@@ -59,6 +56,30 @@ internal static class PlugParts
         var anchor = Kit.Child(root, "Anchor", new Vector3(0f, 0f, -HalfDepth - 0.1f));
         root.AddComponent(new RendererColorChanger { Renderers = renderers });
         return root.AddComponent(new Plug { Anchor = anchor.Transform, Colliders = [hitBox], Visual = visual.Transform });
+    }
+
+    /// <summary>
+    /// A skin's whole model for the collection screen: a white plug, which puts the skin's pin under the
+    /// model's first child itself, and the skin's picture (the plug with <paramref name="buildPin"/> on it).
+    /// </summary>
+    public static Template ModelTemplate(string name, Action<SceneObject> buildPin) => new(name, root =>
+    {
+        BuildVisual(root, Color.White);
+        root.AddComponent(new ReplicaSkin
+        {
+            Thumbnail = SkinThumbnails.Plug(name, root, scratch =>
+            {
+                BuildVisual(scratch, Color.White);
+                buildPin(Kit.Child(scratch.Transform.GetChild(0).SceneObject, "Pin", Vector3.Zero));
+            }),
+        });
+    });
+
+    private static void BuildClassicPin(SceneObject root)
+    {
+        var brass = Color.FromHex("#E8C36A");
+        Kit.Shape(root, "Prong L", PrimitiveType.Box, new Vector3(-0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
+        Kit.Shape(root, "Prong R", PrimitiveType.Box, new Vector3(0.2f, 0f, HalfDepth + 0.2f), new Vector3(0.12f, 0.16f, 0.42f), brass, shadow: false);
     }
 
     private static MeshRenderer[] BuildVisual(SceneObject visual, Color color)
