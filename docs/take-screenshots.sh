@@ -10,9 +10,18 @@ mkdir -p "$out"
 dotnet build -c Release src/Cordlight >/dev/null
 game=src/Cordlight/bin/Release/net10.0/Cordlight.dll
 
+# Values put into a fresh data folder's preferences before a picture (NAME=NUMBER ...), through sqlite3.
+seed=()
+
 shot() {
   local name=$1; shift
   local data; data=$(mktemp -d)
+  if ((${#seed[@]})); then
+    dotnet "$game" --headless --frames 1 --data-dir "$data" >/dev/null 2>&1
+    for pair in "${seed[@]}"; do
+      sqlite3 "$data/prefs.sqlite" "insert or replace into prefs values('${pair%%=*}', 0, ${pair#*=})"
+    done
+  fi
   local record=()
   [[ " $* " == *" --replay "* ]] || record=(--record "$data/pointer.txt")
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$data" --screenshot "$out/$name.png" "${record[@]}" "$@" >/dev/null 2>&1
@@ -39,4 +48,21 @@ shot stage-laser --level 24 --autoplay --frames 190
 shot stage-fan --level 26 --autoplay --frames 240
 shot letterbox --level 5 --frames 90 --window-size 960x600
 shot settings --level 2 --frames 150 --replay "$taps"
+
+# The collection screen: the title's skin button (bottom right), random unlocks bought with seeded coins
+# (the roulette's draws are seeded, so they land alike each time), and the room tab.
+seed=(CoinNum=6000)
+open='# cordlight pointer v1\n150 1 475 194\n154 0 475 194\n'
+random() { for frame in "$@"; do printf '%d 1 145 150\n%d 0 145 150\n' "$frame" $((frame + 4)); done; }
+{ printf "$open"; random 240 420 600; } > "$taps"
+shot collection-plugs --level 3 --frames 800 --replay "$taps"
+{ printf "$open"; random 240 420 600 800; } > "$taps"
+shot collection-roulette --level 3 --frames 850 --replay "$taps"
+{ printf "$open"; printf '240 1 337 478\n244 0 337 478\n'; random 300 480; } > "$taps"
+shot collection-rooms --level 9 --frames 680 --replay "$taps"
+seed=(StageClearPoint=91)
+shot stage-clear-gauge --level 1 --autoplay --frames 262
+seed=(StageClearPoint=98)
+shot skin-window --level 1 --autoplay --frames 305
+seed=()
 rm -f "$taps"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static Cordlight.Game.Benchmarks.FrameSamples;
 using System.Globalization;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Raylib;
@@ -57,35 +58,4 @@ internal static class AdFrames
             $"while an ad loads: {loading.Count} frames, {loading.Count(s => s.Bytes > 0)} allocating, median {Median(loading):0.000} ms; " +
             $"the same screen idle: {idle.Count} frames, {idle.Count(s => s.Bytes > 0)} allocating"));
     }
-
-    private static (double Ms, long Bytes) Frame(GameHost host)
-    {
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        host.RunOneFrame();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
-    }
-
-    private static void Frames(GameHost host, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            host.RunOneFrame();
-        }
-    }
-
-    private static void RunUntil(GameHost host, Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            host.RunOneFrame();
-        }
-    }
-
-    private static double Median(List<(double Ms, long Bytes)> frames) => Sorted(frames)[frames.Count / 2];
-
-    private static double P99(List<(double Ms, long Bytes)> frames) => Sorted(frames)[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99))];
-
-    private static double[] Sorted(List<(double Ms, long Bytes)> frames) => frames.Select(f => f.Ms).Order().ToArray();
 }

@@ -13,7 +13,7 @@ namespace Cordlight.DevTools;
 public static class StageStatistics
 {
     /// <summary>The report for the running game's data folder; <paramref name="stages"/> names the stage of each level.</summary>
-    public static string Report(StageLibrary? stages)
+    public static string Report(StageLibrary? stages, IReadOnlyList<Corvane.SkinTable>? skins = null)
     {
         var inv = CultureInfo.InvariantCulture;
         var scores = StageScoreManager.Default;
@@ -58,6 +58,15 @@ public static class StageStatistics
             {
                 text.AppendLine(string.Create(inv, $"             coins \"{coin.Key}\": {coin.Current} (earned {coin.Accumulation} in all)"));
             }
+        }
+
+        text.AppendLine(string.Create(inv, $"Coins: {Cordlight.Engine.GameRuntime.Current?.Store.GetInt("CoinNum") ?? 0}"));
+        foreach (var table in skins ?? [])
+        {
+            var unlocked = table.skinList.Where(info => Corvane.SkinDataManager.IsStoredUnlocked(Corvane.SkinDataManager.SkinKey(table.skinGroup, info.id))).Select(info => info.id).ToList();
+            int worn = Corvane.SkinDataManager.LoadStoredSkin(table.skinGroup)?.skinId ?? 0;
+            text.AppendLine(string.Create(inv,
+                $"Skins {table.skinGroup}: {unlocked.Count} of {table.SkinCount} unlocked ({string.Join(", ", unlocked)}), wearing {worn}"));
         }
 
         return text.ToString();

@@ -91,7 +91,7 @@ if (commandLine.Stats)
     using (host)
     {
         CordlightContent.Register(host.Runtime);
-        Console.Write(StageStatistics.Report(GameStages.Library(host.Runtime)));
+        Console.Write(StageStatistics.Report(GameStages.Library(host.Runtime), Cordlight.Content.Settings.SkinSettingsAsset.Tables(host.Runtime)));
         return 0;
     }
 }

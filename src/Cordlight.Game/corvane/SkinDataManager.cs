@@ -109,10 +109,19 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
         return true;
     }
 
-    public string GetSkinKey(SkinGroup group, int id) =>
+    public string GetSkinKey(SkinGroup group, int id) => SkinKey(group, id);
+
+    public bool IsUnlocked(string key) => IsStoredUnlocked(key);
+
+    /// <summary>The stored unlock flag's key of a skin.</summary>
+    public static string SkinKey(SkinGroup group, int id) =>
         SkinStateKey + "_" + ((int)group).ToString(CultureInfo.InvariantCulture) + "_" + id.ToString(CultureInfo.InvariantCulture);
 
-    public bool IsUnlocked(string key) => IOUtility.EncryptedPrefs.LoadEncryptedBool(key, DefaultUnlockSkinKeys.Contains(key));
+    /// <summary>Whether the running game's store holds the skin as unlocked (the default skins always are).</summary>
+    public static bool IsStoredUnlocked(string key) => IOUtility.EncryptedPrefs.LoadEncryptedBool(key, DefaultUnlockSkinKeys.Contains(key));
+
+    /// <summary>The skin the store holds as worn for a group, or null when none was ever chosen.</summary>
+    public static SkinData? LoadStoredSkin(SkinGroup group) => IOUtility.EncryptedPrefs.LoadEncryptedObject<SkinData>(SkinDataKey + "_" + group);
 
     public bool IsUnlocked(SkinGroup group, int id) => IsUnlocked(GetSkinKey(group, id));
 
