@@ -41,7 +41,7 @@ shot stage-kitchen --level 14 --autoplay --frames 300
 shot stage-dark-room --level 12 --autoplay --frames 240
 shot stage-hand-generator --level 11 --autoplay --frames 240
 shot stage-coin-run --level 18 --autoplay --frames 170
-shot coins-in-flight --level 1 --autoplay --frames 292
+shot coins-in-flight --level 1 --autoplay --frames 262
 shot stage-mouse-watch --level 38 --autoplay --frames 266
 shot stage-cannon --level 21 --autoplay --frames 240
 shot stage-laser --level 24 --autoplay --frames 190

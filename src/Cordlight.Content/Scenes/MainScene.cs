@@ -90,7 +90,12 @@ public static class MainScene
         ui.Hud.Library = library;
 
         screens.StageClear.GetSkinWindow!.StageGenerator = generator;
-        UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, mainCamera, screens.SkinButton, facade, generator, Showcase.Build(scene)));
+        var collection = UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, mainCamera, screens.SkinButton, facade, generator, Showcase.Build(scene)));
+        // The collection screen's balance counts up and down with the game's counter.
+        if (collection.GroupController?.CoinAmountText is { } collectionCoins)
+        {
+            ui.Coins.CoinNumTexts = [.. ui.Coins.CoinNumTexts, collectionCoins];
+        }
     }
 
     private static (TouchPanel TouchPanel, CoinPresenter Coins, GameHud Hud) BuildScreensCanvas(Scene scene)

@@ -15,6 +15,9 @@ public class ItemGroupController : Behaviour
     public const int AddCoinAmount = 300;
     public const int AddCoinBurst = 15;
 
+    /// <summary>About when a burst's coins reach the balance.</summary>
+    private const float CoinGatherSeconds = 0.7f;
+
     public TabButtonList? TabList { get; set; }
 
     public List<BaseItemGroup> ItemGroupList { get; set; } = [];
@@ -78,6 +81,7 @@ public class ItemGroupController : Behaviour
 
         CurrentTab?.On();
         SceneObject.SetActive(true);
+        AddCoinButton?.OnActivate();
         ShowBalance();
         UpdateButtonState();
     }
@@ -90,6 +94,7 @@ public class ItemGroupController : Behaviour
             group.Deactivate();
         }
 
+        AddCoinButton?.OnDeactivate();
         SceneObject.SetActive(false);
         RandomUnlockButton?.StopAppeal();
     }
@@ -127,10 +132,18 @@ public class ItemGroupController : Behaviour
             {
                 int before = userData.CurrentCoinNum;
                 userData.EarnCoin(AddCoinAmount);
-                userData.CoinPresenter?.CountUpText(before, userData.CurrentCoinNum, 1f, vibrate: true);
+                if (userData.CoinPresenter is { } presenter && SceneObject.ActiveInHierarchy)
+                {
+                    // The balance counts up as the burst reaches it.
+                    int after = userData.CurrentCoinNum;
+                    this.Delay(CoinGatherSeconds, () => presenter.CountUpText(before, after, 1f, vibrate: true), isScalable: false);
+                }
+                else
+                {
+                    ShowBalance();
+                }
             }
 
-            ShowBalance();
             UpdateButtonState();
         }, null);
 
