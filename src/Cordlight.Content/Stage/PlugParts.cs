@@ -26,12 +26,15 @@ internal static class PlugParts
     /// <summary>The default skin's pin: two brass prongs.</summary>
     public static readonly Template Pin = new("Pin", BuildClassicPin);
 
-    /// <summary>The default skin's outlet holes: two dark slots on the plate (placed 0.86 above the outlet).</summary>
+    /// <summary>
+    /// The default skin's outlet holes: two dark slots on the plate (placed 0.86 above the outlet), just in
+    /// front of the outlet frame's inner panel so they show.
+    /// </summary>
     public static readonly Template Hole = new("Hole", root =>
     {
         var slot = Color.FromHex("#2A2F3D");
-        Kit.Shape(root, "Slot L", PrimitiveType.Box, new Vector3(-0.2f, -0.86f, 0.57f), new Vector3(0.11f, 0.3f, 0.05f), slot, shadow: false);
-        Kit.Shape(root, "Slot R", PrimitiveType.Box, new Vector3(0.2f, -0.86f, 0.57f), new Vector3(0.11f, 0.3f, 0.05f), slot, shadow: false);
+        Kit.Shape(root, "Slot L", PrimitiveType.Box, new Vector3(-0.2f, -0.86f, 0.515f), new Vector3(0.11f, 0.3f, 0.02f), slot, shadow: false);
+        Kit.Shape(root, "Slot R", PrimitiveType.Box, new Vector3(0.2f, -0.86f, 0.515f), new Vector3(0.11f, 0.3f, 0.02f), slot, shadow: false);
     });
 
     /// <summary>The default skin's whole model, for the collection screen.</summary>
