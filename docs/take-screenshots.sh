@@ -47,6 +47,7 @@ shot stage-cannon --level 21 --autoplay --frames 240
 shot stage-laser --level 24 --autoplay --frames 190
 shot stage-fan --level 26 --autoplay --frames 240
 shot letterbox --level 5 --frames 90 --window-size 960x600
+shot stage-skins --level 5 --frames 120 --skins 3,1
 shot settings --level 2 --frames 150 --replay "$taps"
 
 # The collection screen: the title's skin button (bottom right), random unlocks bought with seeded coins

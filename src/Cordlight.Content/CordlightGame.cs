@@ -51,6 +51,12 @@ public sealed class CordlightGame
             runtime.Store.SetInt("CurrentLevel", level);
         }
 
+        if (options.WornSkins is { } worn)
+        {
+            Wear(runtime, Corvane.SkinGroup.Plug, worn.Plug);
+            Wear(runtime, Corvane.SkinGroup.Background, worn.Room);
+        }
+
         string remoteFile = options.RemoteConfigFile ?? Path.Combine(host.DataDirectory, FileRemoteConfigService.DefaultFileName);
         RemoteConfigManager.Service = new FileRemoteConfigService(remoteFile, options.RemoteConfigLatency);
         if (options.Vibrator is { } vibrator)
@@ -67,5 +73,18 @@ public sealed class CordlightGame
 
         runtime.Scenes.LoadScene(MainScene.Name);
         return new CordlightGame(host, GameStages.Library(runtime)!);
+    }
+
+    /// <summary>Wears a skin of the authored tables; an id no table has is refused with an error (the stored choice stays).</summary>
+    private static void Wear(GameRuntime runtime, Corvane.SkinGroup group, int id)
+    {
+        var table = Settings.SkinSettingsAsset.Tables(runtime).FirstOrDefault(t => t.skinGroup == group);
+        if (table?.GetInfo(id) is null)
+        {
+            Cordlight.Engine.Logging.Log.Error($"There is no {group} skin {id} (the table has {table?.SkinCount ?? 0}); the stored skin is kept.");
+            return;
+        }
+
+        Corvane.SkinDataManager.WearStored(group, id);
     }
 }

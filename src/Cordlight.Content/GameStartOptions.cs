@@ -11,6 +11,9 @@ public sealed class GameStartOptions
     /// <summary>Store this level before the first game, as if the player had reached it; null keeps the stored one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Unlock and wear this plug skin and room before the first game (for pictures and checks); null keeps the stored ones.</summary>
+    public (int Plug, int Room)? WornSkins { get; init; }
+
     /// <summary>The remote configuration file; null for "remote-config.json" in the data folder.</summary>
     public string? RemoteConfigFile { get; init; }
 

@@ -15,6 +15,7 @@ internal sealed record CommandLine
           --remote-config FILE  read the remote configuration from FILE instead of the data folder's remote-config.json
           --window-size WxH     open the window at W x H pixels (default 540x960)
           --level N             start at level N (stored, as if the player had reached it)
+          --skins P,R           unlock and wear plug skin P and room R (stored, as if the player had chosen them)
           --stage FILE          play only this stage file, reloading it when it changes (for authoring)
           --autoplay            the built-in player solves the stages through the mouse input path
           --autoplay-lose       the built-in player plays each stage's losing moves instead (to see them lose)
@@ -50,6 +51,9 @@ internal sealed record CommandLine
     public int? Level { get; private init; }
 
     public (int Width, int Height)? WindowSize { get; private init; }
+
+    /// <summary>The plug skin and room to unlock and wear before the first game.</summary>
+    public (int Plug, int Room)? Skins { get; private init; }
 
     public string? Stage { get; private init; }
 
@@ -110,6 +114,9 @@ internal sealed record CommandLine
                 case "--level":
                     line = line with { Level = Count(1) ?? Fail(out error, "--level needs a level number, 1 or more.") };
                     break;
+                case "--skins":
+                    line = line with { Skins = Size(Value("P,R"), ',', 0, 0) ?? FailSkins(out error) };
+                    break;
                 case "--window-size":
                     line = line with { WindowSize = Size(Value("WxH")) ?? FailSize(out error) };
                     break;
@@ -143,14 +150,23 @@ internal sealed record CommandLine
         return error is null ? line : null;
     }
 
-    private static (int, int)? Size(string? text)
+    private static (int, int)? Size(string? text) => Size(text, 'x', 90, 160);
+
+    /// <summary>Two whole numbers joined by <paramref name="separator"/>, at least the given least values.</summary>
+    private static (int, int)? Size(string? text, char separator, int leastFirst, int leastSecond)
     {
-        var parts = text?.Split('x', 'X');
-        return parts is [var w, var h]
-            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 90
-            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 160
-            ? (width, height)
+        var parts = text?.Split(separator, char.ToUpperInvariant(separator));
+        return parts is [var a, var b]
+            && int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first) && first >= leastFirst
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int second) && second >= leastSecond
+            ? (first, second)
             : null;
+    }
+
+    private static (int, int)? FailSkins(out string? error)
+    {
+        error = "--skins needs a plug skin and a room number, such as 3,2.";
+        return null;
     }
 
     private static (int, int)? FailSize(out string? error)

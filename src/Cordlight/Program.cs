@@ -104,6 +104,7 @@ using (tools)
     {
         SingleStageFile = commandLine.Stage,
         Level = commandLine.Level,
+        WornSkins = commandLine.Skins,
         RemoteConfigFile = commandLine.RemoteConfig,
         RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
         AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,

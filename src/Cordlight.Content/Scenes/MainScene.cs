@@ -111,6 +111,10 @@ public static class MainScene
         touch.AddComponent(new Image { Color = Color.Clear });
         var touchPanel = touch.AddComponent(new TouchPanel());
 
+        // The balance sits on a pill, readable over any room's wall.
+        var pill = Child(scene, canvasObject, "Coin Pill");
+        pill.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(30, -35), new Vector2(300, 100), new Vector2(0f, 1f));
+        pill.AddComponent(new Image { Color = Color.FromHex("#FFFDF8").WithAlpha(0.94f), CornerRadius = 50f, DropShadow = true, RaycastTarget = false });
         var coin = Child(scene, canvasObject, "Coin Icon");
         coin.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(90, 90), new Vector2(0f, 1f));
         coin.AddComponent(new Image { Sprite = UI.Sprites.Coin(), RaycastTarget = false });

@@ -51,6 +51,8 @@ public static class GameScreens
     {
         var (panel, group) = Screen(root, "Title");
         var c = group.SceneObject;
+        // A backing keeps the logo readable over any room's wall, dark ones too.
+        UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -340), new Vector2(780, 270));
         UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
         UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
         // The level and the hint share one card, the stage ID a small pill, all in the band under the room
@@ -104,6 +106,7 @@ public static class GameScreens
         var (panel, group) = Screen(root, "In Game");
         var c = group.SceneObject;
         UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, 130), new Vector2(860, 96));
+        UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -170), new Vector2(480, 120));
         var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, UiKit.Ink);
         c.AddComponent(new LevelLabel { Text = level });
         UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, 130), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));

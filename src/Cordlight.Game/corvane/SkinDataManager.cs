@@ -120,6 +120,13 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
     /// <summary>Whether the running game's store holds the skin as unlocked (the default skins always are).</summary>
     public static bool IsStoredUnlocked(string key) => IOUtility.EncryptedPrefs.LoadEncryptedBool(key, DefaultUnlockSkinKeys.Contains(key));
 
+    /// <summary>Stores a skin as unlocked and worn before the store is loaded (a start-up choice of the command line).</summary>
+    public static void WearStored(SkinGroup group, int id)
+    {
+        IOUtility.EncryptedPrefs.SaveEncryptedBool(SkinKey(group, id), true);
+        IOUtility.EncryptedPrefs.SaveEncryptedObject(SkinDataKey + "_" + group, new SkinData(group, id, 0));
+    }
+
     /// <summary>The skin the store holds as worn for a group, or null when none was ever chosen.</summary>
     public static SkinData? LoadStoredSkin(SkinGroup group) => IOUtility.EncryptedPrefs.LoadEncryptedObject<SkinData>(SkinDataKey + "_" + group);
 

@@ -76,4 +76,26 @@ public sealed class CollectionInGameTests
 
         Assert.Same(roomSkin.skins[0], world.Manager.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
     }
+
+    [Theory]
+    [InlineData(3, 1, 3, 1)]
+    [InlineData(42, 2, 0, 2)] // no plug skin 42: refused, the stored one stays
+    public void A_start_up_choice_of_skins_unlocks_and_wears_them_before_the_first_stage(int plug, int room, int wornPlug, int wornRoom)
+    {
+        using var test = new GameTestHost(frameDelta: 1f / 60f);
+        Cordlight.Content.CordlightGame.Start(test.Host, new Cordlight.Content.GameStartOptions
+        {
+            WornSkins = (plug, room),
+            RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
+            RemoteConfigLatency = TimeSpan.Zero,
+            AdLoadDelay = TimeSpan.Zero,
+        });
+        test.Frames(5);
+        var store = SkinDataManager.Instance!;
+        Assert.Equal(wornPlug, store.GetCurrentSkinInfo(SkinGroup.Plug)!.id);
+        Assert.Equal(wornRoom, store.GetCurrentSkinInfo(SkinGroup.Background)!.id);
+        Assert.True(store.IsUnlocked(SkinGroup.Background, wornRoom));
+        Assert.Same(store.GetCurrentSkin(SkinGroup.Background), MyGameManager.Instance!.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
+        Assert.Equal(plug != wornPlug, test.LogLines.Contains(Cordlight.Engine.Logging.LogLevel.Error, "There is no Plug skin 42"));
+    }
 }

@@ -94,7 +94,7 @@ public sealed class SkinContentTests
         var room = runtime.Instantiate(launches.Store.GetTable(SkinGroup.Background)!.skinList[1].skins[0]).GetComponent<ReplicaSkin>()!.Thumbnail!.Pixels!;
 
         Assert.Equal(0, plug[3]);
-        Assert.True(plug.Where((_, i) => i % 4 == 3).Any(alpha => alpha == 255));
+        Assert.Contains(plug.Where((_, i) => i % 4 == 3), alpha => alpha == 255);
         Assert.All(room.Where((_, i) => i % 4 == 3), alpha => Assert.Equal(255, alpha));
     }
 
