@@ -13,6 +13,6 @@ public abstract class RemoteConfigBinding
     /// <summary>Writes the remote value (or the in-app default the service holds) into the member. Main thread.</summary>
     public abstract void UpdateValue();
 
-    /// <summary>Adds the member's default to <paramref name="defaults"/> the first time only.</summary>
+    /// <summary>Adds the member's default to <paramref name="defaults"/> the first time only, unless the key has one already.</summary>
     public abstract void RegisterSelfWith(IDictionary<string, object> defaults);
 }

@@ -28,7 +28,7 @@ public abstract class RemoteConfigBinding<T> : RemoteConfigBinding
     /// <summary>Writes a value into the bound member.</summary>
     public Action<T> Setter { get; }
 
-    /// <summary>Whether the default went into the defaults already; it goes there only once.</summary>
+    /// <summary>Whether the default was handed over already; it is handed over only once.</summary>
     public bool hasRegistered { get; private set; }
 
     public override void UpdateValue() => Setter(Getter(Key));
@@ -41,7 +41,9 @@ public abstract class RemoteConfigBinding<T> : RemoteConfigBinding
             return;
         }
 
-        defaults[Key] = DefaultValue;
+        // A key keeps the first default handed over for it: a second registration (a reloaded scene, a
+        // second member of the same key from a later scene) does not change what the service falls back to.
+        defaults.TryAdd(Key, DefaultValue);
         hasRegistered = true;
     }
 

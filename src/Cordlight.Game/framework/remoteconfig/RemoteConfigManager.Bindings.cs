@@ -49,6 +49,11 @@ public sealed partial class RemoteConfigManager
             }
         }
 
+        if (registered.Count > 0)
+        {
+            Log.Info($"Remote config: bound {string.Join(", ", registered.Select(b => b.Key))} in scene {scene.Name}");
+        }
+
         SetDefaults();
         foreach (var binding in registered)
         {

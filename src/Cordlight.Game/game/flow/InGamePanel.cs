@@ -1,6 +1,9 @@
 using VantorUtilities;
 
-/// <summary>The in-game screen: the skip button slides in after five seconds of play (when a video can be shown).</summary>
+/// <summary>
+/// The in-game screen: the skip button slides in after the screens' skip delay (five seconds unless the
+/// remote configuration says otherwise).
+/// </summary>
 public class InGamePanel : GameStatePanel
 {
     public const float SkipDelaySeconds = 5f;
@@ -15,7 +18,7 @@ public class InGamePanel : GameStatePanel
     public override void Activate()
     {
         base.Activate();
-        this.Delay(SkipDelaySeconds, () => SkipButton?.Show());
+        this.Delay(UIManager.Instance?.SkipButtonDelay ?? SkipDelaySeconds, () => SkipButton?.Show());
     }
 
     public override void Deactivate()
