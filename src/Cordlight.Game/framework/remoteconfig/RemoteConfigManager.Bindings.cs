@@ -84,7 +84,13 @@ public sealed partial class RemoteConfigManager
     private void UpdateBindings()
     {
         var runtime = GameRuntime.Current;
-        if (runtime is null || runtime.MainThread.IsMainThread)
+        if (runtime is null)
+        {
+            // No running game (it has shut down): there is no scene to write into.
+            return;
+        }
+
+        if (runtime.MainThread.IsMainThread)
         {
             UpdateBindingsNow();
         }
