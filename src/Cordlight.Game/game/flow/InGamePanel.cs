@@ -18,7 +18,9 @@ public class InGamePanel : GameStatePanel
     public override void Activate()
     {
         base.Activate();
-        this.Delay(UIManager.Instance?.SkipButtonDelay ?? SkipDelaySeconds, () => SkipButton?.Show());
+        // Only a screens' manager already there is asked: a panel on its own must not make one.
+        float delay = UIManager.IsRegistered ? UIManager.Instance!.SkipButtonDelay : SkipDelaySeconds;
+        this.Delay(delay, () => SkipButton?.Show());
     }
 
     public override void Deactivate()

@@ -26,7 +26,7 @@ public class UIManager : SingletonBehaviour<UIManager>
         {
             if (!float.IsFinite(value) || value < 0f)
             {
-                Log.Warning($"Skip button delay {value} refused: it must be 0 seconds or more; keeping {InGamePanel.SkipDelaySeconds}.");
+                Log.Warning($"Skip button delay {value} refused: it must be 0 seconds or more; using the default {InGamePanel.SkipDelaySeconds}.");
                 value = InGamePanel.SkipDelaySeconds;
             }
 
