@@ -19,7 +19,8 @@ namespace Cordlight.Content;
 /// and the vibrator;</item>
 /// <item>the framework's start-up: the main-thread queue, the status detector, the consent flow (which starts
 /// analytics and the A/B-test fetch once consent is settled);</item>
-/// <item>the main scene; on its first frame the game manager waits for the fetch and starts its loop.</item>
+/// <item>the main scene, whose remote-configurable members are bound to their keys once it is loaded; on its
+/// first frame the game manager waits for the fetch and starts its loop.</item>
 /// </list>
 /// </summary>
 public sealed class CordlightGame
@@ -71,6 +72,8 @@ public sealed class CordlightGame
 
         FrameworkStartup.Run();
 
+        // Marked members of a loaded scene's root components follow the remote configuration.
+        runtime.Scenes.SceneLoaded += scene => RemoteConfigManager.Instance?.RegisterRemoteConfigValuesInScene(scene);
         runtime.Scenes.LoadScene(MainScene.Name);
         return new CordlightGame(host, GameStages.Library(runtime)!);
     }

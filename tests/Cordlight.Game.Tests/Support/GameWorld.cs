@@ -17,14 +17,22 @@ namespace Cordlight.Game.Tests.Support;
 public sealed class GameWorld : IDisposable
 {
     /// <param name="isDevelopmentBuild">A development build (the default) shows the dummy ads; a release build the house ads.</param>
+    /// <param name="remoteConfigJson">The remote configuration file's text; without it there is no file and the fetch fails.</param>
     public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
-        bool isDevelopmentBuild = true)
+        bool isDevelopmentBuild = true, string? remoteConfigJson = null)
     {
         Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer, isDevelopmentBuild: isDevelopmentBuild);
+        string remoteFile = Path.Combine(Test.DataDirectory, remoteConfigJson is null ? "no-remote-config.json" : FileRemoteConfigService.DefaultFileName);
+        if (remoteConfigJson is not null)
+        {
+            Directory.CreateDirectory(Test.DataDirectory);
+            File.WriteAllText(remoteFile, remoteConfigJson);
+        }
+
         Game = CordlightGame.Start(Test.Host, new GameStartOptions
         {
             SingleStageFile = singleStageFile,
-            RemoteConfigFile = Path.Combine(Test.DataDirectory, "no-remote-config.json"),
+            RemoteConfigFile = remoteFile,
             RemoteConfigLatency = TimeSpan.Zero,
             AdLoadDelay = TimeSpan.Zero,
             Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount),

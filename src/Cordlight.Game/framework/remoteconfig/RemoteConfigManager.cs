@@ -196,8 +196,13 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     public void FetchAsyncAndActivateFetched(TimeSpan expiration, TimeSpan fetchTimeout, Action<bool>? activated) =>
         FetchWithTimeout(expiration, fetchTimeout, _ => activated?.Invoke(ActivateFetched()));
 
-    /// <summary>Makes the last fetched values active; returns the service's answer.</summary>
-    public bool ActivateFetched() => Service?.ActivateFetched() ?? false;
+    /// <summary>Makes the last fetched values active and lets every binding read its value again; returns the service's answer.</summary>
+    public bool ActivateFetched()
+    {
+        bool activated = Service?.ActivateFetched() ?? false;
+        UpdateBindings();
+        return activated;
+    }
 
     /// <summary>Hands the in-app defaults to the service.</summary>
     public void ApplyDefaults() => Service?.SetDefaults(new Dictionary<string, object>(defaults));

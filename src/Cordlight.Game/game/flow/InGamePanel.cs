@@ -1,6 +1,9 @@
 using VantorUtilities;
 
-/// <summary>The in-game screen: the skip button slides in after five seconds of play (when a video can be shown).</summary>
+/// <summary>
+/// The in-game screen: the skip button slides in after the screens' skip delay (five seconds unless the
+/// remote configuration says otherwise).
+/// </summary>
 public class InGamePanel : GameStatePanel
 {
     public const float SkipDelaySeconds = 5f;
@@ -15,7 +18,9 @@ public class InGamePanel : GameStatePanel
     public override void Activate()
     {
         base.Activate();
-        this.Delay(SkipDelaySeconds, () => SkipButton?.Show());
+        // Only a screens' manager already there is asked: a panel on its own must not make one.
+        float delay = UIManager.IsRegistered ? UIManager.Instance!.SkipButtonDelay : SkipDelaySeconds;
+        this.Delay(delay, () => SkipButton?.Show());
     }
 
     public override void Deactivate()

@@ -1,9 +1,38 @@
+using Cordlight.Engine.Logging;
+using HyperCasual.RemoteConfig;
 using VantorUtilities;
 
-/// <summary>Switches the game's screens as the game manager moves through a game.</summary>
+/// <summary>
+/// Switches the game's screens as the game manager moves through a game, and holds the screens' remote
+/// tuning (it sits on a root object, where the remote configuration binds values).
+/// </summary>
+[RemoteConfigurable]
 public class UIManager : SingletonBehaviour<UIManager>
 {
+    public const string SkipButtonDelayKey = "skip_button_delay";
+
     private PanelSwitcher? panelSwitcher;
+    private float skipButtonDelay = InGamePanel.SkipDelaySeconds;
+
+    /// <summary>
+    /// Seconds of play before the in-game skip button slides in (remote key "skip_button_delay", default 5).
+    /// A negative or non-finite value is refused with a warning and the default kept.
+    /// </summary>
+    [RemoteConfigValue(SkipButtonDelayKey)]
+    public float SkipButtonDelay
+    {
+        get => skipButtonDelay;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Log.Warning($"Skip button delay {value} refused: it must be 0 seconds or more; using the default {InGamePanel.SkipDelaySeconds}.");
+                value = InGamePanel.SkipDelaySeconds;
+            }
+
+            skipButtonDelay = value;
+        }
+    }
 
     public PanelSwitcher PanelSwitcher => panelSwitcher ??= GetComponent<PanelSwitcher>() ?? SceneObject.AddComponent(new PanelSwitcher());
 

@@ -1,0 +1,6 @@
+namespace VantorUtilities;
+
+/// <summary>A float value that follows the total score.</summary>
+public class FloatAdjustmentValueByScore : BaseAdjustmentValueByScore<float>
+{
+}

@@ -1,0 +1,6 @@
+namespace VantorUtilities;
+
+/// <summary>An int value that follows the total score.</summary>
+public class IntAdjustmentValueByScore : BaseAdjustmentValueByScore<int>
+{
+}
