@@ -39,15 +39,15 @@ public static class RateDialogTemplate
         backgroundObject.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.7f) });
         var background = backgroundObject.AddComponent(new CanvasGroup());
 
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 720)).SceneObject;
-        var title = UiKit.Label(card, "Title", "Like our game?", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(720, 100), 66, UiKit.Ink);
-        UiKit.Label(card, "Message", "Tap a star to rate Cordlight.\nYour rating helps us a lot!", new Vector2(0.5f, 1f), new Vector2(0, -225),
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 640)).SceneObject;
+        var title = UiKit.Label(card, "Title", "Like our game?", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(720, 100), 66, UiKit.Ink);
+        UiKit.Label(card, "Message", "Tap a star to rate Cordlight.\nYour rating helps us a lot!", new Vector2(0.5f, 1f), new Vector2(0, -210),
             new Vector2(720, 110), 36, UiKit.Ink.WithAlpha(0.75f));
 
         var filled = StarSprite("rate star on", outline: false);
         var hollow = StarSprite("rate star off", outline: true);
         var row = UiKit.Child(card, "Stars");
-        UiKit.Place(row, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(StarSpacing * 5, StarSize));
+        UiKit.Place(row, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(StarSpacing * 5, StarSize));
         var stars = new List<RateStar>();
         for (int i = 0; i < 5; i++)
         {
@@ -65,7 +65,7 @@ public static class RateDialogTemplate
             }));
         }
 
-        var later = UiKit.Button(card, "Remind me later", "Remind me later", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 120), UiKit.Violet, 50);
+        var later = UiKit.Button(card, "Remind me later", "Remind me later", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120), UiKit.Violet, 50);
         later.Button.Clicked += () => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f);
 
         root.AddComponent(new RateDialog
