@@ -66,4 +66,13 @@ shot stage-clear-gauge --level 1 --autoplay --frames 262
 seed=(StageClearPoint=98)
 shot skin-window --level 1 --autoplay --frames 305
 seed=()
+
+# The rating prompt after level 3's clear, three of five stars chosen and the finger still down: the
+# built-in player's own pointer through the clear and its NEXT tap (it would answer the prompt at frame
+# 402), then a press on the first star dragged to the third (the stars' row is at y 474).
+data=$(mktemp -d)
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$data" --level 3 --autoplay --frames 380 --record "$taps" >/dev/null 2>&1
+rm -rf "$data"
+printf '420 1 99.6 474\n430 1 184.8 474\n440 1 270 474\n' >> "$taps"
+shot rate-prompt --level 3 --frames 465 --replay "$taps"
 rm -f "$taps"

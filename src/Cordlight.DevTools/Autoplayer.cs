@@ -7,6 +7,7 @@ using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Routines;
 using HyperCasual.Ads;
 using HyperCasual.Consent;
+using HyperCasual.Store.Rate;
 
 namespace Cordlight.DevTools;
 
@@ -147,6 +148,12 @@ public sealed class Autoplayer : Behaviour
                     continue;
                 }
 
+                if (state == GameState.StageClear && RateManager.Instance?.dialog is { IsShown: true } prompt)
+                {
+                    yield return Wait.For(PostponeRating(prompt));
+                    continue;
+                }
+
                 var next = state == GameState.StageClear ? UIManager.Instance?.StageClearPanel?.NextButton : null;
                 var at = next is { SceneObject.ActiveInHierarchy: true } ? ScreenOf(next.RectTransform) : new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.4f);
                 yield return Wait.For(Tap(at));
@@ -186,6 +193,24 @@ public sealed class Autoplayer : Behaviour
         if (window.IsShown && window.CloseButton is { } close)
         {
             yield return Wait.For(Tap(ScreenOf(close.RectTransform)));
+        }
+    }
+
+    /// <summary>
+    /// Answers the rating prompt with "Remind me later", tapped once the prompt takes touches, so the run
+    /// leaves a rating record and never opens a store page or a mail.
+    /// </summary>
+    private IEnumerator<Wait> PostponeRating(RateDialog prompt)
+    {
+        while (prompt.IsShown && !prompt.isAvailable)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        if (prompt.IsShown && prompt.postponeButton is { } later)
+        {
+            Log.Info("autoplay: rating prompt, remind me later");
+            yield return Wait.For(Tap(ScreenOf(later.RectTransform)));
         }
     }
 

@@ -52,5 +52,6 @@ public static class GameSettings
         HouseAdSettingsAsset.Register(runtime);
         AdSettingsAsset.Register(runtime);
         SkinSettingsAsset.Register(runtime);
+        RateSettingsAsset.Register(runtime);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Game.Tests.Support;
+using HyperCasual.Store.Rate;
 using VantorUtilities;
 
 namespace Cordlight.Game.Tests.Screens;
@@ -13,6 +14,18 @@ public sealed class StageReplacementTests
         world.Test.Host.Touch.Down(point);
         world.Test.Host.Touch.Up(point);
         world.Test.Frames(3);
+    }
+
+    // The prompt is made once, on first use, and kept for the run: it is not a stage's object.
+    private static bool IsRatingPrompt(Cordlight.Engine.Scenes.SceneObject sceneObject)
+    {
+        var root = sceneObject.Transform;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        return root.SceneObject.GetComponent<RateDialog>() is not null;
     }
 
     [Fact]
@@ -29,7 +42,7 @@ public sealed class StageReplacementTests
             Tap(world, new Vector2(270, 400));
             Assert.Equal(GameState.InGame, world.Manager.CurrentState);
             counts.Add((clear.RewardButton!.OnClickEvent.ListenerCount, clear.NextButton!.OnClickEvent.ListenerCount,
-                world.Test.Runtime.EnumerateObjects(includeInactive: true).Count()));
+                world.Test.Runtime.EnumerateObjects(includeInactive: true).Count(o => !IsRatingPrompt(o))));
 
             foreach (var device in world.Stage.objects)
             {
@@ -41,6 +54,14 @@ public sealed class StageReplacementTests
 
             // NEXT ends the stage-clear wait and stops the reward button's wait, whose unsubscribe must still run.
             Tap(world, ScreenOf(clear.NextButton));
+
+            // After the third clear the rating prompt holds the next game until it is answered.
+            world.RunUntil(() => world.Manager.CurrentState == GameState.Ready || RateManager.Instance?.dialog is { IsShown: true }, 600);
+            if (RateManager.Instance?.dialog is { IsShown: true } prompt)
+            {
+                world.Test.Frames(40);
+                Tap(world, ScreenOf(prompt.postponeButton!));
+            }
         }
 
         // The sound-effect pool grows to the voices the first clear needs; from then on nothing is added.

@@ -21,6 +21,14 @@ public sealed class AuthoredStagesTests
         Assert.Equal(world.Library.Stages.Count, player.Cleared);
         Assert.Equal(0, player.Failed);
         Assert.Equal(world.Library.Stages.Count + 1, world.Manager.CurrentLevel);
+
+        // The rating prompt came once (after level 3, within a day) and was answered "later" through its button.
+        var rating = HyperCasual.Storages.IOUtility.EncryptedPrefs.LoadEncryptedObject<HyperCasual.Store.Rate.RateManager.RateData>(
+            HyperCasual.Store.Rate.RateManager.RateDataKey);
+        Assert.NotNull(rating);
+        Assert.Equal((HyperCasual.Store.Rate.RateManager.RateState.Unrated, 0, 1), (rating.State, rating.RateScore, rating.CountToShow));
+        Assert.NotEqual(DateTime.MinValue, rating.ChangedStateDateTime);
+        Assert.Empty(world.Test.Host.Urls.Requested);
     }
 
     public static TheoryData<string> LosableStages()

@@ -220,9 +220,11 @@ public class StageClearPanel : GameStatePanel
             yield return Wait.Until(() => !window.IsShown);
         }
 
-        if (IsShowRateWindow())
+        // The next game waits until the player has answered the prompt.
+        if (IsShowRateWindow() && HyperCasual.Store.Rate.RateManager.Instance is { } rating && rating.ShowRateDialog()
+            && rating.dialog is { } prompt)
         {
-            Cordlight.Engine.Logging.Log.Info("rating prompt due (the rating dialog arrives with its issue)");
+            yield return Wait.Until(() => !prompt.IsShown);
         }
     }
 
