@@ -60,6 +60,10 @@ public static class StageStatistics
             }
         }
 
+        var rating = IOUtility.EncryptedPrefs.LoadEncryptedObject<HyperCasual.Store.Rate.RateManager.RateData>(HyperCasual.Store.Rate.RateManager.RateDataKey);
+        text.AppendLine(rating is null
+            ? "Rating: never asked"
+            : string.Create(inv, $"Rating: {rating.State}, {rating.RateScore} stars, answered {rating.CountToShow} times, last {rating.ChangedStateDateTime:yyyy-MM-dd HH:mm}"));
         text.AppendLine(string.Create(inv, $"Coins: {Cordlight.Engine.GameRuntime.Current?.Store.GetInt("CoinNum") ?? 0}"));
         foreach (var table in skins ?? [])
         {
