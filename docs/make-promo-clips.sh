@@ -38,4 +38,4 @@ clip() {
 
 clip promo-kitchen 14 150
 clip promo-coin-run 18 90
-clip promo-laser 24 40
+clip promo-cannon 21 80

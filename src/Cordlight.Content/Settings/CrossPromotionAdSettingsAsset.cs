@@ -22,7 +22,7 @@ public static class CrossPromotionAdSettingsAsset
             [
                 Advert("Cordlight Kitchen", "com.larkspire.cordlight.kitchen", "promo-kitchen"),
                 Advert("Coin Cord Run", "com.larkspire.coincordrun", "promo-coin-run"),
-                Advert("Laser Plug", "com.larkspire.laserplug", "promo-laser"),
+                Advert("Cannon Cord", "com.larkspire.cannoncord", "promo-cannon"),
             ],
         });
         runtime.Assets.Register("Settings/CrossPromotionAdManager", () => new CrossPromotionAdManager
