@@ -51,6 +51,7 @@ public static class GameSettings
         ConsentSettingsAsset.Register(runtime);
         HouseAdSettingsAsset.Register(runtime);
         AdSettingsAsset.Register(runtime);
+        CrossPromotionAdSettingsAsset.Register(runtime);
         SkinSettingsAsset.Register(runtime);
         RateSettingsAsset.Register(runtime);
     }

@@ -153,6 +153,7 @@ public static class GameScreens
         var skip = UiKit.Button(c, "Skip", "SKIP LEVEL", Middle, new Vector2(0, -470), new Vector2(520, 130), UiKit.Violet, 56);
         LabelAt(skip, 36f);
         var skipLook = UiKit.RewardLook(skip, GameOverPanel.SkipKey, UiKit.Violet, new Vector2(-170, 0), 64f);
+        CrossPromotionPanel.Build(c);
         panel.AddComponent(new GameOverPanel
         {
             Image = wash,

@@ -27,6 +27,7 @@ public static class FrameworkStartup
             ActivateAsIfConsented();
         }
 
+        CrossPromotion.CrossPromotionAdManager.Instance?.Init();
         Achievements.Manager.Init();
         if (UserDataManager.Instance is { } user)
         {
