@@ -36,13 +36,8 @@ public static class ConsentDialogTemplate
 
     private static void Build(SceneObject root)
     {
-        root.Layer = Layers.UI;
-        var canvas = root.AddComponent(new Canvas { SortOrder = SortOrder });
-        root.AddComponent(new RectTransform()).Stretch();
-
-        var backgroundObject = UiKit.Stretched(root, "Background");
-        backgroundObject.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.78f) });
-        var background = backgroundObject.AddComponent(new CanvasGroup());
+        // The cover catches touches, so nothing of the game underneath can be pressed while the dialog is up.
+        var (canvas, background) = UiKit.DialogRoot(root, SortOrder, 0.78f);
 
         var panelObject = UiKit.Stretched(root, "Dialog");
         var panel = panelObject.AddComponent(new CanvasGroup());

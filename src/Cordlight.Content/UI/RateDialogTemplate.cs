@@ -30,14 +30,8 @@ public static class RateDialogTemplate
 
     private static void Build(SceneObject root)
     {
-        root.Layer = Layers.UI;
-        var canvas = root.AddComponent(new Canvas { SortOrder = SortOrder });
-        root.AddComponent(new RectTransform()).Stretch();
-
-        // The cover catches touches, so nothing of the game underneath can be pressed while the prompt is up.
-        var backgroundObject = UiKit.Stretched(root, "Background");
-        backgroundObject.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.7f) });
-        var background = backgroundObject.AddComponent(new CanvasGroup());
+        // The cover catches touches, so nothing of the game underneath can be pressed while the dialog is up.
+        var (canvas, background) = UiKit.DialogRoot(root, SortOrder, 0.7f);
 
         var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 640)).SceneObject;
         var title = UiKit.Label(card, "Title", "Like our game?", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(720, 100), 66, UiKit.Ink);

@@ -71,6 +71,20 @@ internal static class UiKit
         return panel;
     }
 
+    /// <summary>
+    /// Makes <paramref name="root"/> a dialog's own canvas with a full-screen dimming cover (which catches
+    /// touches, so nothing underneath can be pressed); returns the canvas and the cover's group for fades.
+    /// </summary>
+    public static (Canvas Canvas, CanvasGroup Cover) DialogRoot(SceneObject root, int sortOrder, float dim)
+    {
+        root.Layer = Layers.UI;
+        var canvas = root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.AddComponent(new RectTransform()).Stretch();
+        var coverObject = Stretched(root, "Background");
+        coverObject.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, dim) });
+        return (canvas, coverObject.AddComponent(new CanvasGroup()));
+    }
+
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
     {
         var root = scene.CreateObject(name);
