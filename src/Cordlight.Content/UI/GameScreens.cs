@@ -17,6 +17,9 @@ public static class GameScreens
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>The band along the bottom the banner ad covers (about 170 units): bottom labels sit above it.</summary>
+    private const float BannerBand = 180f;
+
     /// <summary>The screens' canvas (the collection screen switches it off while open) and the title's skin button.</summary>
     public sealed record Built(Canvas Canvas, Corvane.ButtonParts SkinButton, StageClearPanel StageClear);
 
@@ -55,13 +58,13 @@ public static class GameScreens
         UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -340), new Vector2(780, 270));
         UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
         UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
-        // The level and the hint share one card, the stage ID a small pill, all in the band under the room
-        // that no stage part reaches, so they never cover a plug.
-        UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, 178), new Vector2(600, 200));
-        UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, 44), new Vector2(520, 52));
-        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, 225), new Vector2(900, 90), 72, UiKit.Coral);
-        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, 128), new Vector2(900, 76), 54, UiKit.Ink);
-        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 44), new Vector2(900, 50), 32, UiKit.Ink.WithAlpha(0.6f));
+        // The level and the hint share one card, the stage ID a small pill, low in the view just above the
+        // banner's band (the title shows only until the first touch).
+        UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, BannerBand + 137), new Vector2(560, 176));
+        UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, BannerBand + 19), new Vector2(520, 52));
+        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 178), new Vector2(900, 90), 72, UiKit.Coral);
+        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 94), new Vector2(900, 76), 54, UiKit.Ink);
+        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, BannerBand + 19), new Vector2(900, 50), 32, UiKit.Ink.WithAlpha(0.6f));
 
         var cover = UiKit.Stretched(panel, "Black Cover");
         cover.AddComponent(new Image { Color = Color.FromHex("#1B1F2B") });
@@ -105,11 +108,11 @@ public static class GameScreens
     {
         var (panel, group) = Screen(root, "In Game");
         var c = group.SceneObject;
-        UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, 130), new Vector2(860, 96));
+        UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, BannerBand + 60), new Vector2(860, 96));
         UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -170), new Vector2(480, 120));
         var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, UiKit.Ink);
         c.AddComponent(new LevelLabel { Text = level });
-        UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, 130), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));
+        UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, BannerBand + 60), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));
 
         var skip = UiKit.Button(c, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
         LabelAt(skip, 28f);
