@@ -58,13 +58,13 @@ public static class GameScreens
         UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -340), new Vector2(780, 270));
         UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
         UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
-        // The level and the hint share one card, the stage ID a small pill, low in the view just above the
-        // banner's band (the title shows only until the first touch).
-        UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, BannerBand + 137), new Vector2(560, 176));
-        UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, BannerBand + 19), new Vector2(520, 52));
-        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 178), new Vector2(900, 90), 72, UiKit.Coral);
-        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 94), new Vector2(900, 76), 54, UiKit.Ink);
-        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, BannerBand + 19), new Vector2(900, 50), 32, UiKit.Ink.WithAlpha(0.6f));
+        // The level and the hint share one card in the band under the room that no stage part reaches, just
+        // above the banner; the stage ID's pill lies in the banner's band (a detail the banner may cover).
+        UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, BannerBand + 48), new Vector2(600, 100));
+        UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, 44), new Vector2(520, 52));
+        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 72), new Vector2(900, 56), 52, UiKit.Coral);
+        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 24), new Vector2(900, 44), 38, UiKit.Ink);
+        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 44), new Vector2(900, 50), 32, UiKit.Ink.WithAlpha(0.6f));
 
         var cover = UiKit.Stretched(panel, "Black Cover");
         cover.AddComponent(new Image { Color = Color.FromHex("#1B1F2B") });
