@@ -28,6 +28,41 @@ public sealed class LineAndRopeToolTests
     }
 
     [Fact]
+    public void A_line_coloured_by_a_gradient_takes_its_two_ends()
+    {
+        using var test = new GameTestHost();
+        var line = test.Add<CustomLine>("beam");
+        var red = new Cordlight.Engine.Rendering.Color(1f, 0f, 0f);
+        var blue = new Cordlight.Engine.Rendering.Color(0f, 0f, 1f);
+        line.SetColor(new Cordlight.Engine.Rendering.Gradient((0.2f, red), (0.8f, blue), (0.5f, Cordlight.Engine.Rendering.Color.White)));
+        Assert.Equal(red, line.LineRenderer.StartColor);
+        Assert.Equal(blue, line.LineRenderer.EndColor);
+        Assert.Equal(Cordlight.Engine.Rendering.Color.White, new Cordlight.Engine.Rendering.Gradient((0.5f, Cordlight.Engine.Rendering.Color.White)).Evaluate(0.9f));
+    }
+
+    [Fact]
+    public void A_bite_bumps_the_cleaner_along_its_curve_and_back_to_its_size()
+    {
+        using var test = new GameTestHost(frameDelta: 0.05f);
+        var body = test.Runtime.CreateObject("cleaner");
+        body.Transform.LocalScale = new Vector3(2f); // its size when it comes on is the one it keeps
+        var cleaner = body.AddComponent(new DustCleaner());
+        test.Frame();
+        cleaner.OnSucked();
+        Assert.Equal((new Vector3(2f), new Vector3(2.4f)), cleaner.BiteScales);
+        test.Frame(); // the bite's first step ran at once: 0.1 s of 0.2 now
+        Assert.Equal(2.4f, cleaner.Transform.LocalScale.X, 2); // the curve's top, half way
+        test.Frames(3);
+        Assert.Equal(new Vector3(2f), cleaner.Transform.LocalScale);
+
+        // Without a curve the rate itself runs, so the body stays grown.
+        cleaner.ScaleCurve = null;
+        cleaner.OnSucked();
+        test.Frames(6);
+        Assert.Equal(2.4f, cleaner.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_stretch_guard_orders_bones_by_their_joints_and_pulls_a_stretched_link_back_inside_the_tolerance()
     {
         using var test = new GameTestHost();

@@ -142,6 +142,13 @@ public class CustomLine : Behaviour
         LineRenderer.EndColor = endColor;
     }
 
+    /// <summary>The line takes the gradient's colours at its two ends.</summary>
+    public void SetColor(Gradient gradient)
+    {
+        ArgumentNullException.ThrowIfNull(gradient);
+        SetColor(gradient.Evaluate(0f), gradient.Evaluate(1f));
+    }
+
     /// <summary>Keeps the colours' red, green and blue.</summary>
     public void SetAlpha(float startAlpha, float endAlpha)
     {
