@@ -64,7 +64,7 @@ public static class StageStatistics
         text.AppendLine(rating is null
             ? "Rating: never asked"
             : string.Create(inv, $"Rating: {rating.State}, {rating.RateScore} stars, answered {rating.CountToShow} times, last {rating.ChangedStateDateTime:yyyy-MM-dd HH:mm}"));
-        text.AppendLine(string.Create(inv, $"Coins: {Cordlight.Engine.GameRuntime.Current?.Store.GetInt("CoinNum") ?? 0}"));
+        text.AppendLine(string.Create(inv, $"Coins: {Cordlight.Engine.GameRuntime.Current?.Store.GetInt(VantorUtilities.MyUserDataManager.CoinNumKey) ?? 0}"));
         foreach (var table in skins ?? [])
         {
             var unlocked = table.skinList.Where(info => Corvane.SkinDataManager.IsStoredUnlocked(Corvane.SkinDataManager.SkinKey(table.skinGroup, info.id))).Select(info => info.id).ToList();

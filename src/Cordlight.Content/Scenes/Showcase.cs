@@ -70,16 +70,7 @@ public static class Showcase
         });
         camera.Enabled = false;
 
-        MoveToUILayer(root);
+        root.SetLayerWithChildren(Layers.UI);
         return new Parts(camera, texture, plug, socket, holePoint.Transform, floor.GetComponent<MeshRenderer>()!);
-    }
-
-    private static void MoveToUILayer(SceneObject obj)
-    {
-        obj.Layer = Layers.UI;
-        foreach (var child in obj.Transform.Children)
-        {
-            MoveToUILayer(child.SceneObject);
-        }
     }
 }

@@ -32,6 +32,8 @@ public static class CollectionScreen
     {
         ArgumentNullException.ThrowIfNull(links);
         var root = UiKit.Canvas(scene, "Collection Canvas", SortOrder);
+        // One picture for every coin of the screen: drawn once, uploaded once.
+        var coin = Sprites.Coin();
         var background = UiKit.Stretched(root, "Paper");
         background.AddComponent(new Image { Color = Paper });
 
@@ -46,7 +48,7 @@ public static class CollectionScreen
 
         var coinIcon = UiKit.Child(root, "Coin Icon");
         UiKit.Place(coinIcon, new Vector2(0f, 1f), new Vector2(60, -82), new Vector2(84, 84)).Pivot = new Vector2(0f, 1f);
-        coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
+        coinIcon.AddComponent(new Image { Sprite = coin, RaycastTarget = false });
         var coinGather = coinIcon.AddComponent(new uGUIParts());
         var coinText = UiKit.Child(root, "Coin Count");
         UiKit.Place(coinText, new Vector2(0f, 1f), new Vector2(160, -84), new Vector2(320, 80)).Pivot = new Vector2(0f, 1f);
@@ -83,7 +85,7 @@ public static class CollectionScreen
         UiKit.Label(unlock, "Label", "RANDOM", Middle, new Vector2(0, 28), new Vector2(400, 70), 54, Color.White);
         var price = UiKit.Child(unlock, "Price Coin");
         UiKit.Place(price, Middle, new Vector2(-70, -36), new Vector2(52, 52));
-        price.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
+        price.AddComponent(new Image { Sprite = coin, RaycastTarget = false });
         UiKit.Label(unlock, "Price", "1000", Middle, new Vector2(40, -36), new Vector2(200, 60), 46, Color.White);
 
         var addCoin = UiKit.Child(controllerObject, "Add Coin");
@@ -92,10 +94,10 @@ public static class CollectionScreen
         var addCoinLook = AddCoinLook(addCoin);
         var bonusCoin = UiKit.Child(addCoin, "Bonus Coin");
         UiKit.Place(bonusCoin, Middle, new Vector2(10, 0), new Vector2(60, 60));
-        bonusCoin.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
+        bonusCoin.AddComponent(new Image { Sprite = coin, RaycastTarget = false });
         UiKit.Label(addCoin, "Bonus", "+300", Middle, new Vector2(120, 0), new Vector2(180, 70), 54, Color.White);
 
-        var burst = CoinBurst(root, addCoin, coinGather);
+        var burst = CoinBurst(root, addCoin, coinGather, coin);
 
         var guard = UiKit.Stretched(root, "Guard");
         guard.AddComponent(new Image { Color = Color.Clear });
@@ -226,7 +228,7 @@ public static class CollectionScreen
     }
 
     /// <summary>Fifteen coin pictures that burst out of the coin video's button and gather at the balance.</summary>
-    private static GetCoinEffect CoinBurst(SceneObject root, SceneObject from, uGUIParts gatherAt)
+    private static GetCoinEffect CoinBurst(SceneObject root, SceneObject from, uGUIParts gatherAt, Sprite coinSprite)
     {
         var effect = UiKit.Child(root, "Coin Burst");
         var at = from.GetComponent<RectTransform>()!;
@@ -237,7 +239,7 @@ public static class CollectionScreen
             {
                 coin.Layer = Layers.UI;
                 coin.AddComponent(new RectTransform()).Place(Middle, Vector2.Zero, new Vector2(72, 72));
-                coin.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
+                coin.AddComponent(new Image { Sprite = coinSprite, RaycastTarget = false });
                 coin.AddComponent(new uGUIParts());
             }),
         });

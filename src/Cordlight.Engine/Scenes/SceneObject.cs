@@ -48,6 +48,16 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Puts this object and everything under it on <paramref name="value"/> (a model shown by a camera of its own).</summary>
+    public void SetLayerWithChildren(int value)
+    {
+        Layer = value;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.SetLayerWithChildren(value);
+        }
+    }
+
     public Transform Transform { get; }
 
     /// <summary>The scene the object lives in (the root's scene); null once destroyed.</summary>

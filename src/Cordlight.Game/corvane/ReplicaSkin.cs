@@ -18,20 +18,11 @@ public class ReplicaSkin : Behaviour
     /// </summary>
     public void BecomeUIObj()
     {
-        MoveToLayer(SceneObject, Layers.NameToLayer(UILayerName));
+        SceneObject.SetLayerWithChildren(Layers.NameToLayer(UILayerName));
         if (GetComponent<Rigidbody>() is { } body)
         {
             body.UseGravity = false;
             body.IsKinematic = true;
-        }
-    }
-
-    private static void MoveToLayer(SceneObject sceneObject, int layer)
-    {
-        sceneObject.Layer = layer;
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            MoveToLayer(child.SceneObject, layer);
         }
     }
 }

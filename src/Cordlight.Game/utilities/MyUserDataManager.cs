@@ -5,6 +5,9 @@ namespace VantorUtilities;
 /// <summary>The coin balance, persisted as "CoinNum" (default 0), and its presentation on the coin counter.</summary>
 public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
 {
+    /// <summary>The stored balance's key.</summary>
+    public const string CoinNumKey = "CoinNum";
+
     private RegisterIntParameter? currentCoinNum;
 
     /// <summary>The coin counter (authored).</summary>
@@ -73,7 +76,7 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
             return;
         }
 
-        currentCoinNum = new RegisterIntParameter("CoinNum", 0);
+        currentCoinNum = new RegisterIntParameter(CoinNumKey, 0);
         Coin = new MyCoin(CurrentCoinNum);
         CoinPresenter?.Init();
     }

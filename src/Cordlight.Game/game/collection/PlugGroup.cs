@@ -54,22 +54,13 @@ public class PlugGroup : ItemGroup
         if (info.skins.Count > 1 && Plug is { Transform.ChildCount: > 0 } holder)
         {
             pinObj = Runtime.Instantiate(info.skins[1], holder.Transform.GetChild(0));
-            MoveToUILayer(pinObj);
+            pinObj.SetLayerWithChildren(Layers.UI);
         }
 
         if (info.skins.Count > 2 && HolePoint is { } point)
         {
             holeObj = Runtime.Instantiate(info.skins[2], point);
-            MoveToUILayer(holeObj);
-        }
-    }
-
-    private static void MoveToUILayer(SceneObject obj)
-    {
-        obj.Layer = Layers.UI;
-        foreach (var child in obj.Transform.Children)
-        {
-            MoveToUILayer(child.SceneObject);
+            holeObj.SetLayerWithChildren(Layers.UI);
         }
     }
 }
