@@ -101,11 +101,12 @@ public sealed class UserDataRecordTests
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     [InlineData("{\"TotalGames\":")]
-    public void An_unreadable_record_is_replaced_by_a_new_one_with_a_warning(string stored)
+    public void An_unreadable_record_is_replaced_by_a_new_one_and_kept_aside(string stored)
     {
         using var launches = new UserDataLaunches(Today);
         var test = launches.Start();
         StoreRecord(stored);
+        var storedForm = IOUtility.EncryptedPrefs.LoadStoredForm(UserDataManager.UserDataKey);
 
         Assert.True(UserDataLaunches.Manager.Login());
 
@@ -113,7 +114,16 @@ public sealed class UserDataRecordTests
         Assert.Equal(Today, manager.Data!.FirstLoginDate);
         Assert.Equal(1, manager.GetTotalLoginDays());
         Assert.Equal(0, manager.GetTotalGames());
-        Assert.Contains(test.LogLines.Messages(LogLevel.Warning), m => m.Contains("starting a new one"));
+
+        // The unreadable entry is copied aside as it was stored, and the warning says where.
+        var aside = Assert.Single(Directory.GetFiles(test.DataDirectory, UserDataManager.UserDataKey + ".corrupt-*"));
+        Assert.Equal(storedForm, File.ReadAllText(aside));
+        Assert.Contains(test.LogLines.Messages(LogLevel.Warning), m => m.Contains("starting a new one") && m.Contains(aside));
+
+        // The next launch reads the new record and keeps nothing more aside.
+        launches.Launch(Today.AddDays(1));
+        Assert.Equal(2, UserDataLaunches.Manager.GetTotalLoginDays());
+        Assert.Single(Directory.GetFiles(launches.Current!.DataDirectory, UserDataManager.UserDataKey + ".corrupt-*"));
     }
 
     [Fact]

@@ -79,6 +79,9 @@ public static class IOUtility
             }
         }
 
+        /// <summary>The entry as it is stored (encrypted), or empty when missing: what is kept aside when it cannot be read.</summary>
+        public static string LoadStoredForm(string key) => Store.GetString(Cipher.EncryptString(key), string.Empty);
+
         public static int LoadEncryptedInt(string key, int defaultValue = 0) =>
             TryLoad(key, out var text) && TryParse(text, out int value) ? value : defaultValue;
 

@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Text.Json;
+using Cordlight.Engine;
 using Cordlight.Engine.Logging;
 using HyperCasual.Storages;
 
 namespace HyperCasual.User;
 
 /// <summary>
-/// Reads the stored user record without ever stopping the game. A record that is not JSON is replaced by a
-/// new one; a record with members of the wrong type keeps every member that still reads, so one damaged
+/// Reads the stored user record without ever stopping the game. A record that cannot be decrypted or is not a
+/// JSON object is replaced by a new one, its stored form first copied aside to a file in the data folder so
+/// the install date and the counts can still be recovered by hand; a record with members of the wrong type keeps every member that still reads, so one damaged
 /// value never costs the install date or the login run. What was read is then repaired (missing lists,
 /// parallel lists of different lengths, dates in an earlier build's form).
 /// </summary>
@@ -25,16 +28,15 @@ internal static class UserDataReader
         var text = IOUtility.EncryptedPrefs.LoadEncryptedString(key, string.Empty);
         if (text.Length == 0)
         {
-            Log.Warning("The user record cannot be read; starting a new one.");
-            return new UserData();
+            return Replaced(key, "it cannot be decrypted");
         }
 
-        var record = Parse(text);
+        var record = Parse(key, text);
         Repair(record);
         return record;
     }
 
-    private static UserData Parse(string text)
+    private static UserData Parse(string key, string text)
     {
         try
         {
@@ -43,8 +45,7 @@ internal static class UserDataReader
                 return whole;
             }
 
-            Log.Warning("The user record is empty; starting a new one.");
-            return new UserData();
+            return Replaced(key, "it is empty");
         }
         catch (JsonException)
         {
@@ -58,19 +59,56 @@ internal static class UserDataReader
         }
         catch (JsonException e)
         {
-            Log.Warning($"The user record is not JSON ({e.Message}); starting a new one.");
-            return new UserData();
+            return Replaced(key, $"it is not JSON ({e.Message})");
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning("The user record is not a JSON object; starting a new one.");
-                return new UserData();
+                return Replaced(key, "it is not a JSON object");
             }
 
             return Salvage(document.RootElement);
+        }
+    }
+
+    /// <summary>A new record in place of an unreadable one, whose stored form is kept aside first.</summary>
+    private static UserData Replaced(string key, string reason)
+    {
+        var aside = KeepAside(key);
+        Log.Warning(aside is null
+            ? $"The user record cannot be read ({reason}) and could not be kept aside; starting a new one."
+            : $"The user record cannot be read ({reason}); kept aside in {aside}; starting a new one.");
+        return new UserData();
+    }
+
+    // The stored form as it is (still encrypted), in "KEY.corrupt-STAMP" beside the other stores.
+    private static string? KeepAside(string key)
+    {
+        var stored = IOUtility.EncryptedPrefs.LoadStoredForm(key);
+        var runtime = GameRuntime.Current;
+        if (stored.Length == 0 || runtime is null)
+        {
+            return null;
+        }
+
+        var stamp = runtime.Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp);
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
+        }
+
+        try
+        {
+            File.WriteAllText(path, stored);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unreadable user record could not be written to {path} ({e.Message}).");
+            return null;
         }
     }
 
