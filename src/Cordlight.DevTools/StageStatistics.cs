@@ -16,14 +16,16 @@ public static class StageStatistics
     public static string Report(StageLibrary? stages, IReadOnlyList<Corvane.SkinTable>? skins = null)
     {
         var inv = CultureInfo.InvariantCulture;
+        // Reading must not move a damaged file aside or create a folder.
+        ObjectStorage.Default.ReadOnly = true;
         var scores = StageScoreManager.Default;
         var text = new StringBuilder();
         var levels = PlayedStageIds(scores).ToList();
         var stageFiles = stages?.Stages;
 
         text.AppendLine(string.Create(inv, $"Stages played: {levels.Count}  (last played {scores.LastPlayStageID}, last cleared {scores.LastClearStageID}, highest cleared {scores.MaxClearStageID})"));
-        text.AppendLine(string.Create(inv, $"{"level",5}  {"stage",-22} {"plays",5} {"clears",6} {"fails",5} {"fails to 1st clear",18} {"last score",10} {"best score",10}"));
-        int plays = 0, clears = 0;
+        text.AppendLine(string.Create(inv, $"{"level",5}  {"stage",-22} {"plays",5} {"clears",6} {"fails",5} {"abandoned",9} {"fails to 1st clear",18} {"last score",10} {"best score",10}"));
+        int plays = 0, clears = 0, fails = 0, abandoned = 0;
         foreach (var level in levels)
         {
             var set = scores.GetScoreSet(level);
@@ -32,17 +34,22 @@ public static class StageStatistics
                 continue;
             }
 
+            // Failures are the game overs counted as they happen; a play neither cleared nor failed was left mid-stage.
+            var record = scores.LoadStageData<StageFailureRecord>(level);
+            int failed = record?.Failures ?? 0;
+            int left = Math.Max(0, set.playCount - set.clearCount - failed);
             plays += set.playCount;
             clears += set.clearCount;
-            var firstClear = scores.LoadStageData<FirstClearRecord>(level);
-            string untilClear = firstClear is not null ? firstClear.FailuresBeforeFirstClear.ToString(inv)
-                : set.clearCount == 0 ? set.playCount.ToString(inv) + " (not yet)"
+            fails += failed;
+            abandoned += left;
+            string untilClear = record?.FailuresBeforeFirstClear is { } before ? before.ToString(inv)
+                : set.clearCount == 0 ? failed.ToString(inv) + " (not yet)"
                 : "?";
             text.AppendLine(string.Create(inv,
-                $"{level,5}  {StageNameOf(level, stageFiles),-22} {set.playCount,5} {set.clearCount,6} {set.playCount - set.clearCount,5} {untilClear,18} {set.lastScore,10} {set.bestScore,10}"));
+                $"{level,5}  {StageNameOf(level, stageFiles),-22} {set.playCount,5} {set.clearCount,6} {failed,5} {left,9} {untilClear,18} {set.lastScore,10} {set.bestScore,10}"));
         }
 
-        text.AppendLine(string.Create(inv, $"{"all",5}  {string.Empty,-22} {plays,5} {clears,6} {plays - clears,5}"));
+        text.AppendLine(string.Create(inv, $"{"all",5}  {string.Empty,-22} {plays,5} {clears,6} {fails,5} {abandoned,9}"));
         text.AppendLine();
         var user = IOUtility.EncryptedPrefs.LoadEncryptedObject<UserData>(UserDataManager.UserDataKey);
         if (user is null)

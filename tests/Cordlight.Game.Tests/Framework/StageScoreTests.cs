@@ -108,15 +108,15 @@ public sealed class StageScoreTests : IDisposable
     public void A_score_set_is_stored_as_json_of_its_eight_fields_by_name_and_stage_data_sits_beside_it()
     {
         Scores.StartStage(7);
-        Scores.SaveStageData(7, new FirstClearRecord { FailuresBeforeFirstClear = 4 });
+        Scores.SaveStageData(7, new StageFailureRecord { Failures = 4 });
 
         using var stored = JsonDocument.Parse(KeyValueStore.Get("Normal.Normal.Til0").GetString("7"));
         Assert.Equal(
             ["playCount", "clearCount", "lastScore", "lastContinueCount", "totalScore", "totalContinueCount", "bestScore", "isStartStageCalled"],
             stored.RootElement.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(4, Scores.LoadStageData<FirstClearRecord>(7)!.FailuresBeforeFirstClear);
+        Assert.Equal(4, Scores.LoadStageData<StageFailureRecord>(7)!.Failures);
         Scores.DeleteStageData(7);
-        Assert.Null(Scores.LoadStageData<FirstClearRecord>(7));
+        Assert.Null(Scores.LoadStageData<StageFailureRecord>(7));
         Assert.True(Scores.HasScoreSet(7));
     }
 

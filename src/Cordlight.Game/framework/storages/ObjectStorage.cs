@@ -54,6 +54,12 @@ public sealed class ObjectStorage : IDisposable
     public static ObjectStorage Default =>
         FrameworkServices.Current("The default object storage").GetOrAdd(CreateDefault);
 
+    /// <summary>
+    /// For reports that must change nothing: the folder is not created, a file that cannot be read is
+    /// reported and left where it is, and saves and removals are refused.
+    /// </summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>Whether files are encrypted; a storage reads only files written with the same setting.</summary>
     public bool EncryptData { get; set; } = true;
 
@@ -63,7 +69,7 @@ public sealed class ObjectStorage : IDisposable
         get
         {
             var folder = FolderPath;
-            if (!isInitDir)
+            if (!isInitDir && !ReadOnly)
             {
                 InitDir(folder);
             }
@@ -101,6 +107,7 @@ public sealed class ObjectStorage : IDisposable
     public void Save(string key, object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        ThrowIfReadOnly();
         var path = GetPath(key);
         var text = JsonSerializer.Serialize(obj, obj.GetType(), JsonOptions);
         if (EncryptData)
@@ -187,6 +194,7 @@ public sealed class ObjectStorage : IDisposable
     /// <summary>Deletes the file of <paramref name="key"/>; true if there was one.</summary>
     public bool Remove(string key)
     {
+        ThrowIfReadOnly();
         var path = GetPath(key);
         bool existed = writer.TryGetPending(path, out _, out var deleted) ? !deleted : File.Exists(path);
         if (existed)
@@ -200,6 +208,7 @@ public sealed class ObjectStorage : IDisposable
     /// <summary>Empties the storage's folder (damaged files kept aside included); false when there was no folder.</summary>
     public bool RemoveAll()
     {
+        ThrowIfReadOnly();
         var folder = FolderPath;
         if (!Directory.Exists(folder))
         {
@@ -286,8 +295,22 @@ public sealed class ObjectStorage : IDisposable
         isInitDir = true;
     }
 
+    private void ThrowIfReadOnly()
+    {
+        if (ReadOnly)
+        {
+            throw new InvalidOperationException($"ObjectStorage: {FolderPath} is open for reading only.");
+        }
+    }
+
     private void KeepAside(string path, Exception reason)
     {
+        if (ReadOnly)
+        {
+            Log.Warning($"ObjectStorage: the file {path} cannot be read ({reason.Message}); it is treated as missing and left in place.");
+            return;
+        }
+
         var stamp = calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = path + StorageFileName.CorruptMarker + stamp;
         for (int n = 2; File.Exists(aside); n++)

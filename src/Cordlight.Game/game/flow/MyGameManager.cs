@@ -50,7 +50,13 @@ public class MyGameManager : BaseGameManager<MyGameManager>
     {
         base.GameOver();
         Stage?.OnGameEnd();
-        RecordStatistics(static (scores, level) => scores.Fail(level));
+        RecordStatistics(static (scores, level) =>
+        {
+            scores.Fail(level);
+            var record = scores.LoadStageData<StageFailureRecord>(level) ?? new StageFailureRecord();
+            record.Failures++;
+            scores.SaveStageData(level, record);
+        });
     }
 
     public override void StageClear()
@@ -60,9 +66,11 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         RecordStatistics(static (scores, level) =>
         {
             scores.Success(level, 0, 0);
-            if (scores.GetScoreSet(level) is { clearCount: 1 } first)
+            if (scores.GetScoreSet(level) is { clearCount: 1 })
             {
-                scores.SaveStageData(level, new FirstClearRecord { FailuresBeforeFirstClear = first.playCount - first.clearCount });
+                var record = scores.LoadStageData<StageFailureRecord>(level) ?? new StageFailureRecord();
+                record.FailuresBeforeFirstClear = record.Failures;
+                scores.SaveStageData(level, record);
             }
         });
         LevelParameter?.SetValue(CurrentLevel + 1);
