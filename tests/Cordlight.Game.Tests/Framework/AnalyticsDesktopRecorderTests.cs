@@ -192,28 +192,46 @@ public sealed class AnalyticsDesktopRecorderTests : IDisposable
         Assert.All(Enumerable.Range(0, 8), thread => Assert.Equal(250, threads.Count(t => t == thread)));
     }
 
-    [Fact]
-    public void A_release_game_records_every_sent_event_in_the_four_files_of_its_data_folder()
+    // Each file holds what the player's answer allows: an event sent before the consent flow started the
+    // services is recorded nowhere, and a refusal leaves only the switches themselves.
+    [Theory]
+    [InlineData("given", "collection user_property event", "init activate_app event", "opt_in connect event", "collection event")]
+    [InlineData("refused", "collection", "", "opt_out", "collection")]
+    [InlineData("not asked", "", "", "", "")]
+    public void A_release_game_records_in_its_four_files_only_what_the_answer_allows(string answer, string firebase, string facebook, string tenjin, string engine)
     {
         using (var game = new GameTestHost(isDevelopmentBuild: false, calendar: calendar, dataDirectory: folder))
         {
             AnalyticsSettingsAsset.Register(game.Runtime);
             AnalyticsManager.Instance.SendEvent(DefaultEventKeys.StartStageKey, "Normal:000001");
-            AnalyticsManager.Instance.Activate(true);
+            if (answer != "not asked")
+            {
+                AnalyticsManager.Instance.Activate(answer == "given");
+            }
+
             AnalyticsManager.Instance.SendEvent(DefaultEventKeys.FirstClearStageKey, "Normal:000001", 0);
         }
 
-        var analytics = Path.Combine(folder, AnalyticsOutsideServices.FolderName);
-        // The first launch in a fresh folder is an organic first session: its first-open hour is a user property.
-        var firebase = Lines(Path.Combine(analytics, DesktopFirebaseAnalytics.FileName));
-        Assert.Equal(["collection", "user_property", "event"], firebase.Select(Kind));
-        Assert.Equal("custom_first_open_time", firebase[1].GetProperty("name").GetString());
-        Assert.Equal(["init", "activate_app", "event"], Lines(Path.Combine(analytics, DesktopFacebookAnalytics.FileName)).Select(Kind));
-        Assert.Equal(["opt_in", "connect", "event"], Lines(Path.Combine(analytics, DesktopTenjin.FileName)).Select(Kind));
-        Assert.Equal(["event", "event"], Lines(Path.Combine(analytics, DesktopEngineAnalytics.FileName)).Select(Kind));
-        Assert.Equal(
-            "fb_mobile_level_achieved",
-            Lines(Path.Combine(analytics, DesktopFacebookAnalytics.FileName))[2].GetProperty("name").GetString());
+        Assert.Equal(Words(firebase), Kinds(DesktopFirebaseAnalytics.FileName));
+        Assert.Equal(Words(facebook), Kinds(DesktopFacebookAnalytics.FileName));
+        Assert.Equal(Words(tenjin), Kinds(DesktopTenjin.FileName));
+        Assert.Equal(Words(engine), Kinds(DesktopEngineAnalytics.FileName));
+        if (answer == "given")
+        {
+            // The first launch in a fresh folder is an organic first session: its first-open hour is a user property.
+            Assert.Equal("custom_first_open_time", AnalyticsLines(DesktopFirebaseAnalytics.FileName)[1].GetProperty("name").GetString());
+            Assert.Equal("fb_mobile_level_achieved", AnalyticsLines(DesktopFacebookAnalytics.FileName)[2].GetProperty("name").GetString());
+        }
+    }
+
+    private static string[] Words(string kinds) => kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private string[] Kinds(string file) => [.. AnalyticsLines(file).Select(Kind)];
+
+    private List<JsonElement> AnalyticsLines(string file)
+    {
+        var path = Path.Combine(folder, AnalyticsOutsideServices.FolderName, file);
+        return File.Exists(path) ? Lines(path) : [];
     }
 
     private static string Kind(JsonElement line) => line.GetProperty("kind").GetString()!;

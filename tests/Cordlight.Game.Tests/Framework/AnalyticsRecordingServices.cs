@@ -79,5 +79,7 @@ internal sealed class AnalyticsRecordingServices : IFirebaseAnalyticsService, IT
 
     void IEngineAnalyticsService.SetUserId(string userId) => Calls.Add($"engine user id {userId}");
 
+    void IEngineAnalyticsService.SetEnabled(bool enabled) => Calls.Add($"engine collection {(enabled ? "on" : "off")}");
+
     private static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null";
 }

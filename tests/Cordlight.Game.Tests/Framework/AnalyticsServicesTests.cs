@@ -16,24 +16,22 @@ public sealed class AnalyticsServicesTests : IDisposable
 
     public void Dispose() => test?.Dispose();
 
+    // Through the framework's real start-up, with consent given at once outside the consent regions.
     [Fact]
     public void A_development_build_logs_only_switches_firebase_off_and_complains_about_nothing()
     {
-        var game = Start(isDevelopmentBuild: true);
-        var manager = AnalyticsManager.Instance;
+        using var launches = new ConsentLaunches();
+        var game = launches.Launch("US", isDevelopmentBuild: true);
 
-        manager.Activate(true);
-        AnalyticsServices.Instance.InitFirebaseAnalytics(true);
-
-        Assert.IsType<LogAnalyticsAdapter>(Assert.Single(manager.Adapters));
-        Assert.Equal(["firebase collection off"], services.Calls);
+        Assert.IsType<LogAnalyticsAdapter>(Assert.Single(AnalyticsManager.Instance.Adapters));
+        Assert.Equal(["firebase collection off"], launches.Analytics.Calls.Where(c => !c.StartsWith("tenjin deep link", StringComparison.Ordinal)));
         Assert.True(game.LogLines.Contains(LogLevel.Information, "Initizalize AnalyticsServices."));
         Assert.Empty(game.LogLines.Messages(LogLevel.Error));
     }
 
     [Theory]
-    [InlineData(true, "tenjin opt in|tenjin connect|firebase collection on|firebase check dependencies|facebook init|facebook activate|tenjin deep link")]
-    [InlineData(false, "tenjin opt out|tenjin connect|firebase collection off|facebook init|facebook activate|tenjin deep link")]
+    [InlineData(true, "tenjin opt in|tenjin connect|firebase collection on|firebase check dependencies|facebook init|facebook activate|engine collection on|tenjin deep link")]
+    [InlineData(false, "tenjin opt out|tenjin connect|firebase collection off|engine collection off|tenjin deep link")]
     public void Activation_starts_every_service_as_the_user_answered_and_asks_for_the_deep_link(bool consented, string calls)
     {
         var game = Start();
@@ -43,7 +41,7 @@ public sealed class AnalyticsServicesTests : IDisposable
 
         Assert.Equal(calls.Split('|').Concat(["tenjin deep link"]), services.Calls);
         Assert.True(AnalyticsServices.Instance.IsInited);
-        Assert.True(AnalyticsServices.Instance.IsFacebookAnalyticsInited);
+        Assert.Equal(consented, AnalyticsServices.Instance.IsFacebookAnalyticsInited);
         Assert.Empty(game.LogLines.Messages(LogLevel.Error));
     }
 
@@ -145,7 +143,7 @@ public sealed class AnalyticsServicesTests : IDisposable
         AnalyticsManager.Instance.Activate(true);
         AnalyticsManager.Instance.SendEvent(DefaultEventKeys.PostBestScoreKey, 10);
 
-        Assert.Equal(["firebase collection on", "firebase check dependencies", "firebase post_best_score(score=10:Int64)",
+        Assert.Equal(["firebase collection on", "firebase check dependencies", "engine collection on", "firebase post_best_score(score=10:Int64)",
             "facebook post_best_score sum=10 {score=10:Int32}", "engine post_best_score(score=10)"], services.Calls);
         Assert.Single(game.LogLines.Messages(LogLevel.Warning), m => m.StartsWith("No analytics settings", StringComparison.Ordinal));
         Assert.Equal(["Both Tenjin & Firebase must be inited."], game.LogLines.Messages(LogLevel.Error));

@@ -6,11 +6,15 @@ namespace Cordlight.Game.Tests.Framework;
 public sealed class ConsentRegionTests
 {
     [Fact]
-    public void The_table_holds_68_regions_and_gibraltar_once()
+    public void The_written_table_lists_gibraltar_twice_and_nothing_else_twice_and_the_set_holds_68()
     {
+        var written = SensitiveResion.WrittenTable;
+        Assert.Equal(69, written.Count);
+        var repeated = written.GroupBy(code => code).Where(g => g.Count() > 1).Select(g => (g.Key, g.Count()));
+        Assert.Equal([("GI", 2)], repeated);
+        Assert.All(written, code => Assert.Matches("^[A-Z]{2}$", code));
         Assert.Equal(68, SensitiveResion.SensitiveRegions.Count);
-        Assert.Single(SensitiveResion.SensitiveRegions, code => code == "GI");
-        Assert.All(SensitiveResion.SensitiveRegions, code => Assert.Matches("^[A-Z]{2}$", code));
+        Assert.True(SensitiveResion.SensitiveRegions.SetEquals(written));
     }
 
     [Theory]

@@ -46,6 +46,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
     public void Activate(bool isConsented)
     {
         var services = AnalyticsServices.Instance;
+        bool firebaseStarted = false;
         foreach (var adapter in adapters)
         {
             switch (adapter)
@@ -55,14 +56,28 @@ public sealed class AnalyticsManager : AnalyticsAdapter
                     break;
                 case FirebaseAnalyticsAdapter:
                     services.InitFirebaseAnalytics(isConsented);
+                    firebaseStarted = true;
+                    break;
+                case FacebookAnalyticsAdapter when isConsented:
+                    services.InitFacebookAnalytics();
                     break;
                 case FacebookAnalyticsAdapter:
-                    services.InitFacebookAnalytics();
+                    // The SDK has no consent switch of its own: without consent it is never started.
+                    Log.Info("Facebook app events are not started: the player did not consent.");
+                    break;
+                case EngineAnalyticsAdapter:
+                    services.InitEngineAnalytics(isConsented);
                     break;
                 case LogAnalyticsAdapter:
                     Log.Info("Initizalize AnalyticsServices.");
                     break;
             }
+        }
+
+        // A development build sends Firebase nothing, but its collection is still switched off.
+        if (!firebaseStarted && GameRuntime.Current?.Application.IsDevelopmentBuild == true)
+        {
+            services.InitFirebaseAnalytics(false);
         }
 
         services.SetDeeplink();

@@ -35,6 +35,8 @@ public sealed class AnalyticsServices
 
     public bool IsFirebaseAnalyticsInited { get; private set; }
 
+    public bool IsEngineAnalyticsInited { get; private set; }
+
     /// <summary>Both Tenjin and Firebase Analytics were started.</summary>
     public bool IsInited => IsTenjinInited && IsFirebaseAnalyticsInited;
 
@@ -151,6 +153,18 @@ public sealed class AnalyticsServices
         {
             firebase.SetUserId(userId);
         }
+    }
+
+    /// <summary>Switches the engine's analytics on with consent, off without; once per launch.</summary>
+    public void InitEngineAnalytics(bool isConsented)
+    {
+        if (IsEngineAnalyticsInited)
+        {
+            return;
+        }
+
+        IsEngineAnalyticsInited = true;
+        AnalyticsOutsideServices.EngineAnalytics.SetEnabled(isConsented);
     }
 
     /// <summary>Starts the Facebook SDK when its settings are valid, and reports the app's activation once it is ready.</summary>

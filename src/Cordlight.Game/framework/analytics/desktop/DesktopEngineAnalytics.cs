@@ -4,15 +4,16 @@ using Cordlight.Engine.Timing;
 namespace HyperCasual.Analytics;
 
 /// <summary>
-/// The engine vendor's analytics on the desktop: records custom events and the user id in "engine.jsonl".
-/// The service has no start or consent switch of its own in this game, so it records from its first call.
-/// Any thread.
+/// The engine vendor's analytics on the desktop: records custom events and the user id in "engine.jsonl",
+/// only while it is switched on (the consent flow switches it on with the player's consent); the switch
+/// itself is recorded. Any thread.
 /// </summary>
 public sealed class DesktopEngineAnalytics : IEngineAnalyticsService, IDisposable
 {
     public const string FileName = "engine.jsonl";
 
     private readonly JsonLinesRecorder recorder;
+    private volatile bool enabled;
 
     public DesktopEngineAnalytics(string folder, ICalendarClock calendar, long maxBytes = JsonLinesRecorder.DefaultMaxBytes)
     {
@@ -22,9 +23,21 @@ public sealed class DesktopEngineAnalytics : IEngineAnalyticsService, IDisposabl
 
     public string FilePath => recorder.FilePath;
 
-    public void CustomEvent(string name) => recorder.Write("event", json => json.WriteString("name", name));
+    public void CustomEvent(string name)
+    {
+        if (enabled)
+        {
+            recorder.Write("event", json => json.WriteString("name", name));
+        }
+    }
 
-    public void CustomEvent(string name, IReadOnlyDictionary<string, object?> parameters) =>
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object?> parameters)
+    {
+        if (!enabled)
+        {
+            return;
+        }
+
         recorder.Write("event", json =>
         {
             json.WriteString("name", name);
@@ -36,8 +49,21 @@ public sealed class DesktopEngineAnalytics : IEngineAnalyticsService, IDisposabl
 
             json.WriteEndObject();
         });
+    }
 
-    public void SetUserId(string userId) => recorder.Write("user_id", json => json.WriteString("user_id", userId));
+    public void SetUserId(string userId)
+    {
+        if (enabled)
+        {
+            recorder.Write("user_id", json => json.WriteString("user_id", userId));
+        }
+    }
+
+    public void SetEnabled(bool on)
+    {
+        enabled = on;
+        recorder.Write("collection", json => json.WriteBoolean("enabled", on));
+    }
 
     public void Dispose() => recorder.Dispose();
 }

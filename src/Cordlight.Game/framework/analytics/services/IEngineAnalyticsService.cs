@@ -9,4 +9,7 @@ public interface IEngineAnalyticsService
     void CustomEvent(string name, IReadOnlyDictionary<string, object?> parameters);
 
     void SetUserId(string userId);
+
+    /// <summary>Switches recording on or off; nothing is recorded until it is switched on (by the consent flow).</summary>
+    void SetEnabled(bool enabled);
 }
