@@ -187,8 +187,14 @@ public sealed class AdManagerTests
         world.Mediation.RewardedFailed("FailedToPlay:-4205");
         world.Test.Frame();
 
-        Assert.Equal(["interstitial NotLoadedYet", "rewarded NotLoadedYet"], outcomes);
-        Assert.True(world.Test.LogLines.Contains(LogLevel.Warning, "FailedToPlay:-4205"));
+        // Its own error value, a log line naming it, and an event; never the "not loaded" refusal.
+        Assert.Equal(["interstitial FailedToDisplay", "rewarded FailedToDisplay"], outcomes);
+        Assert.True(world.Test.LogLines.Contains(LogLevel.Warning, "Interstitial \"GameOver\" failed to display: FailedToPlay:-4205"));
+        Assert.True(world.Test.LogLines.Contains(LogLevel.Warning, "Rewarded ad \"GetSkin\" failed to display: FailedToPlay:-4205"));
+        Assert.Equal([["GameOver", "FailedToPlay:-4205"]], world.Events.Named("ad_interstitial_displayfailed"));
+        Assert.Equal([["GetSkin", "FailedToPlay:-4205"]], world.Events.Named("ad_reward_displayfailed"));
+        Assert.Empty(world.Events.Named("ad_interstitial_notloaded"));
+        Assert.Empty(world.Events.Named("ad_reward_notloaded"));
 
         // A load failure with nothing waiting only reloads.
         outcomes.Clear();

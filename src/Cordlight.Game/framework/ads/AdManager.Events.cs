@@ -82,17 +82,21 @@ public sealed partial class AdManager
         ShowLog("OnInterstitialFailed: " + unit + " error: " + error);
         OnMainThread(() =>
         {
-            Log.Warning(error);
-
             // A failure while a request waits for its ad is a failure to display it: the caller hears it
             // (a screen waiting for the outcome would otherwise wait for ever).
-            if (isInterstitialRequested)
+            if (!isInterstitialRequested)
+            {
+                Log.Warning(error);
+            }
+            else
             {
                 isInterstitialRequested = false;
                 var failure = onFailureInterstitial;
                 onSuccessInterstitial = null;
                 onFailureInterstitial = null;
-                failure.SafeInvoke(Error.NotLoadedYet);
+                Log.Warning($"Interstitial \"{interstitialKey}\" failed to display: {error}");
+                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.DisplayFailedInterstitialAdKey, interstitialKey, error);
+                failure.SafeInvoke(Error.FailedToDisplay);
             }
 
             ReloadLater(static mediation => mediation.LoadInterstitial());
@@ -142,14 +146,19 @@ public sealed partial class AdManager
         ShowLog("OnRewardedAdFailed: " + unit + " error: " + error);
         OnMainThread(() =>
         {
-            Log.Warning(error);
-            if (isRewardRequested)
+            if (!isRewardRequested)
+            {
+                Log.Warning(error);
+            }
+            else
             {
                 isRewardRequested = false;
                 var failure = onFailureRewardBasedVideo;
                 onSuccessRewardBasedVideo = null;
                 onFailureRewardBasedVideo = null;
-                failure.SafeInvoke(Error.NotLoadedYet);
+                Log.Warning($"Rewarded ad \"{rewardKey}\" failed to display: {error}");
+                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.DisplayFailedRewardAdKey, rewardKey, error);
+                failure.SafeInvoke(Error.FailedToDisplay);
             }
 
             ReloadLater(static mediation => mediation.LoadRewardedAd());

@@ -105,6 +105,9 @@ public sealed partial class AdManager : SettingsObject<AdManager>
         NotLoadedYet,
         SkippedByUser,
         SkippedByConditionToShow,
+
+        /// <summary>The ad had loaded but the network could not show it (last, so the stored numbers above keep their values).</summary>
+        FailedToDisplay,
     }
 
     public bool IsAvailable => isAvailable;

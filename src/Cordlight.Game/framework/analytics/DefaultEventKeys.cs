@@ -24,6 +24,8 @@ public static class DefaultEventKeys
     public static readonly EventKey<string> ClickRewardAdKey = new(EventName.ClickRewardAd, ParameterName.AdKey);
     public static readonly EventKey<string, bool> EndRewardAdKey = new(EventName.EndRewardAd, ParameterName.AdKey, ParameterName.AdWatchAll);
     public static readonly EventKey<string> NotLoadedRewardAdKey = new(EventName.NotLoadedRewardAd, ParameterName.AdKey);
+    public static readonly EventKey<string, string> DisplayFailedInterstitialAdKey = new(EventName.DisplayFailedInterstitialAd, ParameterName.AdKey, ParameterName.AdError);
+    public static readonly EventKey<string, string> DisplayFailedRewardAdKey = new(EventName.DisplayFailedRewardAd, ParameterName.AdKey, ParameterName.AdError);
     public static readonly EventKey<string> ShowBannerKey = new(EventName.ShowBanner, ParameterName.AdKey);
     public static readonly EventKey<string> ClickBannerKey = new(EventName.ClickBanner, ParameterName.AdKey);
     public static readonly EventKey<string, string> StartCrossPromotionAdKey = new(EventName.StartCrossPromotionAd, ParameterName.AppIdentifier, ParameterName.AdFileName);
@@ -93,6 +95,8 @@ public static class DefaultEventKeys
         public const string ClickRewardAd = "ad_reward_click";
         public const string EndRewardAd = "ad_reward_end";
         public const string NotLoadedRewardAd = "ad_reward_notloaded";
+        public const string DisplayFailedInterstitialAd = "ad_interstitial_displayfailed";
+        public const string DisplayFailedRewardAd = "ad_reward_displayfailed";
         public const string ShowBanner = "ad_banner_show";
         public const string ClickBanner = "ad_banner_click";
         public const string StartCrossPromotionAd = "ad_crosspromotion_start";
@@ -114,6 +118,7 @@ public static class DefaultEventKeys
         public const string FailureCountBeforeClear = "failure_count";
         public const string AdKey = "ad_key";
         public const string AdWatchAll = "ad_watch_all";
+        public const string AdError = "ad_error";
         public const string AppIdentifier = "app_identifier";
         public const string AdFileName = "ad_file_name";
         public const string SkinId = "skin_id";
