@@ -26,6 +26,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>The raylib device, or the silent one (with a log line) when there is no sound output.</summary>
     public static IAudioDevice TryOpen()
     {
+        if (!SoundOutputProbe.MayHaveOutput())
+        {
+            // Starting the library here would only fill the terminal with the audio stack's complaints.
+            Log.Warning("Audio: no sound device; playing silent");
+            return new SilentAudioDevice();
+        }
+
         try
         {
             Rl.InitAudioDevice();
@@ -39,7 +46,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warning($"Audio: raylib could not be loaded ({exception.Message})");
         }
 
-        Log.Info("Audio: no sound output on this machine; sounds play silently");
+        Log.Warning("Audio: no sound device; playing silent");
         return new SilentAudioDevice();
     }
 

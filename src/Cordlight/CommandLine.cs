@@ -24,6 +24,7 @@ internal sealed record CommandLine
           --stats               print every stage played and the player's totals from the data folder's stores, then exit
           --region CC           the two-letter region the game is told it runs in (instead of the locale's)
           --dev                 a development build: analytics only in the log, the framework's placeholder services
+          --verbose             print every log line to the terminal (by default only warnings and errors; the log file keeps all)
           --help                show this text
 
         Exit status: 0 done (also when ended by closing the window, SIGTERM or SIGINT), 1 could not start,
@@ -76,6 +77,9 @@ internal sealed record CommandLine
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Prints every log line on standard error, not only warnings and errors.</summary>
+    public bool Verbose { get; private init; }
+
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -106,6 +110,7 @@ internal sealed record CommandLine
                 case "--help" or "-h": line = line with { ShowHelp = true }; break;
                 case "--stats": line = line with { Stats = true }; break;
                 case "--dev": line = line with { Development = true }; break;
+                case "--verbose": line = line with { Verbose = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;
                 case "--frames":

@@ -6,6 +6,7 @@ using Cordlight.Content;
 using Cordlight.Content.Stage;
 using Cordlight.DevTools;
 using Cordlight.Engine.Hosting;
+using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Raylib;
 using Cordlight.Engine.Timing;
@@ -51,6 +52,9 @@ var options = new HostOptions
 
     // The report only reads: it must not move the last run's log aside.
     LogToFile = !commandLine.Stats,
+
+    // The terminal gets warnings and errors; the log file keeps everything.
+    StandardErrorLevel = commandLine.Verbose ? LogLevel.Debug : LogLevel.Warning,
     FrameLimit = commandLine.Frames,
     FixedFrameDelta = tools.NeedsFixedFrames ? 1f / 60f : null,
     Pointer = tools.ChoosePointer,

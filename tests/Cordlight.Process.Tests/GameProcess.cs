@@ -29,7 +29,12 @@ public sealed class GameProcess : IDisposable
     public string StandardOutput => string.Join("\n", child.OutputLines);
 
     /// <summary>Starts the game with <paramref name="arguments"/>, headless, on <paramref name="dataDirectory"/>.</summary>
+    /// <remarks>With every log line on standard error (--verbose), which the waits read.</remarks>
     public static GameProcess Start(string dataDirectory, params string[] arguments) =>
+        StartPlain(dataDirectory, ["--verbose", .. arguments]);
+
+    /// <summary>Starts the game with exactly <paramref name="arguments"/> besides --headless and the data folder.</summary>
+    public static GameProcess StartPlain(string dataDirectory, params string[] arguments) =>
         new(ChildProcess.Start(GameAssembly, "the game", StartBudget, ["--headless", "--data-dir", dataDirectory, .. arguments]));
 
     /// <summary>Waits until the game logs a line containing <paramref name="text"/>; fails the test if it exits or the budget runs out first.</summary>

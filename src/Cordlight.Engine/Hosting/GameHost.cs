@@ -40,7 +40,7 @@ public abstract class GameHost : IDisposable
 
             if (options.LogToStandardError)
             {
-                AddSink(new StandardErrorLogSink());
+                AddSink(new StandardErrorLogSink(options.StandardErrorLevel));
             }
 
             if (options.LogToFile)

@@ -26,6 +26,9 @@ public sealed class HostOptions
     /// <summary>Write the log to standard error. Default true.</summary>
     public bool LogToStandardError { get; init; } = true;
 
+    /// <summary>The lowest level printed to standard error (the log file keeps every level). Default: information.</summary>
+    public Logging.LogLevel StandardErrorLevel { get; init; } = Logging.LogLevel.Information;
+
     /// <summary>
     /// Chooses the pointer the game reads, given the host's own (the mouse on the desktop): to record it,
     /// or to replace it with a script or a replay. Null keeps the host's own.

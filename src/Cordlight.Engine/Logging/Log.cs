@@ -13,8 +13,8 @@ public static class Log
     // Copy-on-write so that writers never hold the lock while sinks run.
     private static ILogSink[] sinks = [];
 
-    /// <summary>Lowest level that reaches the sinks. Default: <see cref="LogLevel.Information"/>.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+    /// <summary>Lowest level that reaches the sinks (each sink may keep fewer). Default: <see cref="LogLevel.Debug"/>, everything.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
     public static void AddSink(ILogSink sink)
     {
@@ -32,6 +32,8 @@ public static class Log
             sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
         }
     }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Information, message);
 

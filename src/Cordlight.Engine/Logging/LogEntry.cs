@@ -11,6 +11,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, DateTime 
 
     private static string LevelTag(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Information => "INFO",
         LogLevel.Warning => "WARN",
         _ => "ERROR",

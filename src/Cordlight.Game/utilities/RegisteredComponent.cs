@@ -19,8 +19,15 @@ internal static class RegisteredComponent<T>
         return component;
     }
 
-    /// <summary>Forgets the registered component, whichever it is.</summary>
-    public static void Forget(GameRuntime runtime) => runtime.Services.Remove<Slot>();
+    /// <summary>Forgets the registered component, whichever it is, remembering that there was one.</summary>
+    public static void Forget(GameRuntime runtime)
+    {
+        runtime.Services.Remove<Slot>();
+        runtime.Services.Set(new Retired());
+    }
+
+    /// <summary>Whether a registered component was destroyed (at shutdown, say) and none has replaced it.</summary>
+    public static bool WasDestroyed(GameRuntime runtime) => Get(runtime) is null && runtime.Services.Get<Retired>() is not null;
 
     /// <summary>Forgets <paramref name="component"/> if it is the registered one.</summary>
     public static void Forget(GameRuntime runtime, T component)
@@ -33,4 +40,7 @@ internal static class RegisteredComponent<T>
 
     /// <summary>The registry entry: a type of its own, so it cannot collide with a service registered as T.</summary>
     private sealed record Slot(T Component);
+
+    /// <summary>Marks that a registered component existed and was destroyed.</summary>
+    private sealed record Retired;
 }

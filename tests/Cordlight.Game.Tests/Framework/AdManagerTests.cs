@@ -204,6 +204,33 @@ public sealed class AdManagerTests
         Assert.Contains("LoadInterstitial", world.Mediation.Calls);
     }
 
+    // Shutdown destroys the scenes (the main-thread queue with them) before the game is gone; the network's
+    // worker may still report in either phase.
+    [Fact]
+    public void A_network_event_after_the_main_thread_queue_is_gone_is_dropped_with_one_debug_line_and_no_error()
+    {
+        using var log = new LogRecorder();
+        var world = new AdWorld();
+        AdWorld.Ads.InitAdUnits();
+        var mediation = world.Mediation;
+        static void OnWorker(Action report)
+        {
+            var worker = new Thread(() => report());
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        }
+
+        HyperCasual.MainThreadActionContainer.Instance!.SceneObject.Destroy();
+        world.Test.Frame();
+        OnWorker(() => mediation.InterstitialFailed("late"));
+        world.Dispose();
+        OnWorker(() => mediation.RewardedFailed("later"));
+
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("before it existed", StringComparison.Ordinal));
+        Assert.Equal(2, log.Messages(LogLevel.Debug).Count(m => m.Contains("after the game began shutting down", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Two_clicks_on_one_interstitial_send_one_click_event_and_the_next_interstitial_another()
     {

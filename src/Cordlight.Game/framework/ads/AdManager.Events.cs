@@ -1,3 +1,4 @@
+using Cordlight.Engine;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Routines;
 using HyperCasual.Analytics;
@@ -33,7 +34,12 @@ public sealed partial class AdManager
     // Any thread: the follow-up runs on the main thread on the next frame.
     private static void OnMainThread(Action action)
     {
-        if (MainThreadActionContainer.Instance is { } queue)
+        // At shutdown the queue goes with the scenes; a network event arriving after that has nowhere to go.
+        if (GameRuntime.Current is not { } runtime || RegisteredComponent<MainThreadActionContainer>.WasDestroyed(runtime))
+        {
+            Log.Debug("AdManager: an ad event arrived after the game began shutting down; dropped.");
+        }
+        else if (MainThreadActionContainer.Instance is { } queue)
         {
             queue.AddActionOnUpdate(action);
         }

@@ -26,20 +26,34 @@ public abstract class SingletonComponent<T> : Behaviour
 
         if (runtime is not null && !runtime.MainThread.IsMainThread)
         {
+            if (RegisteredComponent<T>.WasDestroyed(runtime))
+            {
+                // Late work from a worker after the game began shutting down: nothing left to hand it to.
+                Log.Debug(typeof(T).Name + " is gone (the game is shutting down); a request from another thread finds none.");
+                return null;
+            }
+
             // Scene objects belong to the main thread: the first request must come from there (start-up makes them).
             Log.Error("Can't create singleton object: " + typeof(T).Name + " (asked for from another thread before it existed)");
             return null;
         }
 
-        T? instance = runtime?.FindFirst<T>();
-        if (runtime is not null && !Component.IsAlive(instance))
+        if (runtime is null)
+        {
+            // No game runs (it has ended, or not begun): there is nothing to find or make.
+            Log.Debug(typeof(T).Name + " asked for while no game is running; there is none.");
+            return null;
+        }
+
+        T? instance = runtime.FindFirst<T>();
+        if (!Component.IsAlive(instance))
         {
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create singleton object: {0}", typeof(T).Name));
             var host = runtime.CreateObject(typeof(T).Name);
             instance = host.AddComponent<T>();
         }
 
-        if (runtime is null || !Component.IsAlive(instance))
+        if (!Component.IsAlive(instance))
         {
             Log.Warning("Can't find singleton object: " + typeof(T).Name);
             Log.Error("Can't create singleton object: " + typeof(T).Name);
