@@ -22,6 +22,7 @@ public sealed class DesktopHost : GameHost
     private readonly ViewLayout layout = new(); // initialised before the base constructor asks for the pointer
     private readonly RaylibRenderer renderer;
     private readonly Stopwatch suspendedFor = new();
+    private readonly Input.CursorShapeLatch cursor = new();
     private int appliedFrameRate = -2;
 
     private DesktopHost(HostOptions options, DesktopOptions desktop)
@@ -121,9 +122,11 @@ public sealed class DesktopHost : GameHost
 
     protected override void AfterFrame()
     {
-        Rl.SetMouseCursor(Runtime.Input.WantsHandCursor || Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true }
-            ? MouseCursor.PointingHand
-            : MouseCursor.Default);
+        bool hand = Runtime.Input.WantsHandCursor || Runtime.UI.Hovered?.GetComponentInParent<UI.Button>() is { IsInteractableNow: true };
+        if (cursor.Changes(hand))
+        {
+            Rl.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     protected override void OnDisposing()
