@@ -9,7 +9,11 @@ namespace Cordlight.Content.Settings;
 /// <summary>The consent manager's settings asset, with the dialog it shows.</summary>
 public static class ConsentSettingsAsset
 {
-    public const string PrivacyPolicyUrl = "https://larkspire.example/privacy";
+    /// <summary>The privacy page shipped with the game, in the game's folder.</summary>
+    public const string PrivacyPolicyPage = "Pages/privacy.html";
+
+    /// <summary>The shipped privacy page as a file URL (nothing on the desktop is sent anywhere, so the page needs no server).</summary>
+    public static string PrivacyPolicyUrl => new Uri(Path.Combine(AppContext.BaseDirectory, PrivacyPolicyPage)).AbsoluteUri;
 
     public static void Register(GameRuntime runtime)
     {

@@ -90,6 +90,11 @@ public sealed class ApplicationInfo
             return false;
         }
 
+        if (uri.IsFile)
+        {
+            return IsShippedPage(uri.LocalPath) ? urlOpener.Open(uri) : RefuseFile(url);
+        }
+
         if (!AllowedUrlSchemes.Contains(uri.Scheme))
         {
             Log.Error($"Refused to open \"{url}\": the scheme \"{uri.Scheme}\" is not allowed.");
@@ -97,6 +102,27 @@ public sealed class ApplicationInfo
         }
 
         return urlOpener.Open(uri);
+    }
+
+    /// <summary>
+    /// A page shipped with the game: an existing .html file (not a link) inside the game's own folder. No
+    /// other local file is opened, so a URL from a setting or a remote value cannot start a program or show
+    /// a file of the player's.
+    /// </summary>
+    public static bool IsShippedPage(string path)
+    {
+        var root = Path.GetFullPath(AppContext.BaseDirectory);
+        var full = Path.GetFullPath(path);
+        return full.StartsWith(root, StringComparison.Ordinal)
+            && string.Equals(Path.GetExtension(full), ".html", StringComparison.OrdinalIgnoreCase)
+            && File.Exists(full)
+            && new FileInfo(full).LinkTarget is null;
+    }
+
+    private static bool RefuseFile(string url)
+    {
+        Log.Error($"Refused to open \"{url}\": only pages shipped with the game may be opened from the disk.");
+        return false;
     }
 
     /// <summary>Asks the host to end after the current frame.</summary>

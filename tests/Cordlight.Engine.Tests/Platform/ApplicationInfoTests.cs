@@ -26,6 +26,37 @@ public sealed class ApplicationInfoTests
         Assert.Equal(!handedOver, test.LogLines.Contains(LogLevel.Error, "Refused to open"));
     }
 
+    // Only an .html page inside the game's own folder may be opened from the disk (the shipped privacy page).
+    [Theory]
+    [InlineData("page.html", true)]
+    [InlineData("page.txt", false)]
+    [InlineData("missing.html", false)]
+    [InlineData("link.html", false)]
+    [InlineData("../outside.html", false)]
+    public void A_file_url_reaches_the_opener_only_for_a_page_shipped_with_the_game(string name, bool handedOver)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "pages-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "page.html"), "<p>hi</p>");
+            File.WriteAllText(Path.Combine(folder, "page.txt"), "hi");
+            File.CreateSymbolicLink(Path.Combine(folder, "link.html"), "/etc/hostname");
+            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "outside.html"), "<p>out</p>");
+            using var test = new TestHost();
+
+            test.Runtime.Application.OpenUrl(new Uri(Path.GetFullPath(Path.Combine(folder, name))).AbsoluteUri);
+
+            Assert.Equal(handedOver ? 1 : 0, test.Host.Urls.Requested.Count);
+            Assert.Equal(!handedOver, test.LogLines.Contains(LogLevel.Error, "only pages shipped with the game"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            File.Delete(Path.Combine(AppContext.BaseDirectory, "..", "outside.html"));
+        }
+    }
+
     [Fact]
     public void Identity_suspension_and_quit_reach_the_game()
     {

@@ -210,6 +210,12 @@ public sealed class ConsentFlowTests : IDisposable
         privacy.Click();
 
         Assert.Equal(2, launch.LogLines.Messages(LogLevel.Information).Count(m => m.Contains(ConsentSettingsAsset.PrivacyPolicyUrl, StringComparison.Ordinal)));
+
+        // The page is the one shipped with the game, and it is there.
+        Assert.Equal(2, launch.Host.Urls.Requested.Count(u => u.AbsoluteUri == ConsentSettingsAsset.PrivacyPolicyUrl));
+        var page = File.ReadAllText(new Uri(ConsentSettingsAsset.PrivacyPolicyUrl).LocalPath);
+        Assert.Contains("Nothing leaves your computer", page);
+        Assert.Contains("Deleting your data", page);
         Assert.NotNull(Manager.Dialog);
         Assert.Equal(Ternary.Undefined, Manager.IsConsentedToLarkspire());
     }
