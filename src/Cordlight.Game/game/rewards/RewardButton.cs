@@ -5,7 +5,8 @@ using VantorUtilities;
 
 /// <summary>
 /// A button that shows whether a rewarded video can be shown: grey with a spinning indicator while none is
-/// loaded, coloured with a film icon once one is. It only shows readiness; its screen handles the tap.
+/// loaded, coloured with a film icon while one is (checked every frame while it is active). It only shows
+/// readiness; its screen handles the tap.
 /// </summary>
 public class RewardButton : ButtonParts
 {
@@ -61,7 +62,24 @@ public class RewardButton : ButtonParts
     public void StartLoading()
     {
         StopLoading();
-        LoadingCor = StartRoutine(Loading());
+
+        // Its screen may ask while still hidden; the button then starts by itself once it is shown.
+        if (IsActiveAndEnabled)
+        {
+            LoadingCor = StartRoutine(Loading());
+        }
+    }
+
+    /// <summary>
+    /// The look follows the ad wherever the button is: once shown it waits for an ad if none is loaded
+    /// (also when its screen asked while hidden), and when a shown ad used the loaded one up it waits again.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (LoadingCor is null && IsActive && !IsRewardLoaded())
+        {
+            StartLoading();
+        }
     }
 
     /// <summary>Invisible and not touchable, without deactivating it.</summary>
