@@ -98,4 +98,37 @@ public sealed class CollectionInGameTests
         Assert.Same(store.GetCurrentSkin(SkinGroup.Background), MyGameManager.Instance!.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
         Assert.Equal(plug != wornPlug, test.LogLines.Contains(Cordlight.Engine.Logging.LogLevel.Error, "There is no Plug skin 42"));
     }
+
+    // The +300 video watched to its end with the house network, the screen then closed at once: the title's
+    // counter still counts up to the stored balance, no coin of the burst is left behind, and with no other
+    // ad loaded the button waits again instead of looking ready.
+    [Fact]
+    public void Closing_the_screen_during_the_coin_video_burst_leaves_the_balance_right_and_no_coins_behind()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"), isDevelopmentBuild: false);
+        Assert.True(world.RunUntilAds(() => world.Manager.IsInitialized && HyperCasual.Ads.AdManager.Instance!.IsRewardBasedVideoLoaded()));
+        HyperCasual.Ads.HouseAdSettings.Instance!.FillRate = 0f;
+        var viewer = OpenFromTitle(world);
+        var controller = viewer.GroupController!;
+        var userData = MyUserDataManager.Instance!;
+        int before = userData.CurrentCoinNum;
+
+        controller.OnTapAddCoin();
+        var network = Assert.IsType<HyperCasual.Ads.HouseAdNetwork>(((HyperCasual.Ads.ApplovinAdMediation)HyperCasual.Ads.AdManager.Instance!.Mediation!).Sdk);
+        var screen = network.Screen!;
+        world.Test.Frames((int)(screen.RemainingSeconds * 60) + 5);
+        screen.CloseButton!.Click();
+        Assert.True(world.RunUntilAds(() => userData.CurrentCoinNum == before + ItemGroupController.AddCoinAmount, 60));
+        world.Test.Frames(5);
+        Assert.Contains(controller.CoinEffect!.Spawner!.Spawned, coin => coin.ActiveInHierarchy);
+        Assert.True(controller.AddCoinButton!.LoadingIndicatorIcon!.SceneObject.ActiveInHierarchy);
+        viewer.ExitButton!.OnClick();
+        world.Test.Frames(150);
+
+        var counter = userData.CoinPresenter!.CoinNumTexts[0];
+        Assert.Equal((before + ItemGroupController.AddCoinAmount).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Content);
+        OpenFromTitle(world);
+        world.Test.Frames(2);
+        Assert.DoesNotContain(controller.CoinEffect.Spawner.Spawned, coin => coin.ActiveInHierarchy);
+    }
 }

@@ -95,6 +95,9 @@ public class ItemGroupController : Behaviour
         }
 
         AddCoinButton?.OnDeactivate();
+
+        // A burst still flying when the screen closes would stay frozen over the button until it opens again.
+        CoinEffect?.Clean();
         SceneObject.SetActive(false);
         RandomUnlockButton?.StopAppeal();
     }
@@ -134,9 +137,10 @@ public class ItemGroupController : Behaviour
                 userData.EarnCoin(AddCoinAmount);
                 if (userData.CoinPresenter is { } presenter && SceneObject.ActiveInHierarchy)
                 {
-                    // The balance counts up as the burst reaches it.
+                    // The balance counts up as the burst reaches it; the wait runs on the counter, which stays
+                    // on when this screen is closed meanwhile.
                     int after = userData.CurrentCoinNum;
-                    this.Delay(CoinGatherSeconds, () => presenter.CountUpText(before, after, 1f, vibrate: true), isScalable: false);
+                    presenter.Delay(CoinGatherSeconds, () => presenter.CountUpText(before, after, 1f, vibrate: true), isScalable: false);
                 }
                 else
                 {
