@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibRenderer renderer;
     private readonly Stopwatch suspendedFor = new();
     private int appliedFrameRate = -2;
+    private MousePointer? mouse;
 
     private DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options)
@@ -67,7 +68,7 @@ public sealed class DesktopHost : GameHost
 
     protected override float NextFrameDelta() => Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime());
 
-    protected override IPointerSource CreatePointer() => new MousePointer(layout);
+    protected override IPointerSource CreatePointer() => mouse = new MousePointer(layout);
 
     protected override IUrlOpener CreateUrlOpener() => new SystemUrlOpener();
 
@@ -129,6 +130,7 @@ public sealed class DesktopHost : GameHost
     protected override void OnDisposing()
     {
         renderer.Dispose();
+        mouse?.Dispose();
         Rl.CloseWindow();
     }
 
