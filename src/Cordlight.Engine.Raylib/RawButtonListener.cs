@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Cordlight.Engine.Raylib;
@@ -19,6 +20,9 @@ internal sealed unsafe class RawButtonListener : IDisposable
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
+
+    // X errors while the listener opens: Xlib's own handler would end the process, so they are counted instead.
+    private static int openErrors;
 
     private readonly int opcode;
     private readonly byte[] buttonMap = new byte[256];
@@ -70,8 +74,18 @@ internal sealed unsafe class RawButtonListener : IDisposable
             mask[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
             mask[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
             var selection = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = mask };
+            openErrors = 0;
+            var previous = XSetErrorHandler(&CountError);
             XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
-            XFlush(display);
+            XSync(display, 0);
+            XSetErrorHandler(previous);
+            if (openErrors > 0)
+            {
+                reason = "the X server refused raw button events";
+                XCloseDisplay(display);
+                return null;
+            }
+
             reason = $"XInput {major}.{minor} raw button events";
             return new RawButtonListener(display, opcode);
         }
@@ -148,6 +162,13 @@ internal sealed unsafe class RawButtonListener : IDisposable
         }
     }
 
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int CountError(nint display, nint error)
+    {
+        openErrors++;
+        return 0;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
     {
@@ -202,6 +223,12 @@ internal sealed unsafe class RawButtonListener : IDisposable
 
     [DllImport(X11)]
     private static extern int XPending(nint display);
+
+    [DllImport(X11)]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport(X11)]
+    private static extern delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [DllImport(X11)]
     private static extern int XNextEvent(nint display, void* xevent);

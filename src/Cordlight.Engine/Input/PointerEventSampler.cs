@@ -10,14 +10,15 @@ namespace Cordlight.Engine.Input;
 /// </summary>
 /// <remarks>
 /// Until the first press or release is heard, every sample is the button's state as the host polled it, so
-/// a source that hears nothing changes nothing. Afterwards the heard changes lead; the polled state only
-/// takes over once it has disagreed with them for <see cref="PolledTakeOverFrames"/> frames in a row (the
-/// poll lags the events by up to a frame, and a change that was never heard must not hold the button
-/// forever). Main thread only.
+/// a source that hears nothing changes nothing. Afterwards the heard changes lead, and the polled state is
+/// taken only when it disagrees <see cref="PolledTakeOverFrames"/> or more frames after the last heard
+/// change: the poll lags the events by up to a frame, so a disagreement right after a change is that lag,
+/// while one later is a change that was not heard (a press refused as not ours, a release lost). Main
+/// thread only.
 /// </remarks>
 public sealed class PointerEventSampler
 {
-    /// <summary>Frames in a row the polled state must disagree, with nothing waiting, before it is taken.</summary>
+    /// <summary>Frames after the last heard change from which a disagreeing polled state is taken.</summary>
     public const int PolledTakeOverFrames = 3;
 
     /// <summary>Changes kept waiting at most; a backlog beyond this drops its oldest press and release.</summary>
@@ -27,7 +28,7 @@ public sealed class PointerEventSampler
     private bool shownDown;
     private bool lastHeardDown;
     private bool heardAny;
-    private int disagreeingFrames;
+    private int framesSinceChange;
 
     /// <summary>Whether any press or release has been heard (until then the polled state is all there is).</summary>
     public bool HeardAny => heardAny;
@@ -52,18 +53,18 @@ public sealed class PointerEventSampler
         if (waiting.TryDequeue(out var change))
         {
             shownDown = change.Down;
-            disagreeingFrames = 0;
+            framesSinceChange = 0;
             return new PointerSample(change.Down, change.Position);
         }
 
-        if (polledDown == shownDown)
+        if (framesSinceChange < PolledTakeOverFrames)
         {
-            disagreeingFrames = 0;
+            framesSinceChange++;
         }
-        else if (++disagreeingFrames >= PolledTakeOverFrames)
+
+        if (polledDown != shownDown && framesSinceChange >= PolledTakeOverFrames)
         {
             shownDown = lastHeardDown = polledDown;
-            disagreeingFrames = 0;
         }
 
         return new PointerSample(shownDown, position);

@@ -17,8 +17,9 @@ public sealed class PointerEventSamplerTests
     [InlineData("Pu d d d Rd u u", "DDDDUUU")]               // a held press, the poll a frame behind both ways: no flicker
     [InlineData("Pu d RPd d Ru u", "DDUDUU")]                // released and pressed again inside a frame: up, then down again
     [InlineData("PRPRu u u u", "DUDU")]                      // two taps in one frame: both, one frame each
-    [InlineData("Pu Ru d d d d Rd", "DUUUDDU")]              // a press never heard: the poll takes over after three frames
-    [InlineData("Pu d d u u u u", "DDDDDUU")]               // a release never heard: the poll takes over on its third frame
+    [InlineData("Pu Ru d d d d Rd", "DUUUDDU")]              // a press never heard right after a release: the poll's lag, until three frames on
+    [InlineData("Pu Ru u u u d d u Ru", "DUUUUDDUU")]         // a press never heard later on: the poll at once, and so its release (heard late, once)
+    [InlineData("Pu d d u u u u", "DDDUUUU")]               // a release never heard: the poll at once, three frames after the press
     public void Heard_presses_and_releases_show_one_change_a_frame_and_the_poll_fills_in_what_was_never_heard(string frames, string expected)
     {
         var sampler = new PointerEventSampler();
@@ -27,16 +28,15 @@ public sealed class PointerEventSamplerTests
         {
             foreach (char heard in frame[..^1])
             {
-                if (heard == 'P')
+                switch (heard)
                 {
-                    sampler.Press(Vector2.Zero);
-                }
-                else
-                {
-                    sampler.Release(Vector2.Zero);
+                    case 'P': sampler.Press(Vector2.Zero); break;
+                    case 'R': sampler.Release(Vector2.Zero); break;
+                    default: throw new ArgumentException($"unknown change '{heard}' in \"{frame}\"");
                 }
             }
 
+            Assert.Contains(frame[^1], "ud");
             shown.Append(sampler.Next(frame[^1] == 'd', Vector2.Zero).IsDown ? 'D' : 'U');
         }
 

@@ -18,7 +18,7 @@ public class OutletGlow : Behaviour
     /// <summary>The ring's colour at full strength; its alpha is set by the level.</summary>
     public Color Tint { get; set; } = Color.FromHex("#1CC47F");
 
-    public float ReachableAlpha { get; set; } = 0.5f;
+    public float ReachableAlpha { get; set; } = 0.6f;
 
     public float TargetScale { get; set; } = 1.14f;
 

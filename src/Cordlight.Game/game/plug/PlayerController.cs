@@ -23,6 +23,7 @@ public class PlayerController : Behaviour
     private readonly PlugDropSpot dropSpot = new();
     private readonly List<(PlugSocket Socket, OutletGlow Glow)> glows = [];
     private readonly List<Cordlight.Engine.Scenes.SceneObject> catchers = [];
+    private bool glowsCollected;
 
     /// <summary>Added to the floor point under the finger: the plug hovers above and behind it.</summary>
     public Vector3 offset = new(0f, 1.5f, 2f);
@@ -78,7 +79,7 @@ public class PlayerController : Behaviour
         {
             ShowGlows(plug);
         }
-        else if (glows.Count > 0)
+        else if (glowsCollected)
         {
             HideGlows();
         }
@@ -101,7 +102,7 @@ public class PlayerController : Behaviour
 
     private void ShowGlows(Plug plug)
     {
-        if (glows.Count == 0)
+        if (!glowsCollected)
         {
             CollectGlows();
         }
@@ -109,6 +110,11 @@ public class PlayerController : Behaviour
         var target = DropTarget(plug);
         foreach (var (socket, glow) in glows)
         {
+            if (glow.IsDestroyed)
+            {
+                continue;
+            }
+
             glow.Show(ReferenceEquals(socket, target) ? OutletGlowLevel.Target
                 : CouldTake(socket, plug) ? OutletGlowLevel.Reachable
                 : OutletGlowLevel.Off);
@@ -129,6 +135,7 @@ public class PlayerController : Behaviour
         }
 
         catchers.Clear();
+        glowsCollected = true;
     }
 
     private void HideGlows()
@@ -142,6 +149,7 @@ public class PlayerController : Behaviour
         }
 
         glows.Clear();
+        glowsCollected = false;
     }
 
     private bool CastFromPointer(int layerMask, out RaycastHit hit)
