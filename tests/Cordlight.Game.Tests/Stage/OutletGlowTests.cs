@@ -102,4 +102,25 @@ public sealed class OutletGlowTests
         Assert.Equal(OutletGlowLevel.Off, wall.GetComponent<OutletGlow>()!.Level);
         Assert.Null(own.ConnectingSocket);
     }
+
+    [Fact]
+    public void Every_outlet_of_every_fitting_carries_a_see_through_ring_that_is_off_until_a_plug_is_held()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
+        var runtime = world.Test.Runtime;
+        var root = runtime.CreateObject("fittings");
+        var fittings = runtime.Assets.Paths.Where(p => p.StartsWith(StagePart.Folder, StringComparison.Ordinal))
+            .Select(p => runtime.Assets.Load<StagePart>(p)!).Where(p => p.Kind == StagePartKind.Fitting).ToList();
+        Assert.NotEmpty(fittings);
+        foreach (var fitting in fittings)
+        {
+            foreach (var socket in runtime.Instantiate(fitting.Template, root.Transform).GetComponentsInChildren<PlugSocket>(includeInactive: true))
+            {
+                var glow = socket.GetComponent<OutletGlow>();
+                Assert.True(glow?.Ring is not null, $"{fitting.Name}'s {socket.SceneObject.Name} has no glow ring");
+                Assert.False(glow.Ring.SceneObject.ActiveSelf);
+                Assert.True(glow.Ring.SharedMaterial is { Unlit: true } && glow.Ring.SharedMaterial.Color.A < 1f);
+            }
+        }
+    }
 }

@@ -7,7 +7,8 @@ using VantorUtilities;
 /// <summary>
 /// Drags plugs with one finger: a touch on a plug picks it up (out of its outlet if it was in one), moving
 /// drags it over the floor within its cord's reach, tilted toward its prongs, and the release lays it down,
-/// pushing it into the nearest outlet that accepts it.
+/// pushing it into the nearest outlet that accepts it. While a plug is held the outlets show whether they
+/// would take it; a plug laid down where the camera cannot see it is moved to where it can.
 /// </summary>
 public class PlayerController : Behaviour
 {
