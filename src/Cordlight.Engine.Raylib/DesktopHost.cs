@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private readonly Stopwatch suspendedFor = new();
     private readonly Input.CursorShapeLatch cursor = new();
     private int appliedFrameRate = -2;
+    private MousePointer? mouse;
 
     private DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options)
@@ -68,7 +69,7 @@ public sealed class DesktopHost : GameHost
 
     protected override float NextFrameDelta() => Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime());
 
-    protected override IPointerSource CreatePointer() => new MousePointer(layout);
+    protected override IPointerSource CreatePointer() => mouse = new MousePointer(layout);
 
     protected override IUrlOpener CreateUrlOpener() => new SystemUrlOpener();
 
@@ -132,6 +133,7 @@ public sealed class DesktopHost : GameHost
     protected override void OnDisposing()
     {
         renderer.Dispose();
+        mouse?.Dispose();
         Rl.CloseWindow();
     }
 

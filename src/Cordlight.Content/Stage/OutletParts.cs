@@ -70,6 +70,7 @@ internal static class OutletParts
             FrameLook(root, name, at);
         }
 
+        OutletGlowLook.Attach(outlet, new Vector3(0f, 0f, PlugParts.HalfDepth + 0.05f), framed: frame);
         return outlet.AddComponent(new T());
     }
 

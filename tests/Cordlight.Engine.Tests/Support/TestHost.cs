@@ -14,7 +14,7 @@ public sealed class TestHost : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public TestHost(float frameDelta = HeadlessHost.DefaultFrameDelta)
+    public TestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, Func<Engine.Input.IPointerSource, Engine.Input.IPointerSource>? pointer = null)
     {
         LogLines = new LogRecorder();
         Host = new HeadlessHost(
@@ -25,6 +25,7 @@ public sealed class TestHost : IDisposable
                 DataDirectory = folder.Path,
                 LogToFile = false,
                 LogToStandardError = false,
+                Pointer = pointer,
             },
             frameDelta);
     }

@@ -7,7 +7,8 @@ using VantorUtilities;
 /// <summary>
 /// Drags plugs with one finger: a touch on a plug picks it up (out of its outlet if it was in one), moving
 /// drags it over the floor within its cord's reach, tilted toward its prongs, and the release lays it down,
-/// pushing it into the nearest outlet that accepts it.
+/// pushing it into the nearest outlet that accepts it. While a plug is held the outlets show whether they
+/// would take it; a plug laid down where the camera cannot see it is moved to where it can.
 /// </summary>
 public class PlayerController : Behaviour
 {
@@ -20,6 +21,10 @@ public class PlayerController : Behaviour
 
     private Camera? mainCamera;
     private bool subscribed;
+    private readonly PlugDropSpot dropSpot = new();
+    private readonly List<(PlugSocket Socket, OutletGlow Glow)> glows = [];
+    private readonly List<Cordlight.Engine.Scenes.SceneObject> catchers = [];
+    private bool glowsCollected;
 
     /// <summary>Added to the floor point under the finger: the plug hovers above and behind it.</summary>
     public Vector3 offset = new(0f, 1.5f, 2f);
@@ -38,6 +43,7 @@ public class PlayerController : Behaviour
 
     public void Init()
     {
+        HideGlows();
         DraggingPlug = null;
         IsDraging = false;
         TotalDraggingTime = 0f;
@@ -65,6 +71,86 @@ public class PlayerController : Behaviour
         {
             Runtime.Input.WantsHandCursor = true;
         }
+    }
+
+    // After the drag's move: the outlets show what a release would do, from the same frame's contacts.
+    protected override void OnLateUpdate()
+    {
+        if (IsDraging && DraggingPlug is { IsInHand: true } plug)
+        {
+            ShowGlows(plug);
+        }
+        else if (glowsCollected)
+        {
+            HideGlows();
+        }
+    }
+
+    /// <summary>
+    /// The outlet a release now would push <paramref name="plug"/> into: the nearest outlet holding it, when
+    /// that outlet accepts it and nothing stands where it would go; null for none. The release and the
+    /// outlets' glow both ask this.
+    /// </summary>
+    public static PlugSocket? DropTarget(Plug plug)
+    {
+        var socket = plug.GetNearSocket();
+        return socket is not null && socket.CanPlugIn(plug) && !plug.IsOverlapPlug(socket) ? socket : null;
+    }
+
+    /// <summary>Whether <paramref name="socket"/> could take <paramref name="plug"/> at all: free, within its cord's reach, not its own extension.</summary>
+    public static bool CouldTake(PlugSocket socket, Plug plug) =>
+        !socket.IsConnecting && socket.SceneObject.ActiveInHierarchy && plug.CanReach(socket) && !plug.IsOwnExtension(socket);
+
+    private void ShowGlows(Plug plug)
+    {
+        if (!glowsCollected)
+        {
+            CollectGlows();
+        }
+
+        var target = DropTarget(plug);
+        foreach (var (socket, glow) in glows)
+        {
+            if (glow.IsDestroyed)
+            {
+                continue;
+            }
+
+            glow.Show(ReferenceEquals(socket, target) ? OutletGlowLevel.Target
+                : CouldTake(socket, plug) ? OutletGlowLevel.Reachable
+                : OutletGlowLevel.Off);
+        }
+    }
+
+    // Every outlet's catcher carries the outlet's tag, as the plug finds them; the outlets do not change during a drag.
+    private void CollectGlows()
+    {
+        Runtime.FindObjectsWithTag(TagName.PlugSocket, catchers);
+        foreach (var catcher in catchers)
+        {
+            if (catcher.Transform.Parent?.SceneObject is { } outlet && outlet.GetComponent<PlugSocket>() is { } socket
+                && outlet.GetComponent<OutletGlow>() is { } glow && !glows.Exists(g => ReferenceEquals(g.Glow, glow)))
+            {
+                glows.Add((socket, glow));
+            }
+        }
+
+        catchers.Clear();
+        glowsCollected = true;
+    }
+
+    private void HideGlows()
+    {
+        foreach (var (_, glow) in glows)
+        {
+            if (!glow.IsDestroyed)
+            {
+                glow.Show(OutletGlowLevel.Off);
+            }
+        }
+
+        glows.Clear();
+        glowsCollected = false;
     }
 
     private bool CastFromPointer(int layerMask, out RaycastHit hit)
@@ -143,14 +229,16 @@ public class PlayerController : Behaviour
         }
 
         IsDraging = false;
+        HideGlows();
         plug.Release();
         var lying = Lean(plug.direction, 90f);
         plug.Transform.Rotation = Quaternion.Identity;
         plug.Visual.LocalRotation = Euler(lying);
 
-        var socket = plug.GetNearSocket();
-        if (socket is null || !socket.CanPlugIn(plug) || plug.IsOverlapPlug(socket))
+        var socket = DropTarget(plug);
+        if (socket is null)
         {
+            LayDown(plug);
             return;
         }
 
@@ -163,6 +251,16 @@ public class PlayerController : Behaviour
         else
         {
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
+        }
+    }
+
+    // A plug let go of behind or inside something would be lost to the player: it goes where it can be seen.
+    private void LayDown(Plug plug)
+    {
+        mainCamera ??= Camera.Main(Runtime);
+        if (mainCamera is not null && dropSpot.TryFindBetter(Runtime.Physics, mainCamera.Transform.Position, plug, out var spot))
+        {
+            plug.LayAt(spot);
         }
     }
 

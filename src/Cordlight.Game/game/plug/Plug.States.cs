@@ -100,6 +100,18 @@ public partial class Plug
         }
     }
 
+    /// <summary>A free plug is laid at <paramref name="position"/>, still (the hand let it go where it would be lost).</summary>
+    public void LayAt(Vector3 position)
+    {
+        if (inHand || state != PlugState.Free)
+        {
+            return;
+        }
+
+        Transform.Position = WithinCordReach(position);
+        Body.Velocity = Vector3.Zero;
+    }
+
     /// <summary>
     /// An outlet's catcher holds the plug still (kinematic) without taking it in; the hold ends at the first
     /// physics step in which no catcher reports the plug.
@@ -183,7 +195,8 @@ public partial class Plug
     /// <summary>The cord's end relative to the plug's centre.</summary>
     private Vector3 AnchorOffset => Anchor is null ? Vector3.Zero : Anchor.Position - Transform.Position;
 
-    private bool CanReach(PlugSocket socket) =>
+    /// <summary>Whether the cord lets the plug sit in <paramref name="socket"/> (an outlet it cannot reach does not catch it).</summary>
+    public bool CanReach(PlugSocket socket) =>
         rope is not { first: { } first } cord || Vector3.Distance(socket.Transform.Position + AnchorOffset, first.Position) <= cord.length + ReachTolerance;
 
     /// <summary>The one place the body's motion mode is set: kinematic exactly while caught or inserted.</summary>

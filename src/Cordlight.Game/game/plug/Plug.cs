@@ -182,7 +182,7 @@ public partial class Plug : Behaviour
     public void OnHitSocket(SceneObject socketObj)
     {
         var socket = socketObj.GetComponent<PlugSocket>();
-        if (socket is null || socket.IsConnecting || state is PlugState.Inserted or PlugState.Ejected || !CanReach(socket))
+        if (socket is null || socket.IsConnecting || state is PlugState.Inserted or PlugState.Ejected || !CanReach(socket) || IsOwnExtension(socket))
         {
             return;
         }
@@ -200,6 +200,9 @@ public partial class Plug : Behaviour
         OverlapSocketList.Add(socket);
         Catch();
     }
+
+    /// <summary>An extension's own plug never goes into that extension: it would power nothing, and lifting the plug off the floor puts it in its outlet's catcher.</summary>
+    public bool IsOwnExtension(PlugSocket socket) => socket is ExtensionPlugSocket extension && ReferenceEquals(extension.OwnPlug, this);
 
     public void OnExitSocket(SceneObject socketObj)
     {
