@@ -35,6 +35,7 @@ public class Dryer : SmokeCleaner
             return;
         }
 
+        MyGameManager.Instance?.ReportFailure(FailureCause.DryerTrap, Socket?.Transform.Position ?? plug.Transform.Position);
         ThunderParticle?.Play();
         AudioManager.Instance?.PlayOneShot(SoundName.Spark, 0.35f, 1f);
         this.Delay(0.5f, () =>
@@ -42,7 +43,7 @@ public class Dryer : SmokeCleaner
             plug.Eject(new Vector3(0f, 0f, -10f));
             MyEffector.Instance?.CameraShake?.Shake();
             ExplosionParticle?.Play();
-            MyGameManager.Instance?.OnGameOver();
+            MyGameManager.Instance?.OnGameOver(FailureCause.DryerTrap);
         });
     }
 }
