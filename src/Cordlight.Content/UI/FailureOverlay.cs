@@ -31,7 +31,7 @@ public static class FailureOverlay
 
         var top = new Vector2(0.5f, 1f);
         var card = UiKit.Child(root, "Caption Card");
-        var rect = UiKit.Place(card, top, new Vector2(0, -330), new Vector2(980, 200));
+        var rect = UiKit.Place(card, top, new Vector2(0, -330), new Vector2(940, 200));
         card.AddComponent(new Image { Color = UiKit.Coral, CornerRadius = 60f, DropShadow = true, RaycastTarget = false });
         var label = UiKit.Child(card, "Caption");
         label.AddComponent(new RectTransform()).Stretch();

@@ -66,7 +66,7 @@ public sealed class FailureCaptionTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal(GameState.GameOver, manager.CurrentState);
 
         // The camera has come toward the cause; the card says why, and the caption stays clear of the card.
-        Assert.True(OffCentre(camera, spot) < offCentreAtFire * 0.7f, $"{stage}: the cause stayed {OffCentre(camera, spot):0.00} off centre (was {offCentreAtFire:0.00})");
+        Assert.True(OffCentre(camera, spot) < offCentreAtFire * 0.85f, $"{stage}: the cause stayed {OffCentre(camera, spot):0.00} off centre (was {offCentreAtFire:0.00})");
         Assert.Equal(FailureCaption.Reason(cause), Text(panel, "Container/Artwork/Badge/Reason").Replace('\n', ' '));
         world.RunUntil(() => false, FramesPerSecond / 2);
         Assert.True(spotlight.IsShowing);
@@ -88,6 +88,7 @@ public sealed class FailureCaptionTests(Xunit.Abstractions.ITestOutputHelper out
 
     [Theory]
     [InlineData("The mouse saw the cord before the cannon fired!", 24, "The mouse saw the cord\nbefore the cannon fired!")]
+    [InlineData("A mouse guards that outlet!", 24, "A mouse guards\nthat outlet!")]
     [InlineData("Short.", 24, "Short.")]
     [InlineData("Unbreakablewordlongerthanaline here", 10, "Unbreakablewordlongerthanaline\nhere")]
     public void Captions_break_between_words_within_the_line_length(string text, int length, string expected) =>

@@ -34,27 +34,58 @@ public static class FailureCaption
         _ => "Try another way.",
     };
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="length"/> characters, between words.</summary>
+    /// <summary>
+    /// Breaks <paramref name="text"/> between words into as few lines of at most <paramref name="length"/>
+    /// characters as it takes, of about even length (no word left alone on a last line).
+    /// </summary>
     public static string Wrap(string text, int length)
     {
-        var lines = new StringBuilder();
-        int lineStart = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string joined = string.Join(' ', words);
+        if (joined.Length <= length)
         {
-            int lineLength = lines.Length - lineStart;
-            if (lineLength > 0 && lineLength + 1 + word.Length > length)
-            {
-                lines.Append('\n');
-                lineStart = lines.Length;
-            }
-            else if (lineLength > 0)
-            {
-                lines.Append(' ');
-            }
-
-            lines.Append(word);
+            return joined;
         }
 
-        return lines.ToString();
+        // The fewest lines that fit, then the shortest line limit that still gives that many.
+        int lines = Greedy(words, length).Count;
+        for (int limit = (joined.Length + lines - 1) / lines; limit < length; limit++)
+        {
+            var even = Greedy(words, limit);
+            if (even.Count == lines)
+            {
+                return string.Join('\n', even);
+            }
+        }
+
+        return string.Join('\n', Greedy(words, length));
+    }
+
+    private static List<string> Greedy(string[] words, int length)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (var word in words)
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > length)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            if (line.Length > 0)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(word);
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line.ToString());
+        }
+
+        return lines;
     }
 }

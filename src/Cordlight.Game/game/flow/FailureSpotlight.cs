@@ -63,6 +63,9 @@ public class FailureSpotlight : Behaviour
     /// <summary>How far the camera moves toward the spot (0 stays, 1 puts the spot in the middle of the view).</summary>
     public float CameraPull { get; set; } = 0.55f;
 
+    /// <summary>The farthest the camera moves across, in world units.</summary>
+    public float MaxCameraShift { get; set; } = 3f;
+
     /// <summary>How much of its distance to the spot the camera closes.</summary>
     public float CameraZoom { get; set; } = 0.2f;
 
@@ -146,7 +149,14 @@ public class FailureSpotlight : Behaviour
 
         // In the rig's space the camera looks along +z: moving it across puts the spot nearer the middle.
         var local = rig.InverseTransformPoint(target);
-        cameraShift = new Vector3((local.X - cameraStart.X) * CameraPull, (local.Y - cameraStart.Y) * CameraPull, (local.Z - cameraStart.Z) * CameraZoom);
+        var across = new Vector2(local.X - cameraStart.X, local.Y - cameraStart.Y) * CameraPull;
+        if (across.Length() > MaxCameraShift)
+        {
+            // A spot in a corner: the view stays mostly on the room rather than the dark around it.
+            across *= MaxCameraShift / across.Length();
+        }
+
+        cameraShift = new Vector3(across.X, across.Y, (local.Z - cameraStart.Z) * CameraZoom);
     }
 
     private void Clear()
@@ -195,7 +205,7 @@ public class FailureSpotlight : Behaviour
         {
             // Pops a little past its size and settles, then glides above the card's badge.
             float pop = Math.Clamp(elapsed / PopSeconds, 0f, 1f);
-            float scale = pop < 0.6f ? float.Lerp(0.4f, 1.12f, Smooth(pop / 0.6f)) : float.Lerp(1.12f, 1f, Smooth((pop - 0.6f) / 0.4f));
+            float scale = pop < 0.6f ? float.Lerp(0.4f, 1.06f, Smooth(pop / 0.6f)) : float.Lerp(1.06f, 1f, Smooth((pop - 0.6f) / 0.4f));
             float glide = Smooth(sinceCard / GlideSeconds);
             scale *= float.Lerp(1f, CaptionOnCardScale, glide);
             CaptionCard.Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -107,7 +107,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         FailureCause = cause;
         FailureFrame = Runtime.Time.FrameCount;
         FailureFocus = focus;
-        Log.Info($"Failure: {cause}");
+        Log.Info($"Failure: {cause} at frame {FailureFrame}");
         FailureStarted?.Invoke(cause, focus);
     }
 
