@@ -105,6 +105,26 @@ public sealed class FailureCaptionTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal((FailureCause.None, -1), (world.Manager.FailureCause, world.Manager.FailureFrame));
     }
 
+    [Fact]
+    public void A_level_skipped_while_the_mouse_runs_shows_the_clear_without_the_caption_and_with_the_camera_back()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("19-mouse-watch"));
+        var player = new Autoplayer(world.Test.Host.Touch, world.Library) { StageLimit = 1, PlayLosingMoves = true };
+        world.Test.Runtime.CreateObject("autoplay").AddComponent(player);
+        var spotlight = world.Test.Runtime.FindObjectsWithTag(Tags.GameController).Select(o => o.GetComponent<FailureSpotlight>()).Single(s => s is not null)!;
+        var camera = Camera.Main(world.Test.Runtime)!.Transform;
+        Assert.True(world.RunUntil(() => world.Manager.FailureFrame >= 0, FramesPerSecond * 60));
+        world.RunUntil(() => false, FramesPerSecond / 2);
+        var start = camera.LocalPosition - spotlight.CameraOffset;
+        Assert.NotEqual(Vector3.Zero, spotlight.CameraOffset);
+
+        world.Manager.StageSkip();
+        Assert.True(world.RunUntil(() => world.Manager.CurrentState == GameState.StageClear, 5));
+        world.Test.Frame();
+        Assert.False(spotlight.IsShowing);
+        Assert.Equal(start, camera.LocalPosition);
+    }
+
     /// <summary>How far <paramref name="spot"/> lies from the middle of the view, in viewport units.</summary>
     private static float OffCentre(Camera camera, Vector3 spot)
     {

@@ -181,6 +181,12 @@ public class FailureSpotlight : Behaviour
 
     protected override void OnLateUpdate()
     {
+        // A skip (or a clear found first) turns the lost game into a cleared one: nothing is lost to show.
+        if (showing && manager is { CurrentState: GameState.StageClear })
+        {
+            Clear();
+        }
+
         if (showing)
         {
             Animate();
