@@ -49,6 +49,9 @@ public class Mouse : StageObject
 
     public BaseEffect? BiteEffect { get; set; }
 
+    /// <summary>The bitten cord's flash (authored; no flash without it).</summary>
+    public Material? DamageMat { get; set; }
+
     public bool IsDead { get; private set; }
 
     /// <summary>The transform that moves and looks.</summary>
@@ -162,7 +165,7 @@ public class Mouse : StageObject
             var cause = BiteCause();
             MyGameManager.Instance?.ReportFailure(cause, targetPos);
             StopAllRoutines();
-            StartRoutine(GameOverAnimation(targetPos, cause));
+            StartRoutine(GameOverAnimation(targetPos, cause, plug.rope));
             Surprise();
         }
 
@@ -285,7 +288,7 @@ public class Mouse : StageObject
         callback.SafeInvoke();
     }
 
-    protected IEnumerator<Wait> GameOverAnimation(Vector3 ropePos, FailureCause cause)
+    protected IEnumerator<Wait> GameOverAnimation(Vector3 ropePos, FailureCause cause, MyRope? rope)
     {
         if (Transform.Parent?.SceneObject.GetComponentInParent<RotateBaseObject>(includeInactive: true) is { } platform)
         {
@@ -297,6 +300,13 @@ public class Mouse : StageObject
         BiteEffect?.Play();
         AudioManager.Instance?.PlayOneShot(SoundName.Mouse, 0.3f, 1f);
         MyEffector.Instance?.CameraShake?.Shake();
+        if (rope is { material: { } original } && DamageMat is { } damage)
+        {
+            // The bitten cord flashes, so the bite is seen on the cord itself.
+            rope.SetMaterial(damage);
+            this.Delay(BiteSeconds * 0.6f, () => rope.SetMaterial(original));
+        }
+
         yield return Wait.Seconds(BiteSeconds);
         MyGameManager.Instance?.OnGameOver(cause);
     }
