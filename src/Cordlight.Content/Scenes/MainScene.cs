@@ -52,6 +52,7 @@ public static class MainScene
 
         var screens = UI.GameScreens.Build(scene);
         UI.Overlays.Build(scene);
+        UI.FailureOverlay.Build(scene).Camera = mainCamera;
 
         var userData = scene.CreateObject("MyUserDataManager");
         userData.Tag = Tags.GameController;

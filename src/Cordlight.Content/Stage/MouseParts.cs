@@ -56,8 +56,10 @@ internal static class MouseParts
         var socket = OutletParts.Outlet<SocketByMouse>(root, "Socket", Vector3.Zero);
         socket.MouseTransform = guard.Transform;
         socket.Anim = anim;
-        socket.DamageMat = new Material("bitten cord", Color.FromHex("#FF3B3B"));
+        socket.DamageMat = BittenCord();
     }
+
+    private static Material BittenCord() => new("bitten cord", Color.FromHex("#FF3B3B"));
 
     /// <summary>A piece of cheese on the layer "Food": a mouse that sees it walks to it instead.</summary>
     private static void BuildCheese(SceneObject root)
@@ -102,7 +104,7 @@ internal static class MouseParts
             model.AddComponent(new MouseHitbox());
         }
 
-        return root.AddComponent(new T { Anim = anim, SuprizeAnim = surprise, FieldOfViewSprite = cone });
+        return root.AddComponent(new T { Anim = anim, SuprizeAnim = surprise, FieldOfViewSprite = cone, DamageMat = BittenCord() });
     }
 
     /// <summary>A mouse's body under <paramref name="model"/>, with its animator's states.</summary>

@@ -140,7 +140,7 @@ public static class GameScreens
         UiKit.Place(badge, Middle, new Vector2(0, -170), new Vector2(820, 420));
         badge.AddComponent(new Image { Color = UiKit.CardColor, CornerRadius = 70, DropShadow = true });
         UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, UiKit.Coral);
-        UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 56, UiKit.Ink);
+        var reason = UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 48, UiKit.Ink);
         var anim = artwork.AddComponent(new Animator());
         anim.AddState("GameOver", new AnimationClip("GameOver", 0.4f, false,
             new AnimationTrack("Badge", AnimatedProperty.LocalScale,
@@ -167,6 +167,7 @@ public static class GameScreens
             SkipButton = skip,
             SkipLook = skipLook,
             Anim = anim,
+            ReasonText = reason,
         });
     }
 

@@ -121,7 +121,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(GameState.Ready, manager.CurrentState);
 
         Touch();
-        manager.OnGameOver();
+        manager.OnGameOver(FailureCause.MouseSawCord);
         test.Frame();
         Assert.Equal(GameState.GameOver, manager.CurrentState);
         Assert.False(manager.CanContinue);
@@ -137,7 +137,7 @@ public sealed class GameLoopTests : IDisposable
         fetch.SetResult();
         test.Frames(3);
         Touch();
-        manager.OnGameOver();
+        manager.OnGameOver(FailureCause.MouseSawCord);
         test.Frame();
         Assert.Equal(GameState.GameOver, manager.CurrentState);
 

@@ -31,8 +31,12 @@ public sealed class DryerTests
         bench.Seconds(0.4f);
         Assert.False(bench.World.Manager.IsGameOver()); // the trap springs after half a second
         bench.Seconds(0.3f);
-        Assert.Equal(gameOver, bench.World.Manager.IsGameOver());
         Assert.Equal(!gameOver, tv.IsConnecting);
+
+        // The game ends once the thrown plug has been seen flying, well before the second is out.
+        Assert.False(bench.World.Manager.IsGameOver());
+        bench.Seconds(Dryer.ThrownSeconds);
+        Assert.Equal(gameOver, bench.World.Manager.IsGameOver());
 
         // Sprung, the trap throws the plug out of the outlet, and the outlet's catcher does not hold it.
         var outlet = bench.Stage.sockets[0];

@@ -198,7 +198,7 @@ public sealed class MouseTests
     }
 
     [Fact]
-    public void A_guarded_outlet_leaves_the_device_off_and_ends_the_game_about_three_and_a_half_seconds_later()
+    public void A_guarded_outlet_leaves_the_device_off_and_ends_the_game_once_its_mouse_has_bitten_twice()
     {
         using var bench = new StageBench("""
             {
@@ -209,11 +209,12 @@ public sealed class MouseTests
         var socket = (SocketByMouse)bench.Stage.sockets[0];
         socket.PlugIn(bench.Stage.objects[0].Plug);
         Assert.False(socket.IsConnecting);
-        bench.Seconds(3.3f);
+        bench.Seconds(SocketByMouse.BiteSeconds - 0.15f);
         Assert.False(bench.World.Manager.IsGameOver());
         Assert.False(bench.Stage.objects[0].IsConnecting);
         bench.Seconds(0.3f);
         Assert.True(bench.World.Manager.IsGameOver());
+        Assert.False(bench.Stage.objects[0].IsConnecting);
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class ScreenFlowTests
         Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 120));
         world.Test.Frames(30);
         Tap(world);
-        world.Manager.OnGameOver();
+        world.Manager.OnGameOver(FailureCause.MouseSawCord);
         Assert.True(world.RunUntil(() => world.Manager.CurrentState == GameState.GameOver, 10));
         world.Test.Frames(10);
         var over = UIManager.Instance!.GameOverPanel!;

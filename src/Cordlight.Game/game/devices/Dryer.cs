@@ -4,10 +4,16 @@ using VantorUtilities;
 
 /// <summary>
 /// A dryer: powered, it blows the smoke away. Its trap: a plug pushed into the stage's first outlet
-/// before the dryer has run sparks, jumps back out half a second later and ends the game.
+/// before the dryer has run sparks, jumps back out half a second later and, once seen flying, ends the game.
 /// </summary>
 public class Dryer : SmokeCleaner
 {
+    /// <summary>From the plug going in to the plug jumping out.</summary>
+    public const float SparkSeconds = 0.5f;
+
+    /// <summary>From the plug jumping out to the end of the game.</summary>
+    public const float ThrownSeconds = 0.6f;
+
     public ParticleSystem? ThunderParticle { get; set; }
 
     public ParticleSystem? ExplosionParticle { get; set; }
@@ -35,14 +41,17 @@ public class Dryer : SmokeCleaner
             return;
         }
 
+        MyGameManager.Instance?.ReportFailure(FailureCause.DryerTrap, Socket?.Transform.Position ?? plug.Transform.Position);
         ThunderParticle?.Play();
         AudioManager.Instance?.PlayOneShot(SoundName.Spark, 0.35f, 1f);
-        this.Delay(0.5f, () =>
+        this.Delay(SparkSeconds, () =>
         {
             plug.Eject(new Vector3(0f, 0f, -10f));
             MyEffector.Instance?.CameraShake?.Shake();
             ExplosionParticle?.Play();
-            MyGameManager.Instance?.OnGameOver();
+
+            // The game ends once the thrown plug has been seen flying, not under the game-over card.
+            this.Delay(ThrownSeconds, () => MyGameManager.Instance?.OnGameOver(FailureCause.DryerTrap));
         });
     }
 }

@@ -22,6 +22,9 @@ public class RotateBaseObject : NoBatteryObject
 
     public bool IsStop { get; private set; }
 
+    /// <summary>Plugged in and swinging (not paused, and started at least once).</summary>
+    public bool IsSwinging => isPlayingAnimation && !IsStop;
+
     public override void Init()
     {
         base.Init();

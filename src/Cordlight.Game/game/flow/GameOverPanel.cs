@@ -31,8 +31,16 @@ public class GameOverPanel : GameStatePanel
     /// <summary>Plays "GameOver"; its parent holds the artwork (authored).</summary>
     public Animator? Anim { get; set; }
 
+    /// <summary>The line under the title: what the game was lost to (authored; optional).</summary>
+    public UGUITextPlain? ReasonText { get; set; }
+
     public override void Activate()
     {
+        if (ReasonText is not null)
+        {
+            ReasonText.Text = FailureCaption.Wrap(FailureCaption.Reason(MyGameManager.Instance?.FailureCause ?? FailureCause.None), FailureCaption.ReasonLineLength);
+        }
+
         AudioManager.Instance?.PlayOneShot(SoundName.Fail, 0.2f, 1f);
         Anim?.Transform.Parent?.SceneObject.SetActive(true);
         if (Anim is { } anim && anim.HasState("GameOver"))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Routines;
 using HyperCasual.RemoteConfig;
@@ -28,11 +29,34 @@ public class MyGameManager : BaseGameManager<MyGameManager>
 
     public override int MaxContinueCount => 0;
 
+    /// <summary>What is ending (or ended) this game; <see cref="FailureCause.None"/> until a hazard fires.</summary>
+    public FailureCause FailureCause { get; private set; }
+
+    /// <summary>The frame in which the hazard fired; -1 until one has.</summary>
+    public int FailureFrame { get; private set; } = -1;
+
+    /// <summary>Where the player should look to see the cause (world space), when the hazard said.</summary>
+    public Vector3? FailureFocus { get; private set; }
+
+    /// <summary>A hazard has fired in play (main thread, in the hazard's own step); the game is about to end.</summary>
+    public event Action<FailureCause, Vector3?>? FailureStarted;
+
+    /// <summary>The next game is being set up: whatever showed the last failure is put away (before the stage is built).</summary>
+    public event Action? FailureCleared;
+
     public override void Init()
     {
         base.Init();
         isGameOver = false;
         isStageClear = false;
+        bool hadFailure = FailureCause != FailureCause.None;
+        FailureCause = FailureCause.None;
+        FailureFrame = -1;
+        FailureFocus = null;
+        if (hadFailure)
+        {
+            FailureCleared?.Invoke();
+        }
 
         // The controller is reset before the stage is built: mice subscribe to it while the stage builds.
         Player?.Init();
@@ -76,8 +100,31 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         LevelParameter?.SetValue(CurrentLevel + 1);
     }
 
-    /// <summary>A hazard has ended the game.</summary>
-    public void OnGameOver() => isGameOver = true;
+    /// <summary>
+    /// A hazard has fired and will end the game: <paramref name="cause"/> is shown to the player from now on,
+    /// looking at <paramref name="focus"/>. The first report of a game counts; one after a clear, or outside
+    /// play, is not shown.
+    /// </summary>
+    public void ReportFailure(FailureCause cause, Vector3? focus)
+    {
+        if (cause == FailureCause.None || FailureCause != FailureCause.None || isStageClear || CurrentState != GameState.InGame)
+        {
+            return;
+        }
+
+        FailureCause = cause;
+        FailureFrame = Runtime.Time.FrameCount;
+        FailureFocus = focus;
+        Log.Info($"Failure: {cause} at frame {FailureFrame}");
+        FailureStarted?.Invoke(cause, focus);
+    }
+
+    /// <summary>A hazard has ended the game because of <paramref name="cause"/> (reported now if it was not before).</summary>
+    public void OnGameOver(FailureCause cause)
+    {
+        ReportFailure(cause, null);
+        isGameOver = true;
+    }
 
     public override bool IsGameOver() => isGameOver;
 

@@ -22,6 +22,12 @@ public class Mouse : StageObject
     /// <summary>How far a mouse sees with nothing ahead of it.</summary>
     public const float MaxSight = 40f;
 
+    /// <summary>An attacking mouse dashes: it reaches the cord within this many seconds, however far it is.</summary>
+    public const float AttackDashSeconds = 0.8f;
+
+    /// <summary>How long the bite shows before the game ends.</summary>
+    public const float BiteSeconds = 0.35f;
+
     // Eyes above the floor, so the probe meets walls, not the floor's edge.
     private const float EyeHeight = 0.5f;
 
@@ -42,6 +48,9 @@ public class Mouse : StageObject
     public float ViewReach { get; private set; } = MaxSight;
 
     public BaseEffect? BiteEffect { get; set; }
+
+    /// <summary>The bitten cord's flash (authored; no flash without it).</summary>
+    public Material? DamageMat { get; set; }
 
     public bool IsDead { get; private set; }
 
@@ -152,8 +161,11 @@ public class Mouse : StageObject
                 controller.IsFoundMouse = true;
             }
 
+            // Named before the run starts: the run takes the mouse off a swinging platform.
+            var cause = BiteCause();
+            MyGameManager.Instance?.ReportFailure(cause, targetPos);
             StopAllRoutines();
-            StartRoutine(GameOverAnimation(targetPos));
+            StartRoutine(GameOverAnimation(targetPos, cause, plug.rope));
             Surprise();
         }
 
@@ -222,8 +234,38 @@ public class Mouse : StageObject
         Log.Info("dont hit ray");
     });
 
+    /// <summary>
+    /// What this mouse's bite is put down to: the swing that turned it, the cleaner that swept its cover
+    /// away, the cannon that did not stop it, or simply its own eyes.
+    /// </summary>
+    protected virtual FailureCause BiteCause()
+    {
+        if (Transform.Parent?.SceneObject.GetComponentInParent<RotateBaseObject>(includeInactive: true) is { IsSwinging: true })
+        {
+            return FailureCause.SwingTurnedMouse;
+        }
+
+        if (MyGameManager.Instance?.Stage?.Generator.CurrentStage is { } stage)
+        {
+            if (stage.OtherObjects.OfType<Dust>().Any(dust => dust.IsSucked))
+            {
+                return FailureCause.DustSwept;
+            }
+
+            var cannons = stage.objects.OfType<Cannon>().ToList();
+            if (cannons.Count > 0)
+            {
+                return cannons.Any(cannon => cannon.ShotCount > 0) ? FailureCause.CannonMissed : FailureCause.CannonNotFired;
+            }
+        }
+
+        return FailureCause.MouseSawCord;
+    }
+
     /// <summary>Walks straight to <paramref name="targetPos"/> (2 units short of it with the offset).</summary>
-    public IEnumerator<Wait> MoveAtPosition(Vector3 targetPos, bool isOffset, Action? callback)
+    public IEnumerator<Wait> MoveAtPosition(Vector3 targetPos, bool isOffset, Action? callback) => MoveAtPosition(targetPos, isOffset, callback, null);
+
+    private IEnumerator<Wait> MoveAtPosition(Vector3 targetPos, bool isOffset, Action? callback, float? seconds)
     {
         var mover = MouseTransform;
         var start = mover.Position;
@@ -236,7 +278,8 @@ public class Mouse : StageObject
         end.Y = start.Y;
         Anim?.CrossFade("Walk", 0.5f);
         Face(mover, end - start);
-        var walk = VTUtilities.MoveStraight(mover, start, end, moveSpeed);
+        float speed = seconds is { } limit ? MathF.Max(moveSpeed, Vector3.Distance(start, end) / limit) : moveSpeed;
+        var walk = VTUtilities.MoveStraight(mover, start, end, speed);
         while (walk.MoveNext())
         {
             yield return walk.Current;
@@ -245,20 +288,27 @@ public class Mouse : StageObject
         callback.SafeInvoke();
     }
 
-    protected IEnumerator<Wait> GameOverAnimation(Vector3 ropePos)
+    protected IEnumerator<Wait> GameOverAnimation(Vector3 ropePos, FailureCause cause, MyRope? rope)
     {
         if (Transform.Parent?.SceneObject.GetComponentInParent<RotateBaseObject>(includeInactive: true) is { } platform)
         {
             Transform.SetParent(platform.Transform.Parent, worldPositionStays: true);
         }
 
-        yield return Wait.For(MoveAtPosition(ropePos, true, null));
+        yield return Wait.For(MoveAtPosition(ropePos, true, null, AttackDashSeconds));
         Anim?.CrossFade("Attack", 0.1f);
         BiteEffect?.Play();
         AudioManager.Instance?.PlayOneShot(SoundName.Mouse, 0.3f, 1f);
         MyEffector.Instance?.CameraShake?.Shake();
-        yield return Wait.Seconds(0.1f);
-        MyGameManager.Instance?.OnGameOver();
+        if (rope is { material: { } original } && DamageMat is { } damage)
+        {
+            // The bitten cord flashes, so the bite is seen on the cord itself.
+            rope.SetMaterial(damage);
+            this.Delay(BiteSeconds * 0.6f, () => rope.SetMaterial(original));
+        }
+
+        yield return Wait.Seconds(BiteSeconds);
+        MyGameManager.Instance?.OnGameOver(cause);
     }
 
     protected static void Face(Transform mover, Vector3 heading)

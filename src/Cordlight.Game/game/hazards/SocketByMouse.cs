@@ -6,12 +6,20 @@ using Cordlight.Engine.Scenes;
 using VantorUtilities;
 
 /// <summary>
-/// An outlet guarded by a mouse: a plug pushed in stays unpowered while the mouse walks over, bites the
-/// cord twice and ends the game (about 3.45 s later). A wall between the mouse and the outlet makes it an
-/// ordinary outlet.
+/// An outlet guarded by a mouse: a plug pushed in stays unpowered while the mouse runs over, bites the
+/// cord twice and ends the game (<see cref="BiteSeconds"/> later). A wall between the mouse and the outlet
+/// makes it an ordinary outlet.
 /// </summary>
 public class SocketByMouse : PlugSocket
 {
+    // Quick enough that the game-over card follows well inside two seconds, slow enough to see each bite.
+    private const float ApproachSeconds = 0.5f;
+    private const float FirstBiteDelay = 0.3f;
+    private const float SecondBiteDelay = 0.45f;
+
+    /// <summary>From the plug going in to the end of the game.</summary>
+    public const float BiteSeconds = ApproachSeconds + FirstBiteDelay + SecondBiteDelay;
+
     public Transform? MouseTransform { get; set; }
 
     public Animator? Anim { get; set; }
@@ -49,6 +57,7 @@ public class SocketByMouse : PlugSocket
             RopePos = plug.Transform.Position;
         }
 
+        MyGameManager.Instance?.ReportFailure(FailureCause.GuardedOutlet, RopePos);
         StartRoutine(GameOverAnimation(mouse));
     }
 
@@ -73,15 +82,15 @@ public class SocketByMouse : PlugSocket
             mouse.EulerAngles = new Vector3(euler.X, MathF.Atan2(end.X - start.X, end.Z - start.Z) * 180f / MathF.PI, euler.Z);
         }
 
-        yield return Wait.For(VTUtilities.ScalableFloatLerp(0.75f, t => mouse.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f))));
+        yield return Wait.For(VTUtilities.ScalableFloatLerp(ApproachSeconds, t => mouse.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f))));
         Anim?.CrossFade("Idle Reaction", 0.1f);
         var original = Rope?.material;
-        yield return Wait.Seconds(1.2f);
+        yield return Wait.Seconds(FirstBiteDelay);
         Flash(original);
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(SecondBiteDelay);
         Flash(original);
         MyEffector.Instance?.CameraShake?.Shake();
-        MyGameManager.Instance?.OnGameOver();
+        MyGameManager.Instance?.OnGameOver(FailureCause.GuardedOutlet);
     }
 
     private void Flash(Material? original)

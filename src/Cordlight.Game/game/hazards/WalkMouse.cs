@@ -21,6 +21,8 @@ public class WalkMouse : Mouse
 
     protected override void OnEnable() => this.DelayFrame(1, StartPatrol);
 
+    protected override FailureCause BiteCause() => FailureCause.PatrollingMouse;
+
     protected override void OnUpdate()
     {
         base.OnUpdate();
