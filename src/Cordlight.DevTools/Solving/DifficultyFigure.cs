@@ -1,10 +1,11 @@
 namespace Cordlight.DevTools.Solving;
 
 /// <summary>
-/// The solver's difficulty figure, 0 to 10: how rare and how long the wins are among the sequences played.
-/// Each winning sequence counts 1 / (its moves); their sum over all sequences played (won, lost or stuck)
-/// is a length-weighted share of wins, 1 when every sequence wins in one move. The figure is minus its
-/// base-2 logarithm, capped at 10: halving the weighted share adds 1. No win at all is 10.
+/// The solver's difficulty figure, 0 to 10, from the sequences played (won, lost or stuck; missed moves
+/// are not sequences). Each winning sequence counts 1 / (its moves), so the sum over all sequences is a
+/// share of wins weighted by their length: 1 when every sequence wins in one move. The figure is
+/// 10 × (1 − that share): it rises when fewer sequences win and when the wins take more moves, and a
+/// stage nothing wins is 10.
 /// </summary>
 public static class DifficultyFigure
 {
@@ -18,7 +19,7 @@ public static class DifficultyFigure
             return Most;
         }
 
-        double share = winLengths.Sum(length => 1.0 / Math.Max(1, length)) / sequences;
-        return Math.Round(Math.Clamp(-Math.Log2(share), 0.0, Most), 1);
+        double share = Math.Min(1.0, winLengths.Sum(length => 1.0 / Math.Max(1, length)) / sequences);
+        return Math.Round(Most * (1.0 - share), 1) + 0.0;
     }
 }

@@ -39,11 +39,11 @@ public static class SolutionReport
     {
         ArgumentNullException.ThrowIfNull(solutions);
         var text = new StringBuilder();
-        text.AppendLine("stage                  pack      games  wins losses stuck shortest authored losing difficulty");
+        text.AppendLine("stage                    pack      games  wins losses stuck shortest authored losing difficulty");
         foreach (var s in solutions)
         {
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{s.Stage,-22} {s.Pack,-9} {(s.Cached ? "cache" : s.Played.ToString(CultureInfo.InvariantCulture)),5}{(s.GaveUp ? "+" : " ")} {s.Wins,4} {s.Losses,6} {s.Stuck,5} {(s.Shortest is { } n ? n.ToString(CultureInfo.InvariantCulture) : "-"),8} {(s.AuthoredWins ? "wins" : "FAILS"),8} {(s.HasLosingMoves ? s.LosingLose ? "loses" : "FAILS" : "-"),6} {s.Difficulty,10:0.0}"));
+                $"{s.Stage,-24} {s.Pack,-9} {(s.Cached ? "cache" : s.Played.ToString(CultureInfo.InvariantCulture)),5}{(s.GaveUp ? "+" : " ")} {s.Wins,4} {s.Losses,6} {s.Stuck,5} {(s.Shortest is { } n ? n.ToString(CultureInfo.InvariantCulture) : "-"),8} {(s.AuthoredWins ? "wins" : "FAILS"),8} {(s.HasLosingMoves ? s.LosingLose ? "loses" : "FAILS" : "-"),6} {s.Difficulty,10:0.0}"));
         }
 
         int solved = solutions.Count(s => !s.Cached);
