@@ -54,10 +54,14 @@ public sealed class SolveCache
     /// <summary>Writes the results of this run (and only those), by hash, without their sequences.</summary>
     public static void Save(string file, string settingsKey, IEnumerable<(string Hash, StageSolution Solution)> results)
     {
-        var stages = new SortedDictionary<string, StageSolution>(StringComparer.Ordinal);
-        foreach (var (hash, solution) in results)
+        var stages = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (hash, s) in results)
         {
-            stages[hash] = solution with { Cached = false, WinningSequences = [], LosingSequences = [], StuckSequences = [] };
+            stages[hash] = new
+            {
+                s.Stage, s.Pack, s.Wins, s.Losses, s.Stuck, s.Shortest, s.ShortestWin, s.AuthoredWins, s.LosingLose,
+                s.HasLosingMoves, s.Difficulty, s.GaveUp, s.Played,
+            };
         }
 
         string json = JsonSerializer.Serialize(new { settings = settingsKey, stages }, SolutionJson.Options);

@@ -49,6 +49,7 @@ public sealed record StageSolution
     public int Sequences => Wins + Losses + Stuck;
 
     /// <summary>The authored checks hold: the solution wins and the losing moves lose.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool AuthoredHold => AuthoredWins && LosingLose;
 
     public static StageSolution Of(string stage, string pack, IReadOnlyList<IReadOnlyList<StageMove>> wins,
