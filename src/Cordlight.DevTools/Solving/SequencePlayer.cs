@@ -70,6 +70,11 @@ public sealed class SequencePlayer : IDisposable
         tools.KeepAcrossScenes();
         tools.AddComponent(player);
 
+        if (game.Stages.Stages.Count == 0)
+        {
+            return new PlayRecord([], null, null, 0, false, [.. game.Stages.Errors.Select(fault => fault.ToString())]);
+        }
+
         StageLayout? layout = null;
         int moveCount = moves?.Count ?? Math.Max(game.Stages.Stages.FirstOrDefault()?.Solution.Count ?? 0, game.Stages.Stages.FirstOrDefault()?.Losing?.Count ?? 0);
         int limit = FramesPerMove * (moveCount + 1) + settleFrames * moveCount;
@@ -93,7 +98,7 @@ public sealed class SequencePlayer : IDisposable
             : played.Count > 0 && !played[^1].Took ? null
             : SequenceOutcome.Stuck;
         bool hasLosing = game.Stages.Stages.FirstOrDefault()?.Losing is { Count: > 0 };
-        return new PlayRecord(played, outcome, layout, frames, hasLosing);
+        return new PlayRecord(played, outcome, layout, frames, hasLosing, [.. game.Stages.Errors.Select(fault => fault.ToString())]);
     }
 
     private static SequenceOutcome? OutcomeOf(GameState state) => state switch

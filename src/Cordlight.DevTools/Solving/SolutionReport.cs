@@ -12,7 +12,15 @@ public static class SolutionReport
         ArgumentNullException.ThrowIfNull(solution);
         var text = new StringBuilder();
         string pack = solution.Pack.Length > 0 ? $" ({solution.Pack})" : string.Empty;
-        if (solution.Cached)
+        if (solution.LoadFaults.Count > 0)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"{solution.Stage}{pack}: the stage file does not load, nothing was played");
+            foreach (string fault in solution.LoadFaults)
+            {
+                text.AppendLine(CultureInfo.InvariantCulture, $"  {fault}");
+            }
+        }
+        else if (solution.Cached)
         {
             text.AppendLine(CultureInfo.InvariantCulture, $"{solution.Stage}{pack}: from the cache (the stage file is unchanged since it was solved)");
         }

@@ -66,7 +66,8 @@ public static class SolveCommand
 
         foreach (var failed in solutions.Where(s => !s.AuthoredHold))
         {
-            output.WriteLine($"solve: {failed.Stage}: " + (!failed.AuthoredWins ? "the authored solution does not win" : "the authored losing moves do not lose"));
+            output.WriteLine($"solve: {failed.Stage}: " + (failed.LoadFaults.Count > 0 ? "the stage file does not load"
+                : !failed.AuthoredWins ? "the authored solution does not win" : "the authored losing moves do not lose"));
         }
 
         return solutions.All(s => s.AuthoredHold) ? 0 : ExitAuthoredMovesFail;

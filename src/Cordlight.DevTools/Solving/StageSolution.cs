@@ -40,6 +40,9 @@ public sealed record StageSolution
     /// <summary>Read back from the cache rather than solved in this run (then the sequence lists are empty).</summary>
     public bool Cached { get; init; }
 
+    /// <summary>Why the stage file did not load, when it did not (then nothing was played).</summary>
+    public IReadOnlyList<string> LoadFaults { get; init; } = [];
+
     public IReadOnlyList<string> WinningSequences { get; init; } = [];
 
     public IReadOnlyList<string> LosingSequences { get; init; } = [];

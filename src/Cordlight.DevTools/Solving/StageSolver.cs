@@ -53,6 +53,7 @@ public sealed class StageSolver
             AuthoredWins = authoredWins,
             LosingLose = losingLose,
             HasLosingMoves = authored.HasLosingMoves,
+            LoadFaults = authored.LoadFaults,
         };
     }
 
