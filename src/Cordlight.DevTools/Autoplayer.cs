@@ -12,8 +12,9 @@ using HyperCasual.Store.Rate;
 namespace Cordlight.DevTools;
 
 /// <summary>
-/// The built-in player: it plays each stage's authored solution through the real input path, as mouse
-/// presses, moves and releases queued one per frame, taps through the screens, and counts the clears.
+/// The built-in player: it plays each stage's authored solution (or its losing moves, or the moves it is
+/// given, as the solver does) through the real input path, as mouse presses, moves and releases queued one
+/// per frame, taps through the screens, and counts the clears.
 /// </summary>
 public sealed class Autoplayer : Behaviour
 {

@@ -27,7 +27,7 @@ public static class SolutionReport
         else
         {
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"{solution.Stage}{pack}: {solution.Played} games played, {solution.Wins} won, {solution.Losses} lost, {solution.Stuck} stuck{(solution.GaveUp ? $"; gave up after {solution.Played} sequences" : string.Empty)}");
+                $"{solution.Stage}{pack}: {solution.Played} games played, {solution.Wins} won, {solution.Losses} lost, {solution.Stuck} stuck{(solution.GaveUp ? $"; gave up after {solution.Played} sequences played (the cap)" : string.Empty)}");
             List("won", solution.WinningSequences, listed, text);
             List("lost", solution.LosingSequences, listed, text);
             List("stuck", solution.StuckSequences, listed, text);

@@ -68,7 +68,7 @@ public sealed class StageSolverTests : IDisposable
         Assert.True(solution.GaveUp);
         Assert.Equal(2, solution.Played);
         Assert.Equal(["plug 0>0, plug 1>1"], solution.WinningSequences);
-        Assert.Contains("gave up after 2 sequences", SolutionReport.Stage(solution), StringComparison.Ordinal);
+        Assert.Contains("gave up after 2 sequences played", SolutionReport.Stage(solution), StringComparison.Ordinal);
     }
 
     [Theory]
