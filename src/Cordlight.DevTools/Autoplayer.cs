@@ -12,15 +12,15 @@ using HyperCasual.Store.Rate;
 namespace Cordlight.DevTools;
 
 /// <summary>
-/// The built-in player: it plays each stage's authored solution through the real input path, as mouse
-/// presses, moves and releases queued one per frame, taps through the screens, and counts the clears.
+/// The built-in player: it plays each stage's authored solution (or its losing moves, or the moves it is
+/// given, as the solver does) through the real input path, as mouse presses, moves and releases queued one
+/// per frame, taps through the screens, and counts the clears.
 /// </summary>
 public sealed class Autoplayer : Behaviour
 {
     private const int MoveFrames = 36;
     private const int HoldFrames = 24;
     private const int CrankFrames = 30;
-    private const float ClearTimeout = 12f;
 
     /// <summary>How long the skin window's video may take to load before the offer is declined.</summary>
     private const float SkinVideoTimeout = 8f;
@@ -38,6 +38,7 @@ public sealed class Autoplayer : Behaviour
 
     private readonly SyntheticPointer pointer;
     private readonly StageLibrary library;
+    private bool lastMoveTook;
 
     public Autoplayer(SyntheticPointer pointer, StageLibrary library)
     {
@@ -61,6 +62,27 @@ public sealed class Autoplayer : Behaviour
     public int StageLimit { get; set; }
 
     public bool IsDone => StageLimit > 0 && Cleared + Failed + Lost >= StageLimit;
+
+    /// <summary>Moves to play on every stage instead of its own (the solver's sequences); null plays the stage's.</summary>
+    public IReadOnlyList<StageMove>? Moves { get; set; }
+
+    /// <summary>
+    /// Frames to wait after each move but the last for the game to end before the next move, so that a
+    /// hazard set off by a move ends the game before the next one is made; 0 (a player's pace) goes straight on.
+    /// </summary>
+    public int SettleFrames { get; set; }
+
+    /// <summary>Stops a stage's moves at the first one that does not take (once the game has settled on it).</summary>
+    public bool StopAtMissedMove { get; set; }
+
+    /// <summary>Seconds the game may take, after the last move, to be won or lost.</summary>
+    public float ClearTimeout { get; set; } = 12f;
+
+    /// <summary>
+    /// Told after each move whether it took (the plug is in that outlet, the crank charged it) and the
+    /// game's state then (after <see cref="SettleFrames"/>; for the last move, at once).
+    /// </summary>
+    public event Action<StageMove, bool, GameState>? MovePlayed;
 
     protected override void OnStart() => StartRoutine(Play());
 
@@ -91,21 +113,38 @@ public sealed class Autoplayer : Behaviour
             var stage = manager.Stage?.Generator.CurrentStage;
             var file = stage is null ? null : library.FileOf(stage);
             int level = manager.CurrentLevel;
+            bool missed = false;
             if (stage is not null && file is not null)
             {
-                foreach (var move in PlayLosingMoves ? file.Losing ?? [] : file.Solution)
+                var moves = Moves ?? (PlayLosingMoves ? file.Losing ?? [] : file.Solution);
+                for (int m = 0; m < moves.Count; m++)
                 {
                     if (manager.CurrentState != GameState.InGame)
                     {
                         break;
                     }
 
-                    yield return Wait.For(Perform(stage, move));
+                    yield return Wait.For(Perform(stage, moves[m]));
+                    bool took = lastMoveTook;
+                    if (m < moves.Count - 1 || !took)
+                    {
+                        for (int f = 0; f < SettleFrames && manager.CurrentState == GameState.InGame; f++)
+                        {
+                            yield return Wait.NextFrame;
+                        }
+                    }
+
+                    MovePlayed?.Invoke(moves[m], took, manager.CurrentState);
+                    if (!took && StopAtMissedMove && manager.CurrentState == GameState.InGame)
+                    {
+                        missed = true;
+                        break;
+                    }
                 }
             }
 
             float waited = 0f;
-            while (manager.CurrentState == GameState.InGame && waited < ClearTimeout)
+            while (manager.CurrentState == GameState.InGame && waited < ClearTimeout && !missed)
             {
                 waited += Runtime.Time.DeltaTime;
                 yield return Wait.NextFrame;
@@ -263,6 +302,7 @@ public sealed class Autoplayer : Behaviour
 
     private IEnumerator<Wait> Perform(StageData stage, StageMove move)
     {
+        lastMoveTook = false;
         var camera = Camera.Main(Runtime);
         if (camera is null)
         {
@@ -284,6 +324,7 @@ public sealed class Autoplayer : Behaviour
 
             pointer.Up(at);
             yield return Wait.NextFrame;
+            lastMoveTook = generator is HandGenerator { IsCharged: true };
             if (generator is HandGenerator { IsCharged: false } uncharged)
             {
                 Log.Warning($"autoplay: {move} missed: {(uncharged.ConnectingPlug is null ? "no plug in it" : "not charged")}, cranked {uncharged.ChargePower:0.00} s");
@@ -339,7 +380,8 @@ public sealed class Autoplayer : Behaviour
             yield return Wait.NextFrame;
         }
 
-        if (!ReferenceEquals(plug.ConnectingSocket, socket))
+        lastMoveTook = ReferenceEquals(plug.ConnectingSocket, socket);
+        if (!lastMoveTook)
         {
             Log.Warning($"autoplay: {move} missed: plug at {plug.Transform.Position}, outlet at {socket.Transform.Position}, " +
                 $"cord {plug.rope?.length ?? 0:0.0} long, {Vector3.Distance(plug.rope?.first?.Position ?? Vector3.Zero, socket.Transform.Position):0.0} away");

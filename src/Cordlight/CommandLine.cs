@@ -22,13 +22,19 @@ internal sealed record CommandLine
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --stats               print every stage played and the player's totals from the data folder's stores, then exit
+          --solve FILE|all      play every move sequence of a stage (or of all) through the built-in player; print wins, losses, difficulty
+          --json FILE           with --solve: also write the results to FILE as a JSON array
+          --solve-cache FILE    with --solve all: reuse the results of unchanged stages from FILE, then write it back
+          --solve-cap N         with --solve: sequences per stage before giving up (default 400)
+          --jobs N              with --solve all: stages solved at once, each in a process of its own (default 4)
           --region CC           the two-letter region the game is told it runs in (instead of the locale's)
           --dev                 a development build: analytics only in the log, the framework's placeholder services
           --verbose             print every log line to the terminal (by default only warnings and errors; the log file keeps all)
           --help                show this text
 
         Exit status: 0 done (also when ended by closing the window, SIGTERM or SIGINT), 1 could not start,
-        2 bad command line, 3 the built-in player failed or lost a stage (with --autoplay-lose: cleared one),
+        2 bad command line, 3 the built-in player failed or lost a stage (with --autoplay-lose: cleared one; with
+        --solve: an authored solution does not win or authored losing moves do not lose),
         4 another copy is already running with this data folder.
         """;
 
@@ -79,6 +85,17 @@ internal sealed record CommandLine
 
     /// <summary>Prints every log line on standard error, not only warnings and errors.</summary>
     public bool Verbose { get; private init; }
+
+    /// <summary>A stage file, or "all", to solve instead of running the game.</summary>
+    public string? Solve { get; private init; }
+
+    public string? Json { get; private init; }
+
+    public string? SolveCache { get; private init; }
+
+    public int? SolveCap { get; private init; }
+
+    public int? Jobs { get; private init; }
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -134,6 +151,11 @@ internal sealed record CommandLine
                 case "--stage": line = line with { Stage = Value("FILE") ?? Fail<string>(out error, "--stage needs a stage file.") }; break;
                 case "--record": line = line with { Record = Value("FILE") ?? Fail<string>(out error, "--record needs a file name.") }; break;
                 case "--replay": line = line with { Replay = Value("FILE") ?? Fail<string>(out error, "--replay needs a recording file.") }; break;
+                case "--solve": line = line with { Solve = Value("FILE") ?? Fail<string>(out error, "--solve needs a stage file or all.") }; break;
+                case "--json": line = line with { Json = Value("FILE") ?? Fail<string>(out error, "--json needs a file name.") }; break;
+                case "--solve-cache": line = line with { SolveCache = Value("FILE") ?? Fail<string>(out error, "--solve-cache needs a file name.") }; break;
+                case "--solve-cap": line = line with { SolveCap = Count(1) ?? Fail(out error, "--solve-cap needs a whole number of sequences, 1 or more.") }; break;
+                case "--jobs": line = line with { Jobs = Count(1) ?? Fail(out error, "--jobs needs a whole number of processes, 1 or more.") }; break;
                 default:
                     error = $"Unknown option '{option}'.";
                     return null;
@@ -150,6 +172,8 @@ internal sealed record CommandLine
             { Headless: true, Screenshot: not null } => "--screenshot needs the window; it cannot be used with --headless.",
             { Replay: not null, Record: not null } => "--record and --replay cannot be used together.",
             { Replay: not null, Autoplay: true } => "--replay and --autoplay both drive the pointer; use one.",
+            { Solve: null, Json: not null } or { Solve: null, SolveCache: not null } or { Solve: null, SolveCap: not null } or { Solve: null, Jobs: not null }
+                => "--json, --solve-cache, --solve-cap and --jobs go with --solve.",
             _ => null,
         };
         return error is null ? line : null;

@@ -5,6 +5,7 @@ using Cordlight;
 using Cordlight.Content;
 using Cordlight.Content.Stage;
 using Cordlight.DevTools;
+using Cordlight.DevTools.Solving;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
@@ -23,6 +24,19 @@ if (commandLine.ShowHelp)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
+}
+
+if (commandLine.Solve is { } solve)
+{
+    return SolveCommand.Run(new SolveOptions
+    {
+        Target = solve,
+        JsonFile = commandLine.Json,
+        CacheFile = commandLine.SolveCache,
+        Jobs = commandLine.Jobs ?? 4,
+        Settings = new SolverSettings { SequenceCap = commandLine.SolveCap ?? new SolverSettings().SequenceCap },
+        StageFolder = GameStages.DefaultFolder,
+    }, Console.Out);
 }
 
 DevelopmentTools tools;

@@ -1,0 +1,54 @@
+using Cordlight.DevTools.Solving;
+
+namespace Cordlight.Game.Tests.Solving;
+
+public sealed class SolveCacheTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-solve-cache-tests", Guid.NewGuid().ToString("N"));
+
+    public SolveCacheTests() => Directory.CreateDirectory(folder);
+
+    [Fact]
+    public void A_result_is_found_by_its_file_hash_only_under_the_settings_it_was_solved_with()
+    {
+        string stage = Path.Combine(folder, "stage.json");
+        File.WriteAllText(stage, "{}");
+        string hash = SolveCache.HashOf(stage);
+        var solution = StageSolution.Of("stage.json", "Basics", [[new StageMove(0, 0)]], [[new StageMove(0, 1)]], []) with { AuthoredWins = true };
+        string file = Path.Combine(folder, "cache.json");
+        var settings = new SolverSettings();
+        SolveCache.Save(file, settings.CacheKey, [(hash, solution)]);
+
+        var found = SolveCache.Load(file, settings.CacheKey).Find(hash);
+        Assert.NotNull(found);
+        Assert.Equal((1, 1, 1, true, solution.Difficulty), (found.Wins, found.Losses, found.Shortest, found.AuthoredWins, found.Difficulty));
+
+        // Another cap is another search; an edited file is another hash.
+        Assert.Null(SolveCache.Load(file, (settings with { SequenceCap = 50 }).CacheKey).Find(hash));
+        File.WriteAllText(stage, "{ }");
+        Assert.NotEqual(hash, SolveCache.HashOf(stage));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("{ \"settings\": 3 }")]
+    public void A_cache_that_cannot_be_read_is_an_empty_one(string text)
+    {
+        string file = Path.Combine(folder, "cache.json");
+        File.WriteAllText(file, text);
+        Assert.Null(SolveCache.Load(file, new SolverSettings().CacheKey).Find("00"));
+        Assert.Null(SolveCache.Load(Path.Combine(folder, "missing.json"), new SolverSettings().CacheKey).Find("00"));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
