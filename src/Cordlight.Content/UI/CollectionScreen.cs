@@ -52,7 +52,7 @@ public static class CollectionScreen
         var coinGather = coinIcon.AddComponent(new uGUIParts());
         var coinText = UiKit.Child(root, "Coin Count");
         UiKit.Place(coinText, new Vector2(0f, 1f), new Vector2(160, -84), new Vector2(320, 80)).Pivot = new Vector2(0f, 1f);
-        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = UiKit.Ink });
+        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = UiKit.Ink, Bold = true });
 
         // The showcase: the picture its camera draws, framed by a card.
         var frame = UiKit.Card(root, "Showcase Card", Top, new Vector2(0, -560), new Vector2(980, 640));
@@ -197,7 +197,7 @@ public static class CollectionScreen
         hatenaObject.AddComponent(new Image { Color = LockedTile, CornerRadius = 32, RaycastTarget = false });
         var mark = UiKit.Child(hatenaObject, "Mark");
         mark.AddComponent(new RectTransform()).Stretch();
-        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = UiKit.Ink.WithAlpha(0.45f) });
+        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = UiKit.Ink.WithAlpha(0.45f), Bold = true });
         var hatena = hatenaObject.AddComponent(new ImageParts());
         icon.AddComponent(new IllustIcon { UseAniamtion = false, Frame = frame, HatenaImage = hatena, Thumbnail = picture, ScaleCurve = AnimationCurve.EaseInOut() });
     });

@@ -201,7 +201,7 @@ public static class GameScreens
         var c = group.SceneObject;
         var message = UiKit.Child(c, "Message");
         UiKit.Place(message, Top, new Vector2(0, -420), new Vector2(420, 90));
-        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true });
+        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true, Bold = true });
 
         var card = UiKit.Card(c, "Reward Card", Middle, new Vector2(0, -60), new Vector2(760, 660)).SceneObject;
         UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -80), new Vector2(600, 80), 50, UiKit.Ink.WithAlpha(0.6f));
