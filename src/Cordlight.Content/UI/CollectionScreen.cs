@@ -69,14 +69,17 @@ public static class CollectionScreen
             Plug = links.Showcase.Plug,
             Socket = links.Showcase.Socket,
             HolePoint = links.Showcase.HolePoint,
+            Viewer = links.Showcase.Viewer,
             Thumbnail = Sprites.PlugGlyph(),
         }, columns: 5, cell: 176f);
         var rooms = Group(controllerObject, "Background Group", new BackgroundGroup
         {
             BackgroundViewerRenderer = links.Showcase.Floor,
+            RoomHolder = links.Showcase.RoomHolder,
+            Viewer = links.Showcase.Viewer,
             StageGenerator = links.StageGenerator,
             Thumbnail = Sprites.RoomGlyph(),
-        }, columns: 4, cell: 214f);
+        }, columns: 4, cell: 190f);
 
         var unlock = UiKit.Child(controllerObject, "Random Unlock");
         UiKit.Place(unlock, Bottom, new Vector2(-250, 300), new Vector2(440, 160));

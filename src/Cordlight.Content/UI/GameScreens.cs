@@ -298,6 +298,11 @@ public static class GameScreens
         UiKit.Place(mystery, Middle, new Vector2(0, 40), new Vector2(440, 440));
         mystery.AddComponent(new Image { Color = Color.FromHex("#E4DDD3"), CornerRadius = 60, RaycastTarget = false });
         UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, UiKit.Ink.WithAlpha(0.35f));
+        // The offered room's picture over the question mark, which shows only when there is no picture.
+        var offerObject = UiKit.Child(mystery, "Offer");
+        UiKit.Place(offerObject, Middle, Vector2.Zero, new Vector2(400, 400));
+        offerObject.AddComponent(new Image { RaycastTarget = false });
+        var offer = offerObject.AddComponent(new UGUIImage());
         var unlocked = UiKit.Child(card, "Unlocked");
         unlocked.AddComponent(new RectTransform()).Stretch();
         UiKit.Label(unlocked, "Title", "UNLOCKED!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Mint);
@@ -320,6 +325,7 @@ public static class GameScreens
             RewardButton = reward,
             RewardLook = rewardLook,
             SkinImage = picture,
+            OfferImage = offer,
             SuggestSkinGetMessage = suggest,
             SkinUnlockMessage = unlocked,
             CloseButton = close.AddComponent(new UGUIButton()),

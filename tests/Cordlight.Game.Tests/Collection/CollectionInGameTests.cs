@@ -77,6 +77,56 @@ public sealed class CollectionInGameTests
         Assert.Same(roomSkin.skins[0], world.Manager.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
     }
 
+    [Fact]
+    public void The_showcase_shows_the_plug_in_its_own_white_and_on_the_room_tab_the_whole_room_in_view_as_looks_only()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"));
+        var store = SkinDataManager.Instance!;
+        var space = store.GetTable(SkinGroup.Background)!.skinList[^1];
+        store.Unlock(SkinGroup.Background, space.id);
+        var viewer = OpenFromTitle(world);
+        var controller = viewer.GroupController!;
+        var plugs = (PlugGroup)controller.ItemGroupList[0];
+        var rooms = (BackgroundGroup)controller.ItemGroupList[1];
+        var camera = viewer.ViewerCamera!;
+
+        // The plug's body in the model's own white, as the grid's pictures draw it.
+        var shells = plugs.Plug!.SceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.SceneObject.Name is "Shell" or "Grip").ToList();
+        Assert.NotEmpty(shells);
+        Assert.All(shells, shell => Assert.Equal(Color.White, shell.SharedMaterial!.Color));
+        Assert.Equal(plugs.Viewer!.PlugPose!.Position, camera.Transform.Position);
+
+        controller.TabList!.Tabs[1].OnClick();
+        world.Test.Frame();
+        rooms.Icons[^1].OnClick();
+        world.Test.Frames(20);
+        var room = rooms.RoomObj!;
+        Assert.Equal(rooms.Viewer!.RoomPose!.Position, camera.Transform.Position);
+        var parts = room.GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.Contains(parts, r => r.SceneObject.Name == "Back Wall");
+        Assert.All(parts, r => Assert.Equal(Cordlight.Engine.Scenes.Layers.UI, r.SceneObject.Layer));
+        // Only looks: nothing of the copy can meet a plug, a mouse's gaze or a ray.
+        Assert.Empty(room.GetComponentsInChildren<Cordlight.Engine.Physics.Collider>(true));
+        var floor = parts.Single(r => r.SceneObject.Name == "Floor");
+        Assert.Equal(space.skins[0].Name, room.Name.Replace(" Replica", "", StringComparison.Ordinal));
+        Assert.Equal(rooms.BackgroundViewerRenderer!.SharedMaterial!.Color, floor.SharedMaterial!.Color);
+        // The showcase camera sees the whole of what hangs on the wall.
+        var decor = parts.Single(r => r.SceneObject.Name == "Wall Decor");
+        var (min, max) = decor.Mesh!.Bounds;
+        foreach (var corner in new[] { min, max, new(min.X, max.Y, min.Z), new(max.X, min.Y, max.Z) })
+        {
+            var seen = camera.WorldToViewportPoint(decor.Transform.TransformPoint(corner));
+            Assert.InRange(seen.X, 0f, 1f);
+            Assert.InRange(seen.Y, 0f, 1f);
+        }
+
+        // Another room replaces the copy.
+        rooms.Icons[0].OnClick();
+        world.Test.Frames(20);
+        Assert.True(room.IsDestroyed);
+        Assert.NotSame(room, rooms.RoomObj);
+    }
+
     [Theory]
     [InlineData(3, 1, 3, 1)]
     [InlineData(42, 2, 0, 2)] // no plug skin 42: refused, the stored one stays
