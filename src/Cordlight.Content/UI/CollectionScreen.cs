@@ -60,6 +60,7 @@ public static class CollectionScreen
         var picture = UiKit.Child(frame.SceneObject, "Showcase");
         UiKit.Place(picture, Middle, Vector2.Zero, new Vector2(940, 600));
         picture.AddComponent(new RawImage { Texture = links.Showcase.Texture, RaycastTarget = false });
+        var reel = Reel(frame.SceneObject);
 
         var controllerObject = UiKit.Stretched(root, "Groups");
         var tabs = TabStrip(controllerObject);
@@ -71,6 +72,7 @@ public static class CollectionScreen
             HolePoint = links.Showcase.HolePoint,
             Viewer = links.Showcase.Viewer,
             Thumbnail = Sprites.PlugGlyph(),
+            Reel = reel,
         }, columns: 5, cell: 176f);
         var rooms = Group(controllerObject, "Background Group", new BackgroundGroup
         {
@@ -79,6 +81,7 @@ public static class CollectionScreen
             Viewer = links.Showcase.Viewer,
             StageGenerator = links.StageGenerator,
             Thumbnail = Sprites.RoomGlyph(),
+            Reel = reel,
         }, columns: 4, cell: 190f);
 
         var unlock = UiKit.Child(controllerObject, "Random Unlock");
@@ -132,6 +135,35 @@ public static class CollectionScreen
         });
         root.SetActive(false);
         return viewer;
+    }
+
+    /// <summary>
+    /// The roulette's reel over the showcase picture: a band of five tiles that the roulette runs past the
+    /// yellow frame in the middle. Hidden until a random unlock.
+    /// </summary>
+    private static RouletteReel Reel(SceneObject card)
+    {
+        var obj = UiKit.Child(card, "Roulette");
+        UiKit.Place(obj, Middle, Vector2.Zero, new Vector2(940, 600));
+        obj.AddComponent(new Image { Color = Color.FromHex("#3B3F5C").WithAlpha(0.92f), CornerRadius = 28, RaycastTarget = false });
+        var frameObject = UiKit.Child(obj, "Frame");
+        UiKit.Place(frameObject, Middle, Vector2.Zero, new Vector2(222, 222));
+        frameObject.AddComponent(new Image { Color = UiKit.Sun, CornerRadius = 46, RaycastTarget = false });
+        var tiles = new List<Image>();
+        var pictures = new List<Image>();
+        for (int i = 0; i < 5; i++)
+        {
+            var tileObject = UiKit.Child(obj, "Tile " + i);
+            UiKit.Place(tileObject, Middle, Vector2.Zero, new Vector2(190, 190));
+            tiles.Add(tileObject.AddComponent(new Image { Color = TileColor, CornerRadius = 38, RaycastTarget = false }));
+            var pictureObject = UiKit.Child(tileObject, "Picture");
+            UiKit.Place(pictureObject, Middle, Vector2.Zero, new Vector2(168, 168));
+            pictures.Add(pictureObject.AddComponent(new Image { RaycastTarget = false }));
+        }
+
+        var reel = obj.AddComponent(new RouletteReel { Tiles = tiles, Pictures = pictures, Spacing = 205f });
+        obj.SetActive(false);
+        return reel;
     }
 
     private static TabButtonList TabStrip(SceneObject parent)

@@ -127,6 +127,57 @@ public sealed class CollectionInGameTests
         Assert.NotSame(room, rooms.RoomObj);
     }
 
+    [Fact]
+    public void The_roulette_runs_the_locked_skins_pictures_past_the_frame_speeding_up_and_slowing_down_and_lands_on_the_won_skin()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"));
+        var viewer = OpenFromTitle(world);
+        var controller = viewer.GroupController!;
+        var plugs = (PlugGroup)controller.ItemGroupList[0];
+        var reel = plugs.Reel!;
+        Assert.False(reel.SceneObject.ActiveSelf);
+        MyUserDataManager.Instance!.EarnCoin(controller.PayCoinAmount);
+        var locked = plugs.Icons.Cast<ItemIcon>().Where(icon => !icon.IsUnlocked).ToList();
+        var pictures = locked.ToDictionary(icon => icon, icon => icon.Picture());
+
+        controller.OnTapRandomUnlock();
+        var positions = new List<float>();
+        for (int i = 0; i < 600 && controller.IsUnlocking; i++)
+        {
+            world.Test.Frame();
+            if (!reel.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            positions.Add(reel.Position);
+            // Only the locked skins' real pictures run on the reel, and the one under the frame is the grid's lit icon.
+            Assert.All(reel.Faces, face => Assert.Contains(face, pictures.Values));
+            if (locked.SingleOrDefault(icon => icon.Frame!.SceneObject.ActiveSelf) is { } lit && controller.IsUnlocking)
+            {
+                Assert.Same(pictures[lit], reel.CentreFace);
+            }
+        }
+
+        Assert.False(controller.IsUnlocking);
+        var won = (ItemIcon)plugs.SelectedIcon!;
+        Assert.Contains(won, locked);
+        Assert.True(won.IsUnlocked);
+        Assert.Same(pictures[won], reel.CentreFace);
+        Assert.True(reel.SceneObject.ActiveSelf);
+
+        // It starts and ends slowly, runs fastest between, never lurches, and never runs back.
+        var steps = positions.Zip(positions.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(steps, step => Assert.True(step >= 0f));
+        Assert.True(steps[0] < 0.05f && steps[^1] < 0.05f, $"first step {steps[0]}, last {steps[^1]}");
+        Assert.True(steps.Max() > 0.3f, string.Join(" ", steps.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.True(steps.Zip(steps.Skip(1), (a, b) => MathF.Abs(b - a)).Max() < 0.1f, string.Join(" ", steps.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+
+        // It holds the won skin a moment, then makes way for the showcase.
+        world.Test.Frames(reel.HoldFrames);
+        Assert.False(reel.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 1, 3, 1)]
     [InlineData(42, 2, 0, 2)] // no plug skin 42: refused, the stored one stays
