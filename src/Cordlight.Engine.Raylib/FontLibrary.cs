@@ -1,19 +1,22 @@
-using System.Text;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Cordlight.Engine.Raylib;
 
 /// <summary>
-/// The UI font: a TTF looked up on the system (a rounded bold sans where there is one), with raylib's
-/// built-in font as the fallback. Raylib loads only the glyphs it is given, so the font is reloaded whenever a
-/// text shows a character it does not have yet.
+/// The UI fonts: the faces the program ships in its "Fonts" folder (ui.ttf for texts, ui-bold.ttf for titles and
+/// buttons), with a bold sans of the system for the characters they lack and in their place when they are
+/// missing, and raylib's built-in font when there is neither. Raylib loads only the glyphs it is given, so the
+/// fonts are rebuilt whenever a text shows a character they do not have yet.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Glyph size in the atlas; texts are drawn scaled from it.</summary>
     public const int AtlasSize = 96;
+
+    private const int GlyphPadding = 4;
 
     private static readonly string[] Preferred =
     [
@@ -22,13 +25,22 @@ internal sealed class FontLibrary : IDisposable
     ];
 
     private readonly HashSet<int> codepoints = [];
-    private readonly string? path;
-    private bool loaded;
+    private readonly Face regular;
+    private readonly Face bold;
     private bool dirty = true;
 
     public FontLibrary()
+        : this(Path.Combine(AppContext.BaseDirectory, "Fonts"))
     {
-        path = FindFont();
+    }
+
+    public FontLibrary(string shippedFolder)
+    {
+        var system = FindSystemFont() is { } found ? Source.Open(found) : null;
+        var shipped = Source.Open(Path.Combine(shippedFolder, "ui.ttf"));
+        var shippedBold = Source.Open(Path.Combine(shippedFolder, "ui-bold.ttf")) ?? shipped;
+        regular = new Face(shipped, system);
+        bold = new Face(shippedBold, system);
         for (int c = 32; c < 127; c++)
         {
             codepoints.Add(c);
@@ -39,12 +51,16 @@ internal sealed class FontLibrary : IDisposable
             codepoints.Add(rune.Value);
         }
 
-        Log.Info(path is null ? "UI font: no TTF found, using raylib's built-in font" : $"UI font: {path}");
+        Log.Info(shipped is not null
+            ? $"UI font: {shipped.Path}{(system is null ? "" : $", missing characters from {system.Path}")}"
+            : system is null ? "UI font: no TTF found, using raylib's built-in font" : $"UI font: {system.Path} (the shipped font is missing)");
     }
 
-    public Font Font { get; private set; }
+    public Font Font => regular.Font;
 
-    public bool IsTrueType => path is not null;
+    public Font BoldFont => bold.Font;
+
+    public bool IsTrueType => regular.IsTrueType;
 
     /// <summary>Makes sure every character of <paramref name="text"/> can be drawn.</summary>
     public void Require(string text)
@@ -58,7 +74,7 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Loads or reloads the font if characters were added.</summary>
+    /// <summary>Loads or reloads the fonts if characters were added.</summary>
     public void Refresh()
     {
         if (!dirty)
@@ -67,39 +83,18 @@ internal sealed class FontLibrary : IDisposable
         }
 
         dirty = false;
-        if (path is null)
-        {
-            if (!loaded)
-            {
-                Font = Rl.GetFontDefault();
-                loaded = true;
-            }
-
-            return;
-        }
-
-        if (loaded)
-        {
-            Rl.UnloadFont(Font);
-        }
-
-        var points = codepoints.ToArray();
-        Font = Rl.LoadFontEx(path, AtlasSize, points, points.Length);
-        Rl.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-        loaded = true;
+        var points = codepoints.Order().ToArray();
+        regular.Load(points);
+        bold.Load(points);
     }
 
     public void Dispose()
     {
-        if (loaded && path is not null)
-        {
-            Rl.UnloadFont(Font);
-        }
-
-        loaded = false;
+        regular.Dispose();
+        bold.Dispose();
     }
 
-    private static string? FindFont()
+    private static string? FindSystemFont()
     {
         var roots = new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"), Environment.GetFolderPath(Environment.SpecialFolder.Fonts) };
         var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -131,5 +126,115 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return found.Values.Order(StringComparer.Ordinal).FirstOrDefault();
+    }
+
+    /// <summary>A font file's bytes and the characters it has.</summary>
+    private sealed record Source(string Path, byte[] Bytes, HashSet<int> Covered)
+    {
+        public static Source? Open(string path)
+        {
+            try
+            {
+                if (!File.Exists(path))
+                {
+                    return null;
+                }
+
+                var bytes = File.ReadAllBytes(path);
+                return new Source(path, bytes, FontCoverage.Read(bytes));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"UI font {path} unreadable: {exception.Message}");
+                return null;
+            }
+        }
+    }
+
+    /// <summary>One weight: its glyphs from the main font where it has them, else from the fallback, in one atlas.</summary>
+    private sealed class Face(Source? main, Source? fallback) : IDisposable
+    {
+        private bool loaded;
+        private bool builtIn;
+
+        public Font Font { get; private set; }
+
+        public bool IsTrueType => main is not null || fallback is not null;
+
+        public void Load(int[] points)
+        {
+            if (!IsTrueType)
+            {
+                if (!loaded)
+                {
+                    Font = Rl.GetFontDefault();
+                    loaded = builtIn = true;
+                }
+
+                return;
+            }
+
+            Dispose();
+            var first = main ?? fallback!;
+            var own = points.Where(first.Covered.Contains).ToArray();
+            var borrowed = main is not null && fallback is not null
+                ? points.Where(p => !main.Covered.Contains(p) && fallback.Covered.Contains(p)).ToArray()
+                : [];
+            Font = Build(first, own, fallback, borrowed);
+            Rl.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            loaded = true;
+        }
+
+        public void Dispose()
+        {
+            if (loaded && !builtIn)
+            {
+                Rl.UnloadFont(Font);
+            }
+
+            loaded = false;
+        }
+
+        private static Font Build(Source first, int[] own, Source? second, int[] borrowed)
+        {
+            int count = own.Length + borrowed.Length;
+            var glyphs = (GlyphInfo*)Rl.MemAlloc((uint)(sizeof(GlyphInfo) * Math.Max(1, count)));
+            Take(first, own, glyphs);
+            if (second is not null && borrowed.Length > 0)
+            {
+                Take(second, borrowed, glyphs + own.Length);
+            }
+
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, AtlasSize, GlyphPadding, 0);
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Texture = Rl.LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            Rl.UnloadImage(atlas);
+            return font;
+        }
+
+        /// <summary>Renders <paramref name="points"/> from <paramref name="source"/> into <paramref name="into"/>; the glyph images move there.</summary>
+        private static void Take(Source source, int[] points, GlyphInfo* into)
+        {
+            if (points.Length == 0)
+            {
+                return;
+            }
+
+            fixed (byte* data = source.Bytes)
+            fixed (int* wanted = points)
+            {
+                var glyphs = Rl.LoadFontData(data, source.Bytes.Length, AtlasSize, wanted, points.Length, FontType.Default);
+                Buffer.MemoryCopy(glyphs, into, sizeof(GlyphInfo) * points.Length, sizeof(GlyphInfo) * points.Length);
+                Rl.MemFree(glyphs);
+            }
+        }
     }
 }

@@ -258,7 +258,7 @@ public sealed unsafe partial class RaylibRenderer
             return;
         }
 
-        var font = fonts.Font;
+        var font = text.Bold ? fonts.BoldFont : fonts.Font;
         var lines = textLayouts.Get(text, font);
         float size = text.FontSize * scale * MathF.Abs(text.RectTransform.CumulativeScale.Y);
         float spacing = size * TextLayoutCache.SpacingRatio;

@@ -121,7 +121,7 @@ public static class MainScene
         coin.AddComponent(new Image { Sprite = UI.Sprites.Coin(), RaycastTarget = false });
         var coins = Child(scene, canvasObject, "Coin Count");
         coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(145, -45), new Vector2(400, 80), new Vector2(0f, 1f));
-        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink });
+        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink, Bold = true });
         coins.AddComponent(new CurrentCoinText());
         var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText], ImagePool = FlyingCoins(scene), CoinNumTextPos = coin.GetComponent<RectTransform>() });
 

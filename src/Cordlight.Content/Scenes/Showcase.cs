@@ -8,7 +8,8 @@ namespace Cordlight.Content.Scenes;
 
 /// <summary>
 /// The collection screen's little stage, far from the room and on the "UI" layer: a plug and an outlet on a
-/// floor in front of a wall, and the camera that draws only that layer into the picture the screen shows.
+/// floor in front of a wall, a place behind it where the room tab puts its copy of a whole room, and the
+/// camera that draws only that layer into the picture the screen shows, from the plug's place or the room's.
 /// The camera is off until the screen opens.
 /// </summary>
 public static class Showcase
@@ -19,7 +20,11 @@ public static class Showcase
     private const float FloorTop = 2.3f;
 
     /// <summary>The showcase's pieces the screen moves and dresses.</summary>
-    public sealed record Parts(Camera Camera, RenderTexture Texture, MapObject Plug, MapObject Socket, Transform HolePoint, MeshRenderer Floor);
+    public sealed record Parts(Camera Camera, RenderTexture Texture, MapObject Plug, MapObject Socket, Transform HolePoint, MeshRenderer Floor,
+        ShowcaseCamera Viewer, Transform RoomHolder);
+
+    /// <summary>Where the room tab's room stands, behind the plug's camera and beyond the far clip of its view.</summary>
+    private static readonly Vector3 RoomPlace = new(0f, FloorTop, -100f);
 
     public static Parts Build(Scene scene)
     {
@@ -46,19 +51,19 @@ public static class Showcase
         var plugObject = scene.Runtime.CreateObject("Showcase Plug", root.Transform);
         var plug = plugObject.AddComponent(new MapObject());
         plug.MyLocalPos = PlugGroup.PlugPosition;
+        // In its own white, as the grid's pictures and the stage show it.
         var body = scene.Runtime.Instantiate(PlugParts.Model, plugObject.Transform);
         body.Transform.LocalEulerAngles = new Vector3(0f, -115f, 0f);
-        foreach (var renderer in body.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (renderer.SceneObject.Name is "Shell" or "Grip" or "Tail")
-            {
-                renderer.SharedMaterial = new Material("Showcase Plug", Color.FromHex("#FF7A6B"));
-            }
-        }
+
+        var roomHolder = scene.Runtime.CreateObject("Showcase Room", root.Transform);
+        roomHolder.Transform.LocalPosition = RoomPlace;
+        var plugPose = Pose(scene, root, "Plug View", new Vector3(-0.45f, 6.1f, 13.4f), new Vector3(-0.45f, 3.1f, 19.1f));
+        // Back and up from the room like the stage camera, wide enough for the whole back wall.
+        var roomPose = Pose(scene, root, "Room View", RoomPlace + new Vector3(0f, 6.8f, -10f), RoomPlace + new Vector3(0f, 3.6f, 8f));
 
         var cameraObject = scene.Runtime.CreateObject("Showcase Camera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(-0.45f, 6.1f, 13.4f);
-        cameraObject.Transform.LookAt(root.Transform.TransformPoint(new Vector3(-0.45f, 3.1f, 19.1f)));
+        var viewer = cameraObject.AddComponent(new ShowcaseCamera { PlugPose = plugPose, RoomPose = roomPose });
+        viewer.ShowPlug();
         var texture = new RenderTexture("Showcase", 564, 360);
         var camera = cameraObject.AddComponent(new Camera
         {
@@ -71,6 +76,14 @@ public static class Showcase
         camera.Enabled = false;
 
         root.SetLayerWithChildren(Layers.UI);
-        return new Parts(camera, texture, plug, socket, holePoint.Transform, floor.GetComponent<MeshRenderer>()!);
+        return new Parts(camera, texture, plug, socket, holePoint.Transform, floor.GetComponent<MeshRenderer>()!, viewer, roomHolder.Transform);
+    }
+
+    private static Transform Pose(Scene scene, SceneObject root, string name, Vector3 at, Vector3 lookAt)
+    {
+        var pose = scene.Runtime.CreateObject(name, root.Transform);
+        pose.Transform.LocalPosition = at;
+        pose.Transform.LookAt(root.Transform.TransformPoint(lookAt));
+        return pose.Transform;
     }
 }

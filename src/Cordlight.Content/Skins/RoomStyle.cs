@@ -6,8 +6,8 @@ namespace Cordlight.Content.Skins;
 
 /// <summary>
 /// How one room background looks: the colours of its walls and trim, its six floor colours and floor pattern,
-/// and what hangs on the upper back wall (drawn by <see cref="Decorate"/>, above the outlets' rail, in the
-/// room's own units). Every style builds the same walls and colliders: only the look changes.
+/// and the upper back wall above the outlets' rail (a pattern, <see cref="Wallpaper"/>, and whole pieces,
+/// <see cref="Decorate"/>, in the room's own units). Every style builds the same walls and colliders: only the look changes.
 /// </summary>
 internal sealed record RoomStyle
 {
@@ -34,6 +34,15 @@ internal sealed record RoomStyle
     /// <summary>The floor's lines: dark and faint, so they only shade whichever colour the stage paints.</summary>
     public Color Seam { get; init; } = Color.FromHex("#3A4156").WithAlpha(0.07f);
 
-    /// <summary>What hangs on the upper back wall; null for a plain wall.</summary>
+    /// <summary>
+    /// The upper back wall's pattern (stripes, logs, bricks, a hedge): it runs across the whole wall, past the
+    /// view's edges; null for a plain wall.
+    /// </summary>
+    public Action<ModelMesh>? Wallpaper { get; init; }
+
+    /// <summary>
+    /// What hangs on the upper back wall as whole pieces (windows, a sun, planets): each one inside the stage
+    /// camera's view, clear of its edges; null for nothing.
+    /// </summary>
     public Action<ModelMesh>? Decorate { get; init; }
 }

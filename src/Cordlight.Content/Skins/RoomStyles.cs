@@ -18,6 +18,11 @@ internal static class RoomStyles
     /// <summary>Half the back wall's width.</summary>
     private const float WallHalf = HalfWidth + 3f;
 
+    /// <summary>Where a pair of windows hangs, either side of the middle: whole in the stage camera's view.</summary>
+    private const float WindowX = 4.9f;
+
+    private const float WindowY = 5.1f;
+
     public static readonly RoomStyle Pastel = new()
     {
         Name = "Pastel",
@@ -59,29 +64,31 @@ internal static class RoomStyles
         {
             var frame = Color.FromHex("#E9DDBD");
             var sky = Color.FromHex("#121936");
-            foreach (float x in new[] { -5.6f, 5.6f })
+            var star = Color.FromHex("#FFF4C2");
+            foreach (float x in new[] { -WindowX, WindowX })
             {
-                m.Rounded(new Vector3(x, 5.2f, Face), new Vector3(3.6f, 3.4f, 0.1f), 0.08f, frame)
-                    .Box(new Vector3(x, 5.2f, Face - 0.06f), new Vector3(3.2f, 3f, 0.02f), sky, emission: Color.FromHex("#1A2350"))
-                    .Box(new Vector3(x, 5.2f, Face - 0.08f), new Vector3(0.1f, 3f, 0.03f), frame)
-                    .Box(new Vector3(x, 5.2f, Face - 0.08f), new Vector3(3.2f, 0.1f, 0.03f), frame)
-                    .Box(new Vector3(x, 3.4f, Face - 0.12f), new Vector3(4f, 0.16f, 0.3f), frame);
+                // The bars stop short of the glass's edges, so no two faces share a plane.
+                m.Rounded(new Vector3(x, WindowY, Face), new Vector3(3.2f, 3.2f, 0.1f), 0.08f, frame)
+                    .Box(new Vector3(x, WindowY, Face - 0.06f), new Vector3(2.8f, 2.8f, 0.02f), sky, emission: Color.FromHex("#1A2350"))
+                    .Box(new Vector3(x, WindowY, Face - 0.08f), new Vector3(0.1f, 2.76f, 0.03f), frame)
+                    .Box(new Vector3(x, WindowY, Face - 0.08f), new Vector3(2.76f, 0.1f, 0.03f), frame)
+                    .Box(new Vector3(x, WindowY - 1.7f, Face - 0.12f), new Vector3(3.7f, 0.16f, 0.3f), frame);
             }
 
-            var star = Color.FromHex("#FFF4C2");
+            // Stars in the panes, clear of the bars; a crescent moon in the right-hand window.
             (float X, float Y, float Size)[] stars =
             [
-                (-6.7f, 6.3f, 0.16f), (-4.9f, 6.1f, 0.12f), (-6.1f, 4.6f, 0.1f), (-4.5f, 4.3f, 0.14f), (-6.8f, 4.2f, 0.08f),
-                (4.6f, 6.2f, 0.12f), (6.6f, 4.5f, 0.14f), (5.1f, 4.2f, 0.1f), (4.4f, 5.1f, 0.08f),
+                (-1.05f, 1.0f, 0.16f), (0.7f, 0.85f, 0.12f), (-0.5f, -0.6f, 0.1f), (0.9f, -0.9f, 0.14f), (-1.1f, -1.05f, 0.08f), (0.45f, 0.35f, 0.08f),
             ];
             foreach (var (x, y, size) in stars)
             {
-                m.Bead(new Vector3(x, y, Face - 0.1f), new Vector3(size, size, 0.04f), star, emission: star);
+                m.Bead(new Vector3(-WindowX + x, WindowY + y, Face - 0.1f), new Vector3(size, size, 0.04f), star, emission: star);
+                m.Bead(new Vector3(WindowX - x, WindowY - y - 0.1f, Face - 0.1f), new Vector3(size, size, 0.04f), star, emission: star);
             }
 
             var moon = Color.FromHex("#FFF0B0");
-            m.Sphere(new Vector3(6.3f, 6.0f, Face - 0.12f), new Vector3(0.9f, 0.9f, 0.1f), moon, emission: Color.FromHex("#C9B870"))
-                .Sphere(new Vector3(6.55f, 6.15f, Face - 0.14f), new Vector3(0.75f, 0.75f, 0.1f), sky, emission: Color.FromHex("#1A2350"));
+            m.Sphere(new Vector3(WindowX + 0.65f, WindowY + 0.7f, Face - 0.12f), new Vector3(0.8f, 0.8f, 0.1f), moon, emission: Color.FromHex("#C9B870"))
+                .Sphere(new Vector3(WindowX + 0.87f, WindowY + 0.83f, Face - 0.14f), new Vector3(0.66f, 0.66f, 0.1f), sky, emission: Color.FromHex("#1A2350"));
         },
     };
 
@@ -105,18 +112,20 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#5E3D25"),
         Pattern = FloorPattern.Planks,
         Seam = Color.FromHex("#4A2E18").WithAlpha(0.1f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             var log = Color.FromHex("#C98E58");
-            var end = Color.FromHex("#E8BE88");
             for (int row = 0; row < 6; row++)
             {
                 float y = 3.45f + row * 0.62f;
                 m.Cylinder(new Vector3(0f, y, Face - 0.05f), 0.6f, 2f * WallHalf, row % 2 == 0 ? log : Color.FromHex("#BD8350"), euler: new Vector3(0f, 0f, 90f));
             }
-
+        },
+        Decorate = m =>
+        {
             // A wooden shelf with a lantern each side of the middle.
-            foreach (float x in new[] { -5.8f, 5.8f })
+            var end = Color.FromHex("#E8BE88");
+            foreach (float x in new[] { -5.4f, 5.4f })
             {
                 m.Box(new Vector3(x, 4.3f, Face - 0.4f), new Vector3(2.4f, 0.14f, 0.6f), Color.FromHex("#6E4528"))
                     .Rounded(new Vector3(x, 4.8f, Face - 0.45f), new Vector3(0.5f, 0.8f, 0.5f), 0.08f, Color.FromHex("#3A2A1E"))
@@ -146,7 +155,7 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#4F8A44"),
         Pattern = FloorPattern.Tiles,
         Seam = Color.FromHex("#3E5A36").WithAlpha(0.09f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             var hedge = Color.FromHex("#5BAA55");
             var dark = Color.FromHex("#4A9247");
@@ -164,16 +173,18 @@ internal static class RoomStyles
                 m.Bead(new Vector3(x, y, Face - 0.64f), new Vector3(0.3f, 0.3f, 0.08f), Color.FromHex(petals[i % petals.Length]))
                     .Bead(new Vector3(x, y, Face - 0.7f), new Vector3(0.12f, 0.12f, 0.04f), Color.FromHex("#F4B63F"));
             }
-
-            // White clouds and a sun in the sky above.
+        },
+        Decorate = m =>
+        {
+            // White clouds and a sun in the sky above the hedge.
             var cloud = Color.FromHex("#FFFFFF");
-            foreach (var (x, y) in new[] { (-6.2f, 6.4f), (5.4f, 6.8f) })
+            foreach (var (x, y) in new[] { (-5.9f, 6.2f), (3.7f, 6.45f) })
             {
                 m.Bead(new Vector3(x, y, Face), new Vector3(1.4f, 0.7f, 0.05f), cloud, emission: Color.FromHex("#303030"))
                     .Bead(new Vector3(x + 0.7f, y + 0.25f, Face - 0.01f), new Vector3(1.1f, 0.8f, 0.05f), cloud, emission: Color.FromHex("#303030"));
             }
 
-            m.Sphere(new Vector3(7.8f, 6f, Face), new Vector3(1.1f, 1.1f, 0.05f), Color.FromHex("#FFD35A"), emission: Color.FromHex("#B08A20"));
+            m.Sphere(new Vector3(5.9f, 5.75f, Face), new Vector3(1.1f, 1.1f, 0.05f), Color.FromHex("#FFD35A"), emission: Color.FromHex("#B08A20"));
         },
     };
 
@@ -197,27 +208,20 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#CFA968"),
         Pattern = FloorPattern.Planks,
         Seam = Color.FromHex("#7A5A2E").WithAlpha(0.07f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             m.Box(new Vector3(0f, 3.55f, Face), new Vector3(2f * WallHalf, 1f, 0.04f), Color.FromHex("#2F9BD0"), emission: Color.FromHex("#0E2E40"))
-                .Box(new Vector3(0f, 4.1f, Face - 0.01f), new Vector3(2f * WallHalf, 0.12f, 0.04f), Color.FromHex("#7FCBEA"), emission: Color.FromHex("#1E3038"));
+                .Box(new Vector3(0f, 4.1f, Face - 0.01f), new Vector3(2f * WallHalf - 0.2f, 0.12f, 0.04f), Color.FromHex("#7FCBEA"), emission: Color.FromHex("#1E3038"));
             for (int i = -9; i <= 9; i++)
             {
                 m.Bead(new Vector3(i * 1.15f, 3.3f + (i & 1) * 0.22f, Face - 0.03f), new Vector3(0.6f, 0.12f, 0.03f), Color.FromHex("#FFFFFF"), emission: Color.FromHex("#404040"));
             }
-
-            m.Sphere(new Vector3(6.2f, 6.1f, Face), new Vector3(1.5f, 1.5f, 0.05f), Color.FromHex("#FFD24A"), emission: Color.FromHex("#C0901A"))
-                .Ring(new Vector3(6.2f, 6.1f, Face - 0.02f), 1.05f, 0.12f, Color.FromHex("#FFE58A"), euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#A08030"));
-            // A striped parasol.
-            var stick = Color.FromHex("#F7F3EA");
-            m.Cylinder(new Vector3(-6.2f, 4.6f, Face - 0.25f), 0.12f, 2.4f, stick);
-            for (int i = 0; i < 6; i++)
-            {
-                float angle = -75f + i * 30f;
-                var dir = new Vector3(MathF.Sin(angle * MathF.PI / 180f), MathF.Cos(angle * MathF.PI / 180f), 0f);
-                m.Box(new Vector3(-6.2f, 5.7f, Face - 0.28f) + dir * 0.7f, new Vector3(0.62f, 1.5f, 0.05f), Color.FromHex(i % 2 == 0 ? "#FF6B6B" : "#FFFFFF"),
-                    euler: new Vector3(0f, 0f, -angle + (i % 2 == 0 ? 0f : 0f)));
-            }
+        },
+        Decorate = m =>
+        {
+            m.Sphere(new Vector3(5.5f, 6f, Face), new Vector3(1.5f, 1.5f, 0.05f), Color.FromHex("#FFD24A"), emission: Color.FromHex("#C0901A"))
+                .Ring(new Vector3(5.5f, 6f, Face - 0.02f), 1.05f, 0.12f, Color.FromHex("#FFE58A"), euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#A08030"));
+            Parasol(m, new Vector3(-5.2f, 6.1f, Face - 0.3f));
         },
     };
 
@@ -241,7 +245,7 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#2A2E38"),
         Pattern = FloorPattern.Tiles,
         Seam = Color.FromHex("#2A2E38").WithAlpha(0.1f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             var mortar = Color.FromHex("#E2CDBE");
             for (int row = 0; row < 16; row++)
@@ -261,15 +265,17 @@ internal static class RoomStyles
                     m.Box(new Vector3(x, y + 0.21f, Face + 0.005f), new Vector3(0.85f, 0.37f, 0.02f), Color.FromHex("#9A4C38"), emission: Color.FromHex("#2A130C"));
                 }
             }
-
+        },
+        Decorate = m =>
+        {
             var steel = Color.FromHex("#2C313C");
-            foreach (float x in new[] { -5.8f, 5.8f })
+            foreach (float x in new[] { -WindowX, WindowX })
             {
-                m.Box(new Vector3(x, 5.2f, Face - 0.05f), new Vector3(3.2f, 3.2f, 0.05f), Color.FromHex("#CFE6F2"), emission: Color.FromHex("#34424A"));
+                m.Box(new Vector3(x, 5.2f, Face - 0.05f), new Vector3(3f, 3f, 0.05f), Color.FromHex("#CFE6F2"), emission: Color.FromHex("#34424A"));
                 for (int k = -2; k <= 2; k++)
                 {
-                    m.Box(new Vector3(x + k * 0.78f, 5.2f, Face - 0.09f), new Vector3(0.09f, 3.3f, 0.05f), steel)
-                        .Box(new Vector3(x, 5.2f + k * 0.78f, Face - 0.09f), new Vector3(3.3f, 0.09f, 0.05f), steel);
+                    m.Box(new Vector3(x + k * 0.72f, 5.2f, Face - 0.09f), new Vector3(0.09f, 3.1f, 0.05f), steel)
+                        .Box(new Vector3(x, 5.2f + k * 0.72f, Face - 0.09f), new Vector3(3.1f, 0.09f, 0.05f), steel);
                 }
             }
         },
@@ -295,14 +301,16 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#E86D9C"),
         Pattern = FloorPattern.Checker,
         Seam = Color.FromHex("#7A3A5E").WithAlpha(0.06f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             for (int i = -11; i <= 11; i += 2)
             {
                 m.Box(new Vector3(i * 0.5f * 1.9f, 8.5f, Face), new Vector3(0.95f, 11f, 0.02f), Color.FromHex("#FFF4F8"), emission: Color.FromHex("#33282C"));
             }
-
-            (float X, float Y, string Sweet)[] pops = [(-7.6f, 5.6f, "#FF6FA3"), (-4.4f, 5.1f, "#7FD3FF"), (4.4f, 5.3f, "#9BE37A"), (7.6f, 5.7f, "#FFB347")];
+        },
+        Decorate = m =>
+        {
+            (float X, float Y, string Sweet)[] pops = [(-6f, 5.4f, "#FF6FA3"), (-3.7f, 4.8f, "#7FD3FF"), (3.7f, 5f, "#9BE37A"), (6f, 5.5f, "#FFB347")];
             foreach (var (x, y, sweet) in pops)
             {
                 m.Cylinder(new Vector3(x, y - 1.1f, Face - 0.15f), 0.14f, 2f, Color.FromHex("#FFFFFF"))
@@ -333,7 +341,7 @@ internal static class RoomStyles
         SkirtingLine = Color.FromHex("#5DE1FF"),
         Pattern = FloorPattern.Checker,
         Seam = Color.FromHex("#1E2344").WithAlpha(0.07f),
-        Decorate = m =>
+        Wallpaper = m =>
         {
             var star = Color.FromHex("#FFFFFF");
             for (int i = 0; i < 40; i++)
@@ -345,14 +353,42 @@ internal static class RoomStyles
                 m.Bead(new Vector3(x, y, Face), new Vector3(size, size, 0.02f), star, emission: star);
             }
 
-            m.Sphere(new Vector3(-6.4f, 5.4f, Face - 0.3f), new Vector3(2f, 2f, 0.4f), Color.FromHex("#F29A5A"), emission: Color.FromHex("#3A1E0E"))
-                .Ring(new Vector3(-6.4f, 5.4f, Face - 0.35f), 1.6f, 0.16f, Color.FromHex("#F6D9A2"), euler: new Vector3(70f, 0f, 20f), emission: Color.FromHex("#3A3020"))
-                .Sphere(new Vector3(6f, 5.9f, Face - 0.2f), new Vector3(1.2f, 1.2f, 0.3f), Color.FromHex("#6FC3E8"), emission: Color.FromHex("#0E2A3A"))
-                .Sphere(new Vector3(7.9f, 4.3f, Face - 0.2f), new Vector3(0.5f, 0.5f, 0.2f), Color.FromHex("#B58CFF"), emission: Color.FromHex("#20143A"))
-                .Box(new Vector3(0f, 3.2f, Face - 0.02f), new Vector3(2f * WallHalf, 0.08f, 0.04f), Color.FromHex("#5DE1FF"), emission: Color.FromHex("#2BA8C8"));
+            m.Box(new Vector3(0f, 3.2f, Face - 0.02f), new Vector3(2f * WallHalf, 0.08f, 0.04f), Color.FromHex("#5DE1FF"), emission: Color.FromHex("#2BA8C8"));
         },
+        Decorate = m => m
+            .Sphere(new Vector3(-5f, 5.3f, Face - 0.3f), new Vector3(2f, 2f, 0.4f), Color.FromHex("#F29A5A"), emission: Color.FromHex("#3A1E0E"))
+            .Ring(new Vector3(-5f, 5.3f, Face - 0.35f), 1.6f, 0.16f, Color.FromHex("#F6D9A2"), euler: new Vector3(70f, 0f, 20f), emission: Color.FromHex("#3A3020"))
+            .Sphere(new Vector3(5.3f, 5.9f, Face - 0.2f), new Vector3(1.2f, 1.2f, 0.3f), Color.FromHex("#6FC3E8"), emission: Color.FromHex("#0E2A3A"))
+            .Sphere(new Vector3(6.2f, 4.3f, Face - 0.2f), new Vector3(0.5f, 0.5f, 0.2f), Color.FromHex("#B58CFF"), emission: Color.FromHex("#20143A")),
     };
 
     /// <summary>In the order of the background table: the default room first.</summary>
     public static readonly RoomStyle[] All = [Pastel, Night, Cabin, Garden, Beach, Loft, Candy, Space];
+
+    /// <summary>
+    /// A beach parasol seen from the side, its top at <paramref name="top"/>: a canopy of red and white wedges
+    /// that meet edge to edge in one plane (none lies on another), a finial and a pole down to the rail.
+    /// </summary>
+    private static void Parasol(ModelMesh m, Vector3 top)
+    {
+        const int Wedges = 6;
+        const float HalfSpan = 1.5f, Drop = 0.95f, Sag = 0.12f;
+        var rim = new Vector2[Wedges + 1];
+        for (int i = 0; i <= Wedges; i++)
+        {
+            // The rim bows down a little between its tips, as cloth does over the ribs.
+            float t = i / (float)Wedges * 2f - 1f;
+            rim[i] = new Vector2(t * HalfSpan, -Drop - Sag * (1f - t * t));
+        }
+
+        // Outlines are (x, z) before the turn that stands them up on the wall: z becomes height.
+        var upright = new Vector3(-90f, 0f, 0f);
+        for (int i = 0; i < Wedges; i++)
+        {
+            m.Prism(top, [Vector2.Zero, rim[i], rim[i + 1]], 0.05f, Color.FromHex(i % 2 == 0 ? "#FF6B6B" : "#FFFFFF"), upright);
+        }
+
+        m.Bead(top + new Vector3(0f, 0.08f, 0.02f), new Vector3(0.2f, 0.2f, 0.1f), Color.FromHex("#FF6B6B"))
+            .Cylinder(new Vector3(top.X, (top.Y + 3.1f) / 2f, top.Z + 0.08f), 0.12f, top.Y - 3.1f, Color.FromHex("#F7F3EA"));
+    }
 }

@@ -108,15 +108,30 @@ internal sealed class ModelMesh
         bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         for (int i = 0; i + 2 < shape.IndexCount; i += 3)
         {
-            slot.Indices.Add(first + indices[i]);
-            slot.Indices.Add(first + indices[mirrored ? i + 2 : i + 1]);
-            slot.Indices.Add(first + indices[mirrored ? i + 1 : i + 2]);
+            int a = first + indices[i], b = first + indices[mirrored ? i + 2 : i + 1], c = first + indices[mirrored ? i + 1 : i + 2];
+            // Rounded and round shapes close their poles and corners with triangles of no area: they draw
+            // nothing and only cost, so they are left out.
+            if (!HasArea(slot.Vertices[a], slot.Vertices[b], slot.Vertices[c]))
+            {
+                continue;
+            }
+
+            slot.Indices.Add(a);
+            slot.Indices.Add(b);
+            slot.Indices.Add(c);
         }
 
         return this;
     }
 
     private static Mesh BeadMesh => CoarseSphere.Value;
+
+    /// <summary>Whether a triangle is more than a line: its area against its longest side.</summary>
+    public static bool HasArea(Vector3 a, Vector3 b, Vector3 c)
+    {
+        float longest = MathF.Max((b - a).LengthSquared(), MathF.Max((c - b).LengthSquared(), (a - c).LengthSquared()));
+        return longest > 1e-12f && Vector3.Cross(b - a, c - a).Length() > 1e-4f * longest;
+    }
 
     private (Mesh Mesh, Material[] Palette) Build(string name)
     {

@@ -72,6 +72,11 @@ internal static class RoomParts
             .Rounded(new Vector3(0f, 2.95f, BackWallZ - 0.06f), new Vector3(2f * HalfWidth + Overhang, 0.14f, 0.12f), 0.04f, style.Trim, emission: Color.FromHex("#1A1612"))
             .Box(new Vector3(0f, 0.52f, BackWallZ - 0.1f), new Vector3(2f * HalfWidth + Overhang, 0.05f, 0.04f), style.SkirtingLine), shadow: false);
         ModelMesh.Attach(root, "Floorboards", Vector3.Zero, "room floorboards" + key, m => FloorLines(m, style), shadow: false);
+        if (style.Wallpaper is { } wallpaper)
+        {
+            ModelMesh.Attach(root, "Wallpaper", Vector3.Zero, "room wallpaper" + key, wallpaper, shadow: false);
+        }
+
         if (style.Decorate is { } decorate)
         {
             ModelMesh.Attach(root, "Wall Decor", Vector3.Zero, "room decor" + key, decorate, shadow: false);

@@ -52,7 +52,7 @@ public static class CollectionScreen
         var coinGather = coinIcon.AddComponent(new uGUIParts());
         var coinText = UiKit.Child(root, "Coin Count");
         UiKit.Place(coinText, new Vector2(0f, 1f), new Vector2(160, -84), new Vector2(320, 80)).Pivot = new Vector2(0f, 1f);
-        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = UiKit.Ink });
+        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = UiKit.Ink, Bold = true });
 
         // The showcase: the picture its camera draws, framed by a card.
         var frame = UiKit.Card(root, "Showcase Card", Top, new Vector2(0, -560), new Vector2(980, 640));
@@ -60,6 +60,7 @@ public static class CollectionScreen
         var picture = UiKit.Child(frame.SceneObject, "Showcase");
         UiKit.Place(picture, Middle, Vector2.Zero, new Vector2(940, 600));
         picture.AddComponent(new RawImage { Texture = links.Showcase.Texture, RaycastTarget = false });
+        var reel = Reel(frame.SceneObject);
 
         var controllerObject = UiKit.Stretched(root, "Groups");
         var tabs = TabStrip(controllerObject);
@@ -69,14 +70,19 @@ public static class CollectionScreen
             Plug = links.Showcase.Plug,
             Socket = links.Showcase.Socket,
             HolePoint = links.Showcase.HolePoint,
+            Viewer = links.Showcase.Viewer,
             Thumbnail = Sprites.PlugGlyph(),
+            Reel = reel,
         }, columns: 5, cell: 176f);
         var rooms = Group(controllerObject, "Background Group", new BackgroundGroup
         {
             BackgroundViewerRenderer = links.Showcase.Floor,
+            RoomHolder = links.Showcase.RoomHolder,
+            Viewer = links.Showcase.Viewer,
             StageGenerator = links.StageGenerator,
             Thumbnail = Sprites.RoomGlyph(),
-        }, columns: 4, cell: 214f);
+            Reel = reel,
+        }, columns: 4, cell: 190f);
 
         var unlock = UiKit.Child(controllerObject, "Random Unlock");
         UiKit.Place(unlock, Bottom, new Vector2(-250, 300), new Vector2(440, 160));
@@ -129,6 +135,35 @@ public static class CollectionScreen
         });
         root.SetActive(false);
         return viewer;
+    }
+
+    /// <summary>
+    /// The roulette's reel over the showcase picture: a band of five tiles that the roulette runs past the
+    /// yellow frame in the middle. Hidden until a random unlock.
+    /// </summary>
+    private static RouletteReel Reel(SceneObject card)
+    {
+        var obj = UiKit.Child(card, "Roulette");
+        UiKit.Place(obj, Middle, Vector2.Zero, new Vector2(940, 600));
+        obj.AddComponent(new Image { Color = Color.FromHex("#3B3F5C").WithAlpha(0.92f), CornerRadius = 28, RaycastTarget = false });
+        var frameObject = UiKit.Child(obj, "Frame");
+        UiKit.Place(frameObject, Middle, Vector2.Zero, new Vector2(222, 222));
+        frameObject.AddComponent(new Image { Color = UiKit.Sun, CornerRadius = 46, RaycastTarget = false });
+        var tiles = new List<Image>();
+        var pictures = new List<Image>();
+        for (int i = 0; i < 5; i++)
+        {
+            var tileObject = UiKit.Child(obj, "Tile " + i);
+            UiKit.Place(tileObject, Middle, Vector2.Zero, new Vector2(190, 190));
+            tiles.Add(tileObject.AddComponent(new Image { Color = TileColor, CornerRadius = 38, RaycastTarget = false }));
+            var pictureObject = UiKit.Child(tileObject, "Picture");
+            UiKit.Place(pictureObject, Middle, Vector2.Zero, new Vector2(168, 168));
+            pictures.Add(pictureObject.AddComponent(new Image { RaycastTarget = false }));
+        }
+
+        var reel = obj.AddComponent(new RouletteReel { Tiles = tiles, Pictures = pictures, Spacing = 205f });
+        obj.SetActive(false);
+        return reel;
     }
 
     private static TabButtonList TabStrip(SceneObject parent)
@@ -197,7 +232,7 @@ public static class CollectionScreen
         hatenaObject.AddComponent(new Image { Color = LockedTile, CornerRadius = 32, RaycastTarget = false });
         var mark = UiKit.Child(hatenaObject, "Mark");
         mark.AddComponent(new RectTransform()).Stretch();
-        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = UiKit.Ink.WithAlpha(0.45f) });
+        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = UiKit.Ink.WithAlpha(0.45f), Bold = true });
         var hatena = hatenaObject.AddComponent(new ImageParts());
         icon.AddComponent(new IllustIcon { UseAniamtion = false, Frame = frame, HatenaImage = hatena, Thumbnail = picture, ScaleCurve = AnimationCurve.EaseInOut() });
     });

@@ -202,7 +202,7 @@ public static class GameScreens
         var c = group.SceneObject;
         var message = UiKit.Child(c, "Message");
         UiKit.Place(message, Top, new Vector2(0, -420), new Vector2(420, 90));
-        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true });
+        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true, Bold = true });
 
         var card = UiKit.Card(c, "Reward Card", Middle, new Vector2(0, -60), new Vector2(760, 660)).SceneObject;
         UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -80), new Vector2(600, 80), 50, UiKit.Ink.WithAlpha(0.6f));
@@ -299,6 +299,11 @@ public static class GameScreens
         UiKit.Place(mystery, Middle, new Vector2(0, 40), new Vector2(440, 440));
         mystery.AddComponent(new Image { Color = Color.FromHex("#E4DDD3"), CornerRadius = 60, RaycastTarget = false });
         UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, UiKit.Ink.WithAlpha(0.35f));
+        // The offered room's picture over the question mark, which shows only when there is no picture.
+        var offerObject = UiKit.Child(mystery, "Offer");
+        UiKit.Place(offerObject, Middle, Vector2.Zero, new Vector2(400, 400));
+        offerObject.AddComponent(new Image { RaycastTarget = false });
+        var offer = offerObject.AddComponent(new UGUIImage());
         var unlocked = UiKit.Child(card, "Unlocked");
         unlocked.AddComponent(new RectTransform()).Stretch();
         UiKit.Label(unlocked, "Title", "UNLOCKED!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Mint);
@@ -321,6 +326,7 @@ public static class GameScreens
             RewardButton = reward,
             RewardLook = rewardLook,
             SkinImage = picture,
+            OfferImage = offer,
             SuggestSkinGetMessage = suggest,
             SkinUnlockMessage = unlocked,
             CloseButton = close.AddComponent(new UGUIButton()),

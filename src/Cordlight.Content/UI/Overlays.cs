@@ -68,7 +68,7 @@ public static class Overlays
         {
             root.Layer = Layers.UI;
             root.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(900, 140), new Vector2(0.5f, 0.5f));
-            root.AddComponent(new Text { FontSize = 88, Color = UiKit.Coral, Shadow = true });
+            root.AddComponent(new Text { FontSize = 88, Color = UiKit.Coral, Shadow = true, Bold = true });
             root.AddComponent(new UGUITextPlain());
         }));
         var worldPool = messages.AddComponent(new TextMeshPool { MaxCount = 4 });

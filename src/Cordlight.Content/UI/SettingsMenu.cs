@@ -132,6 +132,6 @@ public static class SettingsMenu
             rect.Place(anchor ?? new Vector2(0.5f, 1f), position, box, new Vector2(0.5f, 0.5f));
         }
 
-        obj.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment });
+        obj.AddComponent(new Text { Content = content, FontSize = size, Color = color, Alignment = alignment, Bold = size >= UiKit.TitleSize });
     }
 }

@@ -104,12 +104,16 @@ internal static class UiKit
         return obj;
     }
 
+    /// <summary>From this size on a label is a title and takes the font's bold weight.</summary>
+    public const float TitleSize = 64f;
+
+    /// <summary>A label; bold when asked, else when it is title-sized.</summary>
     public static UGUITextPlain Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, Color color, bool shadow = false)
+        float fontSize, Color color, bool shadow = false, bool? bold = null)
     {
         var obj = Child(parent, name);
         Place(obj, anchor, position, size);
-        obj.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, Shadow = shadow });
+        obj.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, Shadow = shadow, Bold = bold ?? fontSize >= TitleSize });
         return obj.AddComponent(new UGUITextPlain());
     }
 
@@ -123,7 +127,7 @@ internal static class UiKit
         obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f), DisabledColor = new Color(0.75f, 0.75f, 0.78f, 0.7f) });
         var text = Child(obj, "Label");
         text.AddComponent(new RectTransform()).Stretch();
-        text.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White });
+        text.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White, Bold = true });
         text.AddComponent(new UGUITextPlain());
         return obj.AddComponent(new UGUIButton());
     }

@@ -18,9 +18,19 @@ internal sealed class MeshBuilder
         return vertices.Count - 1;
     }
 
-    /// <summary>A triangle, counter-clockwise seen from the side its normal points to.</summary>
+    /// <summary>
+    /// A triangle, counter-clockwise seen from the side its normal points to. One with no area (two corners
+    /// together at a sphere's pole or a rounded box's corner) would draw nothing and is left out.
+    /// </summary>
     public void Triangle(int a, int b, int c)
     {
+        Vector3 pa = vertices[a], pb = vertices[b], pc = vertices[c];
+        float longest = MathF.Max((pb - pa).LengthSquared(), MathF.Max((pc - pb).LengthSquared(), (pa - pc).LengthSquared()));
+        if (longest <= 1e-12f || Vector3.Cross(pb - pa, pc - pa).Length() <= 1e-4f * longest)
+        {
+            return;
+        }
+
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);

@@ -264,7 +264,7 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>
-    /// A flat-sided solid: the convex <paramref name="outline"/> (points (x, z), counter-clockwise when drawn with x to the right and z up)
+    /// A flat-sided solid: the convex <paramref name="outline"/> (points (x, z), either way round)
     /// raised from y = -height/2 to +height/2, each side with its own normal so the edges stay sharp (a wedge
     /// of cheese, a hexagonal nut).
     /// </summary>
@@ -273,6 +273,19 @@ public static class PrimitiveMeshes
         var b = new MeshBuilder();
         float h = height / 2f;
         int count = outline.Length;
+        // The faces below assume a counter-clockwise outline; a clockwise one would come out inside out.
+        float twiceArea = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            twiceArea += outline[i].X * outline[(i + 1) % count].Y - outline[(i + 1) % count].X * outline[i].Y;
+        }
+
+        if (twiceArea < 0f)
+        {
+            var turned = outline.ToArray();
+            Array.Reverse(turned);
+            outline = turned;
+        }
         for (int i = 0; i < count; i++)
         {
             var p0 = outline[i];

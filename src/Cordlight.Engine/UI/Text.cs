@@ -1,6 +1,6 @@
 namespace Cordlight.Engine.UI;
 
-/// <summary>Text in its rectangle, in the system's TTF font (or the built-in one); lines break on "\n".</summary>
+/// <summary>Text in its rectangle, in the UI font the program ships (or a system one); lines break on "\n".</summary>
 public sealed class Text : Graphic
 {
     public Text()
@@ -17,4 +17,7 @@ public sealed class Text : Graphic
 
     /// <summary>Draws a soft dark copy below for legibility on busy backgrounds. Default false.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>In the font's heavier weight, for titles and buttons. Default false.</summary>
+    public bool Bold { get; set; }
 }

@@ -23,6 +23,7 @@ public sealed class MeshTests
         { "cone", new Vector3(1.2f, 2f, 1.2f) },
         { "torus", new Vector3(2.6f, 0.6f, 2.6f) },
         { "wedge prism", new Vector3(1.5f, 0.8f, 1f) },
+        { "wedge prism drawn clockwise", new Vector3(1.5f, 0.8f, 1f) },
     };
 
     [Theory]
@@ -37,6 +38,7 @@ public sealed class MeshTests
             "frustum" => PrimitiveMeshes.CreateFrustum(0.6f, 0.3f, 2f, 16),
             "cone" => PrimitiveMeshes.CreateFrustum(0.6f, 0f, 2f, 16),
             "torus" => PrimitiveMeshes.CreateTorus(1f, 0.3f, 24, 8),
+            "wedge prism drawn clockwise" => PrimitiveMeshes.CreatePrism([wedge[2], wedge[1], wedge[0]], 0.8f),
             _ => PrimitiveMeshes.CreatePrism(wedge, 0.8f),
         };
 
@@ -92,10 +94,8 @@ public sealed class MeshTests
         for (int i = 0; i < mesh.IndexCount; i += 3)
         {
             var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
-            if (face.LengthSquared() < 1e-12f)
-            {
-                continue; // degenerate triangles at poles
-            }
+            // None is left without area (a sphere's poles, a rounded box's corners): it would draw nothing.
+            Assert.True(face.LengthSquared() >= 1e-12f, $"{mesh.Name}: triangle {i / 3} has no area");
 
             var normal = n[idx[i]] + n[idx[i + 1]] + n[idx[i + 2]];
             Assert.True(Vector3.Dot(face, normal) > 0f, $"{mesh.Name}: triangle {i / 3} faces inward");

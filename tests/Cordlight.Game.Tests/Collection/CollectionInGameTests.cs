@@ -77,6 +77,107 @@ public sealed class CollectionInGameTests
         Assert.Same(roomSkin.skins[0], world.Manager.Stage!.Generator.BackgroundSkinInfo!.SceneObject.Template);
     }
 
+    [Fact]
+    public void The_showcase_shows_the_plug_in_its_own_white_and_on_the_room_tab_the_whole_room_in_view_as_looks_only()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"));
+        var store = SkinDataManager.Instance!;
+        var space = store.GetTable(SkinGroup.Background)!.skinList[^1];
+        store.Unlock(SkinGroup.Background, space.id);
+        var viewer = OpenFromTitle(world);
+        var controller = viewer.GroupController!;
+        var plugs = (PlugGroup)controller.ItemGroupList[0];
+        var rooms = (BackgroundGroup)controller.ItemGroupList[1];
+        var camera = viewer.ViewerCamera!;
+
+        // The plug's body in the model's own white, as the grid's pictures draw it.
+        var shells = plugs.Plug!.SceneObject.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.SceneObject.Name is "Shell" or "Grip").ToList();
+        Assert.NotEmpty(shells);
+        Assert.All(shells, shell => Assert.Equal(Color.White, shell.SharedMaterial!.Color));
+        Assert.Equal(plugs.Viewer!.PlugPose!.Position, camera.Transform.Position);
+
+        controller.TabList!.Tabs[1].OnClick();
+        world.Test.Frame();
+        rooms.Icons[^1].OnClick();
+        world.Test.Frames(20);
+        var room = rooms.RoomObj!;
+        Assert.Equal(rooms.Viewer!.RoomPose!.Position, camera.Transform.Position);
+        var parts = room.GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.Contains(parts, r => r.SceneObject.Name == "Back Wall");
+        Assert.All(parts, r => Assert.Equal(Cordlight.Engine.Scenes.Layers.UI, r.SceneObject.Layer));
+        // Only looks: nothing of the copy can meet a plug, a mouse's gaze or a ray.
+        Assert.Empty(room.GetComponentsInChildren<Cordlight.Engine.Physics.Collider>(true));
+        var floor = parts.Single(r => r.SceneObject.Name == "Floor");
+        Assert.Equal(space.skins[0].Name, room.Name.Replace(" Replica", "", StringComparison.Ordinal));
+        Assert.Equal(rooms.BackgroundViewerRenderer!.SharedMaterial!.Color, floor.SharedMaterial!.Color);
+        // The showcase camera sees the whole of what hangs on the wall.
+        var decor = parts.Single(r => r.SceneObject.Name == "Wall Decor");
+        var (min, max) = decor.Mesh!.Bounds;
+        foreach (var corner in new[] { min, max, new(min.X, max.Y, min.Z), new(max.X, min.Y, max.Z) })
+        {
+            var seen = camera.WorldToViewportPoint(decor.Transform.TransformPoint(corner));
+            Assert.InRange(seen.X, 0f, 1f);
+            Assert.InRange(seen.Y, 0f, 1f);
+        }
+
+        // Another room replaces the copy.
+        rooms.Icons[0].OnClick();
+        world.Test.Frames(20);
+        Assert.True(room.IsDestroyed);
+        Assert.NotSame(room, rooms.RoomObj);
+    }
+
+    [Fact]
+    public void The_roulette_runs_the_locked_skins_pictures_past_the_frame_speeding_up_and_slowing_down_and_lands_on_the_won_skin()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"));
+        var viewer = OpenFromTitle(world);
+        var controller = viewer.GroupController!;
+        var plugs = (PlugGroup)controller.ItemGroupList[0];
+        var reel = plugs.Reel!;
+        Assert.False(reel.SceneObject.ActiveSelf);
+        MyUserDataManager.Instance!.EarnCoin(controller.PayCoinAmount);
+        var locked = plugs.Icons.Cast<ItemIcon>().Where(icon => !icon.IsUnlocked).ToList();
+        var pictures = locked.ToDictionary(icon => icon, icon => icon.Picture());
+
+        controller.OnTapRandomUnlock();
+        var positions = new List<float>();
+        for (int i = 0; i < 600 && controller.IsUnlocking; i++)
+        {
+            world.Test.Frame();
+            if (!reel.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            positions.Add(reel.Position);
+            // Only the locked skins' real pictures run on the reel, and the one under the frame is the grid's lit icon.
+            Assert.All(reel.Faces, face => Assert.Contains(face, pictures.Values));
+            if (locked.SingleOrDefault(icon => icon.Frame!.SceneObject.ActiveSelf) is { } lit && controller.IsUnlocking)
+            {
+                Assert.Same(pictures[lit], reel.CentreFace);
+            }
+        }
+
+        Assert.False(controller.IsUnlocking);
+        var won = (ItemIcon)plugs.SelectedIcon!;
+        Assert.Contains(won, locked);
+        Assert.True(won.IsUnlocked);
+        Assert.Same(pictures[won], reel.CentreFace);
+        Assert.True(reel.SceneObject.ActiveSelf);
+
+        // It starts and ends slowly, runs fastest between, never lurches, and never runs back.
+        var steps = positions.Zip(positions.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(steps, step => Assert.True(step >= 0f));
+        Assert.True(steps[0] < 0.05f && steps[^1] < 0.05f, $"first step {steps[0]}, last {steps[^1]}");
+        Assert.True(steps.Max() > 0.3f, string.Join(" ", steps.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.True(steps.Zip(steps.Skip(1), (a, b) => MathF.Abs(b - a)).Max() < 0.1f, string.Join(" ", steps.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+
+        // It holds the won skin a moment, then makes way for the showcase.
+        world.Test.Frames(reel.HoldFrames);
+        Assert.False(reel.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 1, 3, 1)]
     [InlineData(42, 2, 0, 2)] // no plug skin 42: refused, the stored one stays

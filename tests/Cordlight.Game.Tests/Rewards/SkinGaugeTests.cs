@@ -37,6 +37,8 @@ public sealed class SkinGaugeTests
             RewardButton = runtime.CreateObject("Reward", root.Transform).AddComponent(new UGUIButton()),
             SuggestSkinGetMessage = runtime.CreateObject("Suggest", root.Transform),
             SkinUnlockMessage = runtime.CreateObject("Unlocked", root.Transform),
+            OfferImage = runtime.CreateObject("Offer", root.Transform).AddComponent(new UGUIImage()),
+            SkinImage = runtime.CreateObject("Picture", root.Transform).AddComponent(new UGUIImage()),
         });
         launches.Test.Frame();
         return window;
@@ -184,5 +186,37 @@ public sealed class SkinGaugeTests
         Assert.False(gauge.IsSkinOwed);
         Assert.Equal(new SkinData(SkinGroup.Background, 0, 0), launches.Store.CurrentSkinDict![SkinGroup.Background]);
         Assert.Contains("no locked background to unlock", launches.Test.LogLines.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_window_shows_the_offered_rooms_picture_and_the_video_unlocks_and_dresses_exactly_that_room()
+    {
+        using var launches = new SkinLaunches();
+        var (_, window) = FillTheGauge(launches);
+        var offered = window.OfferedSkin!;
+
+        Assert.False(launches.Store.IsUnlocked(SkinGroup.Background, offered.id));
+        Assert.NotNull(window.OfferImage!.Sprite);
+        Assert.True(window.OfferImage.SceneObject.ActiveSelf);
+        Assert.Same(Thumbnail(launches, offered), window.OfferImage.Sprite);
+
+        _ = ConsentManager.Instance;
+        RunUntil(launches, () => AdManager.Instance!.IsRewardBasedVideoLoaded());
+        window.RewardButton!.OnClick();
+        AdManager.Instance!.HideRewardBasedVideo();
+        RunUntil(launches, () => window.SkinUnlockMessage!.ActiveSelf);
+
+        Assert.True(launches.Store.IsUnlocked(SkinGroup.Background, offered.id));
+        Assert.Equal(offered.id, launches.Store.CurrentSkinDict![SkinGroup.Background].skinId);
+        Assert.Same(window.OfferImage.Sprite, window.SkinImage!.Sprite);
+    }
+
+    private static Cordlight.Engine.UI.Sprite? Thumbnail(SkinLaunches launches, SkinInfo skin)
+    {
+        var holder = launches.Test.Runtime.CreateObject("Peek");
+        holder.SetActive(false);
+        var sprite = launches.Test.Runtime.Instantiate(skin.skins[0], holder.Transform).GetComponent<BackgroundReplicaSkin>()!.Thumbnail;
+        holder.Destroy();
+        return sprite;
     }
 }

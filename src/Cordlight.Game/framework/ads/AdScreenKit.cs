@@ -67,7 +67,7 @@ internal static class AdScreenKit
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize, Color color) =>
-        Placed(parent, name, anchor, position, size).AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
+        Placed(parent, name, anchor, position, size).AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false, Bold = fontSize >= 64f });
 
     /// <summary>A pill button with a white label; the engine's button darkens it while pressed.</summary>
     public static Button PillButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
@@ -77,7 +77,7 @@ internal static class AdScreenKit
         obj.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2f, DropShadow = true });
         var button = obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
         var labelObject = Stretched(obj, "Label");
-        text = labelObject.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White, RaycastTarget = false });
+        text = labelObject.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White, RaycastTarget = false, Bold = true });
         return button;
     }
 }

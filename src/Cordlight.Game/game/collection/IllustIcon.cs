@@ -8,12 +8,12 @@ public class IllustIcon : ItemIcon
 
     protected override void ShowObj()
     {
-        if (Thumbnail is null || MySkinInfo is not { } info || info.skins.Count == 0)
+        if (Thumbnail is null)
         {
             return;
         }
 
-        Thumbnail.Sprite = SkinPeek.Read(Runtime, info.skins[0], copy => copy.GetComponent<ReplicaSkin>()?.Thumbnail);
+        Thumbnail.Sprite = Picture();
         Thumbnail.Enabled = Thumbnail.Sprite is not null;
     }
 }

@@ -21,6 +21,14 @@ public class ItemGroup : BaseItemGroup
 
     public ItemIcon? SelectedIcon => CurrentIcon;
 
+    /// <summary>The reel the roulette runs its pictures on (authored; shared by the tabs), or none.</summary>
+    public RouletteReel? Reel { get; set; }
+
+    /// <summary>Faces on the reel before the first flash's, and after the won one's, so the reel is full from end to end.</summary>
+    public const int ReelLeadFaces = 5;
+
+    public const int ReelTrailFaces = 3;
+
     public override void Pepare()
     {
         IconList = [];
@@ -139,6 +147,12 @@ public class ItemGroup : BaseItemGroup
         return x < 0.4f ? 3 : x < 0.6f ? 4 : x < 0.8f ? 7 : 11;
     }
 
+    public override void Deactivate()
+    {
+        Reel?.Stop();
+        base.Deactivate();
+    }
+
     public override void DecideItem()
     {
         if (TakeChoice() is { } info)
@@ -183,24 +197,59 @@ public class ItemGroup : BaseItemGroup
         return info;
     }
 
+    /// <summary>
+    /// The roulette: the grid's highlight runs over the flashes while the reel runs the same skins' pictures
+    /// under its frame, each flash's face there at the middle of its flash. The reel speeds up before the
+    /// first and settles onto the won face after the last.
+    /// </summary>
     private IEnumerator<Wait> Roulette(List<ItemIcon> flashes, ItemIcon final, bool isNew, Action<BaseItemIcon> onSuccess)
     {
         CurrentIcon?.OnRelease();
         yield return Wait.NextFrame;
+        if (Reel is { } reel)
+        {
+            float start = ReelLeadFaces - 0.5f - RouletteReel.SpinUpFaces;
+            reel.Begin(ReelFaces(flashes, final), start);
+            for (int frame = 1; frame <= RouletteReel.SpinUpFrames; frame++)
+            {
+                reel.ShowAt(RouletteReel.SpinUp(start, frame));
+                yield return Wait.NextFrame;
+            }
+        }
+
         ItemIcon? previous = null;
         for (int n = 0; n < flashes.Count; n++)
         {
             previous?.OnRelease();
             previous = flashes[n];
             previous.OnSelect();
-            for (int frame = FramesOfFlash(n, flashes.Count); frame > 0; frame--)
+            int frames = FramesOfFlash(n, flashes.Count);
+            // Speeds meet halfway between one flash's and the next, so the reel slows without a jolt.
+            float speed = 1f / frames;
+            float startSpeed = n == 0 ? speed : (speed + 1f / FramesOfFlash(n - 1, flashes.Count)) / 2f;
+            float endSpeed = n == flashes.Count - 1 ? speed : (speed + 1f / FramesOfFlash(n + 1, flashes.Count)) / 2f;
+            for (int frame = 1; frame <= frames; frame++)
             {
+                Reel?.ShowAt(ReelLeadFaces + n - 0.5f + RouletteReel.Step(frame / (float)frames, startSpeed * frames, endSpeed * frames));
                 yield return Wait.NextFrame;
             }
         }
 
         previous?.OnRelease();
         final.OnSelect();
+        if (Reel is { } settling)
+        {
+            // The won face is under the frame from here on; the reel only comes to rest on it.
+            float start = ReelLeadFaces + flashes.Count - 0.5f;
+            for (int frame = 1; frame <= RouletteReel.SettleFrames; frame++)
+            {
+                settling.ShowAt(RouletteReel.Settle(start, frame));
+                yield return Wait.NextFrame;
+            }
+
+            settling.Land();
+        }
+
         PendingUnlock = null;
         if (isNew)
         {
@@ -213,6 +262,17 @@ public class ItemGroup : BaseItemGroup
             final.OnRelease();
             CurrentIcon?.OnSelect();
         }
+    }
+
+    /// <summary>The reel's faces: a run-up of the same skins, each flash's skin, the won one, a few after it.</summary>
+    private static IEnumerable<Cordlight.Engine.UI.Sprite?> ReelFaces(List<ItemIcon> flashes, ItemIcon final)
+    {
+        var pictures = new Dictionary<ItemIcon, Cordlight.Engine.UI.Sprite?>();
+        Cordlight.Engine.UI.Sprite? Face(ItemIcon icon) => pictures.TryGetValue(icon, out var face) ? face : pictures[icon] = icon.Picture();
+        int count = flashes.Count;
+        var lead = Enumerable.Range(0, ReelLeadFaces).Select(k => flashes[((k - ReelLeadFaces) % count + count) % count]);
+        var trail = Enumerable.Range(1, ReelTrailFaces).Select(k => flashes[k % count]);
+        return [.. lead.Concat(flashes).Append(final).Concat(trail).Select(Face)];
     }
 
     private static IEnumerator<Wait> Nothing()

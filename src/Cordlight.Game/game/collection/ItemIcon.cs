@@ -54,6 +54,10 @@ public class ItemIcon : BaseItemIcon
         ShowObj();
     }
 
+    /// <summary>The skin's picture, locked or not (the roulette's reel shows it), or none without one.</summary>
+    public Cordlight.Engine.UI.Sprite? Picture() =>
+        MySkinInfo is { skins.Count: > 0 } info ? SkinPeek.Read(Runtime, info.skins[0], copy => copy.GetComponent<ReplicaSkin>()?.Thumbnail) : null;
+
     /// <summary>Shows the skin on the icon.</summary>
     protected virtual void ShowObj()
     {

@@ -26,6 +26,8 @@ public class PlugGroup : ItemGroup
 
     public Transform? HolePoint { get; set; }
 
+    public ShowcaseCamera? Viewer { get; set; }
+
     public SceneObject? PinObj => pinObj;
 
     public SceneObject? HoleObj => holeObj;
@@ -35,6 +37,7 @@ public class PlugGroup : ItemGroup
     protected override void ShowSkinOnViewer(SkinInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
+        Viewer?.ShowPlug();
         if (Plug is { } plug)
         {
             plug.MyLocalPos = PlugPosition + new Vector3(SlideDistance, 0f, 0f);

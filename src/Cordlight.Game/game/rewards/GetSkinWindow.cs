@@ -2,13 +2,15 @@ using Cordlight.Engine.Components;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
+using Cordlight.Engine.UI;
 using Corvane;
 using VantorUtilities;
 
 /// <summary>
 /// The window a full clear-point gauge opens: a rewarded video ("GetSkin") unlocks a random locked
-/// background and puts it on at once. Only an unlock or the player's "no" settles what the gauge owes;
-/// a failed video just closes the window, so the skin is offered again.
+/// background and puts it on at once. The room is drawn when the window opens, so the offer shows its
+/// picture and the video pays exactly that room. Only an unlock or the player's "no" settles what the gauge
+/// owes; a failed video just closes the window, so a skin is offered again.
 /// </summary>
 public class GetSkinWindow : Behaviour
 {
@@ -23,6 +25,12 @@ public class GetSkinWindow : Behaviour
     public Color Color { get; set; } = Color.White;
 
     public UGUIImage? SkinImage { get; set; }
+
+    /// <summary>The offered room's picture, shown before the video (authored).</summary>
+    public UGUIImage? OfferImage { get; set; }
+
+    /// <summary>The room this opening offers: drawn at <see cref="Show"/>, none when nothing is locked.</summary>
+    public SkinInfo? OfferedSkin { get; private set; }
 
     public SceneObject? SuggestSkinGetMessage { get; set; }
 
@@ -63,6 +71,14 @@ public class GetSkinWindow : Behaviour
         }
 
         SkinUnlockMessage?.SetActive(false);
+        OfferedSkin = SkinDataManager.Instance?.GetLockedSkin(SkinGroup.Background);
+        if (OfferImage is not null)
+        {
+            OfferImage.Sprite = Thumbnail(OfferedSkin);
+            OfferImage.Color = Color;
+            OfferImage.SceneObject.SetActive(OfferImage.Sprite is not null);
+        }
+
         SceneObject.SetActive(true);
     }
 
@@ -85,7 +101,8 @@ public class GetSkinWindow : Behaviour
     public void OnRewardSuccess()
     {
         var store = SkinDataManager.Instance;
-        var skin = store?.GetLockedSkin(SkinGroup.Background);
+        // The room the window showed, unless something else unlocked it meanwhile.
+        var skin = OfferedSkin is { } offered && store?.IsUnlocked(SkinGroup.Background, offered.id) == false ? offered : store?.GetLockedSkin(SkinGroup.Background);
         if (store is null || skin is null)
         {
             // Every background is unlocked already: there is nothing left to owe.
@@ -141,12 +158,15 @@ public class GetSkinWindow : Behaviour
 
     private void ShowThumbnail(SkinInfo skin)
     {
-        if (SkinImage is null || skin.skins.Count == 0)
+        if (SkinImage is null)
         {
             return;
         }
 
-        SkinImage.Sprite = SkinPeek.Read(Runtime, skin.skins[0], copy => copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail);
+        SkinImage.Sprite = Thumbnail(skin);
         SkinImage.Color = Color;
     }
+
+    private Sprite? Thumbnail(SkinInfo? skin) =>
+        skin is { skins.Count: > 0 } ? SkinPeek.Read(Runtime, skin.skins[0], copy => copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail) : null;
 }
