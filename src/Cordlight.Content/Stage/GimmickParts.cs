@@ -288,6 +288,7 @@ internal static class GimmickParts
         var smoke = Smoke(root, new Vector3(-3f, 1.6f, 3f), new Vector3(0.5f, 2f, 4.5f), new Vector3(3f, 1.6f, 3f));
         var dryer = root.AddComponent(new Dryer { Propeller = spin, SmokeParticles = smoke, ThunderParticle = thunder, ExplosionParticle = boom, rope = cord });
         root.AddComponent(new PowerLamp { Lamp = lamp, IsOn = () => dryer.IsConnecting, Off = Color.FromHex("#3A2A30"), On = Color.FromHex("#FF8A3B") });
+        root.AddComponent(new TrapMark { Dryer = dryer });
     }
 
     /// <summary>A desk fan blowing along its local +z.</summary>

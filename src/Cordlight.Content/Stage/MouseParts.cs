@@ -50,6 +50,7 @@ internal static class MouseParts
     private static void BuildGuardedOutlet(SceneObject root)
     {
         OutletParts.Plate(root, OutletParts.SinglePlate);
+        OutletMarks.Guard(root, OutletParts.SinglePlate);
         var guard = Kit.Child(root, "Guard", new Vector3(1.5f, -1.5f, -4f));
         guard.Transform.LocalRotation = Rotations.FromEuler(0f, 200f, 0f);
         var anim = Body(guard);
