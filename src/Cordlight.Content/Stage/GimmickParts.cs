@@ -33,7 +33,7 @@ internal static class GimmickParts
         Declare.Other("Papers", BuildPapers),
         Declare.Other("Dust", BuildDust),
         Declare.Other("TurningWall", BuildTurningWall),
-        Declare.Other("Coin", BuildCoin),
+        Declare.Other("Coin", BuildCoin) with { CoinColor = StagePalette.Coin },
     ]);
 
     /// <summary>The cannon's ammunition (not a stage part: the cannon makes them).</summary>
@@ -519,13 +519,41 @@ internal static class GimmickParts
         root.AddComponent(new RotateWall { Box = box });
     }
 
-    /// <summary>A spinning coin that moving objects (and the laser) collect.</summary>
+    /// <summary>
+    /// A spinning coin that moving objects (and the laser) collect: deep metallic gold with a raised darker rim,
+    /// an embossed star and a white glint, so it never reads as a yellow plug or a loop of yellow cord.
+    /// </summary>
     private static void BuildCoin(SceneObject root)
     {
         var model = Kit.Child(root, "Model", new Vector3(0f, 0.8f, 0f));
-        Kit.Shape(model, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.12f, 1f), Color.FromHex("#FFC93C"),
-            euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#5A4510"));
-        Kit.Shape(model, "Mark", PrimitiveType.Box, new Vector3(0f, 0f, -0.07f), new Vector3(0.18f, 0.5f, 0.02f), Color.FromHex("#FFE38A"), shadow: false);
+        var gold = StagePalette.Coin;
+        var rim = Color.FromHex("#A8620C");
+        var face = Color.FromHex("#E8A33A");
+        var warm = Color.FromHex("#3A2400");
+        var facing = new Vector3(90f, 0f, 0f);
+        ModelMesh.AttachTo(model, "coin", m =>
+        {
+            m.Cylinder(Vector3.Zero, 1.1f, 0.16f, gold, euler: facing, emission: warm)
+                .Ring(Vector3.Zero, 0.5f, 0.14f, rim, euler: facing, emission: warm);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var at = new Vector3(0f, 0f, side * 0.085f);
+                m.Cylinder(at, 0.78f, 0.02f, face, euler: facing, emission: warm);
+                // A five-pointed star, in five convex points round a pentagon.
+                var star = at + new Vector3(0f, 0f, side * 0.02f);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (90f + i * 72f) * MathF.PI / 180f;
+                    float l = a - 36f * MathF.PI / 180f, r = a + 36f * MathF.PI / 180f;
+                    Vector2[] point = [new(MathF.Cos(l) * 0.12f, MathF.Sin(l) * 0.12f), new(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f), new(MathF.Cos(r) * 0.12f, MathF.Sin(r) * 0.12f), Vector2.Zero];
+                    m.Prism(star, side < 0 ? point : [point[2], point[1], point[0], point[3]], 0.02f, rim, euler: new Vector3(side * 90f, 0f, 0f));
+                }
+
+                // The glint: a short white streak across the upper left of each face.
+                m.Box(at + new Vector3(-0.22f, 0.22f, side * 0.025f), new Vector3(0.07f, 0.3f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -40f),
+                    emission: Color.FromHex("#9A9A9A"));
+            }
+        });
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         root.AddComponent(new SphereCollider { Radius = 0.7f, Center = new Vector3(0f, 0.8f, 0f), IsTrigger = true });
         root.AddComponent(new Spin { DegreesPerSecond = 90f, Target = model.Transform });
