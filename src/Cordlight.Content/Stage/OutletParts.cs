@@ -14,6 +14,12 @@ namespace Cordlight.Content.Stage;
 /// </summary>
 internal static class OutletParts
 {
+    /// <summary>
+    /// The extension's own cord and plug: the orange of its cube, which stands out on every floor (white did
+    /// not on the pale ones). Declared before the family, which reads it.
+    /// </summary>
+    private static readonly Color ExtensionCord = Color.FromHex("#F07A2A");
+
     public static readonly StagePartFamily Family = new("outlets",
     [
         Declare.Fitting("Outlet", 1, BuildSingle),
@@ -21,9 +27,6 @@ internal static class OutletParts
         Declare.Fitting("Extension", 1, BuildExtension) with { OwnCordColor = ExtensionCord },
         Declare.Fitting("HandGenerator", 1, BuildHandGenerator),
     ]);
-
-    /// <summary>The extension's own cord and plug: the orange of its cube, which stands out on every floor (white did not on the pale ones).</summary>
-    private static readonly Color ExtensionCord = Color.FromHex("#F07A2A");
 
     /// <summary>The plate of one outlet.</summary>
     public static readonly Vector3 SinglePlate = new(1.7f, 1.9f, RoomGeometry.OutletPlateDepth);
