@@ -147,10 +147,13 @@ public static class MainScene
             return overlay;
         }
 
-        var back = Overlay("Back", new Color(0.02f, 0.03f, 0.1f, 0.12f));
-        var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.62f));
-        var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.10f));
-        return canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+        // The room's light itself dims (NightLighting), so a lit bulb's pool shows; the overlays only tint.
+        var back = Overlay("Back", new Color(0.02f, 0.03f, 0.1f, 0.1f));
+        var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.12f));
+        var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.04f));
+        var darkness = canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+        canvasObject.AddComponent(new NightLighting { Darkness = darkness });
+        return darkness;
     }
 
     /// <summary>

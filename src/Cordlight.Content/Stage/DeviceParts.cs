@@ -205,8 +205,13 @@ internal static class DeviceParts
         var glass = Kit.Shape(root, "Glass", PrimitiveType.Sphere, new Vector3(0f, 3.65f, 0f), new Vector3(1.1f), Color.FromHex("#D8DCE6"));
         Kit.Solid(root, new Vector3(0f, 2f, 0f), new Vector3(1.4f, 4f, 1.4f));
         var cord = Cord.From(root, new Vector3(0.5f, 0.2f, 0f));
-        var changer = root.AddComponent(new RendererColorChanger { Renderers = [glass.GetComponent<MeshRenderer>()!] });
-        root.AddComponent(new LightBulb { ColorChanger = changer, rope = cord });
+        var glassRenderer = glass.GetComponent<MeshRenderer>()!;
+        var changer = root.AddComponent(new RendererColorChanger { Renderers = [glassRenderer] });
+        var bulb = root.AddComponent(new LightBulb { ColorChanger = changer, rope = cord });
+        // The bulb's light, from just above the glass so the pool falls round the lamp's foot.
+        var lamp = Kit.Child(root, "Light", new Vector3(0f, 3.8f, 0f)).AddComponent(new PointLight { Color = Color.FromHex("#FFD98A"), Range = 12f });
+        lamp.Enabled = false;
+        root.AddComponent(new BulbLight { Bulb = bulb, Lamp = lamp, Glass = glassRenderer });
     }
 
     /// <summary>A solar panel on a stand: a hook-up that a beam of light powers. Its cells light up while the beam reaches it.</summary>
