@@ -54,22 +54,55 @@ internal static class DeviceParts
         root.AddComponent(new Television { Anim = anim, rope = cord });
     }
 
+    /// <summary>
+    /// A chrome toaster on a coloured foot: two dark bread slots on top (the bread's crust just showing), the
+    /// push-down lever on its side, a browning dial and a glint on its front, so it reads as a toaster before
+    /// the toast pops.
+    /// </summary>
     private static void BuildToaster(SceneObject root)
     {
-        Kit.Block(root, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 1.6f, 1.3f), Color.FromHex("#FF8A7A"));
-        Kit.Shape(root, "Lever", PrimitiveType.Box, new Vector3(1.15f, 1.0f, 0f), new Vector3(0.15f, 0.2f, 0.4f), Kit.Ink);
+        var chrome = Color.FromHex("#C8D2DF");
+        var coral = Color.FromHex("#FF7A68");
+        ModelMesh.Attach(root, "Body", Vector3.Zero, "toaster", m =>
+        {
+            m.Rounded(new Vector3(0f, 0.85f, 0f), new Vector3(2.1f, 1.5f, 1.25f), 0.34f, chrome, emission: Color.FromHex("#202428"))
+                .Rounded(new Vector3(0f, 0.14f, 0f), new Vector3(2.26f, 0.28f, 1.38f), 0.1f, coral)
+                .Rounded(new Vector3(0f, 0.86f, -0.63f), new Vector3(1.5f, 0.1f, 0.04f), 0.02f, coral);
+            foreach (float x in new[] { -0.35f, 0.35f })
+            {
+                // A slot: a dark well in a raised rim.
+                m.Rounded(new Vector3(x, 1.6f, 0f), new Vector3(0.42f, 0.06f, 1.02f), 0.03f, Kit.Steel)
+                    .Box(new Vector3(x, 1.62f, 0f), new Vector3(0.28f, 0.04f, 0.92f), Kit.Dark);
+            }
+
+            // The lever in its groove on the right side, and a browning dial on the front.
+            m.Box(new Vector3(1.06f, 0.95f, -0.2f), new Vector3(0.03f, 0.9f, 0.12f), Kit.Dark)
+                .Rounded(new Vector3(1.2f, 1.22f, -0.2f), new Vector3(0.3f, 0.16f, 0.34f), 0.06f, Kit.Ink)
+                .Cylinder(new Vector3(0.55f, 0.5f, -0.64f), 0.3f, 0.06f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
+                .Box(new Vector3(0.55f, 0.58f, -0.68f), new Vector3(0.04f, 0.12f, 0.02f), Color.White)
+                // The chrome's glint: two white streaks across the front.
+                .Box(new Vector3(-0.55f, 1.05f, -0.63f), new Vector3(0.09f, 0.7f, 0.02f), Color.White, euler: new Vector3(0f, 0f, -28f), emission: Color.FromHex("#A0A0A0"))
+                .Box(new Vector3(-0.32f, 0.98f, -0.63f), new Vector3(0.04f, 0.5f, 0.02f), Color.White, euler: new Vector3(0f, 0f, -28f), emission: Color.FromHex("#A0A0A0"));
+        });
+        Kit.Solid(root, new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 1.6f, 1.3f));
         var toast = Kit.Child(root, "Toast", new Vector3(0f, 0.9f, 0f));
         var bread = Color.FromHex("#E8B46A");
-        Kit.Shape(toast, "Slice A", PrimitiveType.Box, new Vector3(-0.35f, 0f, 0f), new Vector3(0.22f, 1.1f, 0.9f), bread);
-        Kit.Shape(toast, "Slice B", PrimitiveType.Box, new Vector3(0.35f, 0f, 0f), new Vector3(0.22f, 1.1f, 0.9f), bread);
+        var crust = Color.FromHex("#B87834");
+        foreach (var (name, x) in new[] { ("Slice A", -0.35f), ("Slice B", 0.35f) })
+        {
+            ModelMesh.Attach(toast, name, new Vector3(x, 0f, 0f), "toast slice", m => m
+                .Rounded(Vector3.Zero, new Vector3(0.2f, 1.1f, 0.86f), 0.08f, bread)
+                .Rounded(new Vector3(0f, 0.5f, 0f), new Vector3(0.22f, 0.16f, 0.88f), 0.07f, crust));
+        }
 
         // Over the slots until the toast pops; the toaster switches it off then.
         var col = Kit.Solid(root, new Vector3(0f, 2.0f, 0f), new Vector3(1.2f, 0.6f, 1.0f));
         var cord = Cord.From(root, new Vector3(1.0f, 0.3f, 0.6f));
         var anim = root.AddComponent(new Animator());
+        // The frozen first pose leaves the crust just showing in the slots.
         anim.AddState("Pop", new AnimationClip("Pop", 0.5f, false,
             new AnimationTrack("Toast", AnimatedProperty.LocalPosition,
-                new Keyframe(0f, new Vector3(0f, 0.5f, 0f)), new Keyframe(0.3f, new Vector3(0f, 1.9f, 0f)), new Keyframe(0.5f, new Vector3(0f, 1.55f, 0f)))));
+                new Keyframe(0f, new Vector3(0f, 0.95f, 0f)), new Keyframe(0.3f, new Vector3(0f, 2.2f, 0f)), new Keyframe(0.5f, new Vector3(0f, 1.8f, 0f)))));
         anim.Play("Pop");
         var crumbs = Kit.Burst(root, new Vector3(0f, 2f, 0f), Color.FromHex("#FFE3A3"));
         root.AddComponent(new Toaster { Anim = anim, Particle = crumbs, Col = col, rope = cord });
