@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cordlight.Engine.Animation;
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Mathematics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
@@ -267,22 +268,38 @@ internal static class GimmickParts
         root.AddComponent(new PowerLamp { Lamp = lens, IsOn = () => laser.IsConnecting, Off = Color.FromHex("#802020"), On = Color.FromHex("#FF6A6A") });
     }
 
-    /// <summary>A hair dryer with its fan in the nozzle (glowing warm while it runs), and three clouds of smoke hanging in the room in front of it.</summary>
+    /// <summary>
+    /// A hair dryer standing on its grip: a pink barrel with a dark nozzle and an air intake at the back, and
+    /// the handle below it with its switch; it is turned a little so its side shows, which is what names it.
+    /// Its fan sits in the nozzle (glowing warm while it runs). Three clouds of smoke hang in the room in front of it.
+    /// </summary>
     private static void BuildDryer(SceneObject root)
     {
-        var shell = Color.FromHex("#FF9CC4");
+        var shell = Color.FromHex("#FF8FBE");
+        var grip = Color.FromHex("#E0609A");
+        var nozzle = Color.FromHex("#4A3A48");
+        var facing = new Vector3(90f, 0f, 0f);
+        var turn = new Vector3(0f, -65f, 0f);
+        var turned = Rotations.FromEuler(turn);
         var lamp = ModelMesh.Attach(root, "Body", Vector3.Zero, "dryer", m => m
-            .Cylinder(new Vector3(0f, 1.5f, 1.02f), 0.7f, 0.04f, Color.FromHex("#3A2A30"), euler: new Vector3(90f, 0f, 0f))
-            .Rounded(new Vector3(0f, 0.62f, -0.05f), new Vector3(0.46f, 1.25f, 0.5f), 0.2f, shell, euler: new Vector3(-12f, 0f, 0f))
-            .Cylinder(new Vector3(0f, 1.5f, 0.15f), 1f, 1.1f, shell, euler: new Vector3(90f, 0f, 0f))
-            .Sphere(new Vector3(0f, 1.5f, -0.4f), new Vector3(1f, 1f, 0.5f), shell)
-            .Cone(new Vector3(0f, 1.5f, 0.88f), 0.46f, 0.38f, 0.36f, Color.FromHex("#E0709C"), euler: new Vector3(90f, 0f, 0f))
-            .Ring(new Vector3(0f, 1.5f, 1.06f), 0.37f, 0.1f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
-            .Ring(new Vector3(0f, 1.5f, -0.52f), 0.3f, 0.08f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
-            .Rounded(new Vector3(0f, 0.95f, -0.3f), new Vector3(0.2f, 0.3f, 0.1f), 0.04f, Color.White, euler: new Vector3(-12f, 0f, 0f)));
-        var spin = Propeller(root, new Vector3(0f, 1.5f, 1.15f), 0.9f, 0.3f, Kit.Ink, 900f);
+            .Cylinder(new Vector3(0f, 1.5f, 1.24f), 0.5f, 0.04f, Color.FromHex("#3A2A30"), euler: facing)
+            .Cylinder(new Vector3(0f, 1.5f, 0.05f), 0.95f, 1.2f, shell, euler: facing)
+            .Sphere(new Vector3(0f, 1.5f, -0.55f), new Vector3(0.95f, 0.95f, 0.5f), shell)
+            .Cylinder(new Vector3(0f, 1.5f, -0.79f), 0.5f, 0.04f, Kit.Dark, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, -0.8f), 0.18f, 0.05f, Color.White, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, 0.62f), 0.47f, 0.08f, Color.White, euler: facing)
+            .Cone(new Vector3(0f, 1.5f, 0.9f), 0.44f, 0.3f, 0.55f, nozzle, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, 1.18f), 0.29f, 0.08f, Kit.Ink, euler: facing)
+            // The grip hangs from the barrel's back half, leaning back, with a white switch on its front.
+            .Rounded(new Vector3(0f, 0.8f, -0.58f), new Vector3(0.46f, 1.4f, 0.52f), 0.2f, grip, euler: new Vector3(35f, 0f, 0f))
+            .Rounded(new Vector3(0f, 0.2f, -0.98f), new Vector3(0.54f, 0.2f, 0.62f), 0.08f, Kit.Ink, euler: new Vector3(35f, 0f, 0f))
+            .Rounded(new Vector3(0f, 0.98f, -0.3f), new Vector3(0.2f, 0.36f, 0.1f), 0.04f, Color.White, euler: new Vector3(35f, 0f, 0f))
+            .Box(new Vector3(0f, 1.06f, -0.36f), new Vector3(0.11f, 0.09f, 0.04f), Color.FromHex("#FF5C5C"), euler: new Vector3(35f, 0f, 0f)),
+            euler: turn);
+        var spin = Propeller(root, Vector3.Transform(new Vector3(0f, 1.5f, 1.2f), turned), 0.5f, 0.18f, Color.FromHex("#FFB0D0"), 900f);
+        spin.Transform.LocalRotation = turned;
         Kit.Solid(root, new Vector3(0f, 1f, 0.2f), new Vector3(1.1f, 2f, 1.4f));
-        var cord = Cord.From(root, new Vector3(0.2f, 0.2f, -0.3f));
+        var cord = Cord.From(root, Vector3.Transform(new Vector3(0f, 0.15f, -1.05f), turned));
         var thunder = Puff(root, "Thunder", new Vector3(0f, 2.4f, 0.3f), Color.FromHex("#FFE066"), 0.25f, looping: false);
         var boom = Puff(root, "Explosion", new Vector3(0f, 1.5f, 0.3f), Color.FromHex("#FF7A3B"), 0.6f, looping: false);
         var smoke = Smoke(root, new Vector3(-3f, 1.6f, 3f), new Vector3(0.5f, 2f, 4.5f), new Vector3(3f, 1.6f, 3f));
@@ -621,12 +638,13 @@ internal static class GimmickParts
             return puff;
         }).ToArray();
 
-    /// <summary>A cartoon cloud of smoke under <paramref name="holder"/>: round puffs heaped upward, darker at the foot, breathing slowly.</summary>
+    /// <summary>A cartoon cloud of smoke under <paramref name="holder"/>: translucent round puffs heaped upward, darker at the foot, breathing slowly.</summary>
     private static void Cloud(SceneObject holder, float breath)
     {
-        var low = Color.FromHex("#8E939E");
-        var mid = Color.FromHex("#AEB2BC");
-        var high = Color.FromHex("#CDD0D7");
+        // See-through, so the room shows through the smoke: soft puffs, denser and greyer at the foot.
+        var low = Color.FromHex("#A9AEB9").WithAlpha(0.5f);
+        var mid = Color.FromHex("#CBCFD7").WithAlpha(0.42f);
+        var high = Color.FromHex("#E8EAEF").WithAlpha(0.36f);
         var cloud = ModelMesh.Attach(holder, "Cloud", Vector3.Zero, "smoke cloud", m => m
             .Bead(new Vector3(-0.6f, -0.35f, 0.05f), new Vector3(1.1f, 0.9f, 1f), low)
             .Bead(new Vector3(0.55f, -0.4f, -0.1f), new Vector3(1.2f, 0.85f, 1.05f), low)
