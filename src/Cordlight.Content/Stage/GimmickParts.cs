@@ -260,9 +260,23 @@ internal static class GimmickParts
             .Cylinder(new Vector3(0f, 1f, -0.76f), 0.5f, 0.04f, Kit.Dark, euler: new Vector3(90f, 0f, 0f)));
         Kit.Solid(root, new Vector3(0f, 0.7f, 0f), new Vector3(0.9f, 1.4f, 1.6f)); // stand and body as one box
         var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 1f, 0.95f));
+        // The beam: a thin white-hot core inside two layers of red glow, the outer one wide and faint.
         var beam = Kit.Child(root, "Beam", Vector3.Zero);
-        beam.AddComponent(new LineRenderer { StartWidth = 0.16f, EndWidth = 0.16f, StartColor = Color.FromHex("#FF3B3B"), EndColor = Color.FromHex("#FF7A7A") });
+        var core = beam.AddComponent(new LineRenderer { StartWidth = 0.1f, EndWidth = 0.1f, StartColor = Color.White, EndColor = Color.FromHex("#FFE8E8") });
         var line = beam.AddComponent(new CustomLine());
+        LineRenderer Glow(string name, float width, Color color)
+        {
+            var layer = Kit.Child(root, name, Vector3.Zero).AddComponent(new LineRenderer
+            {
+                StartWidth = width, EndWidth = width, StartColor = color, EndColor = color.WithAlpha(color.A * 0.8f),
+            });
+            layer.Enabled = false;
+            return layer;
+        }
+
+        var inner = Glow("Beam Glow", 0.28f, Color.FromHex("#FF2238").WithAlpha(0.6f));
+        var outer = Glow("Beam Halo", 0.7f, Color.FromHex("#FF4A5C").WithAlpha(0.2f));
+        beam.AddComponent(new BeamHalo { Core = core, Halos = [inner, outer] });
         var cord = Cord.From(root, new Vector3(0.4f, 0.3f, -0.8f));
         var laser = root.AddComponent(new Laser { Line = line, Nozzle = nozzle.Transform, rope = cord });
         root.AddComponent(new PowerLamp { Lamp = lens, IsOn = () => laser.IsConnecting, Off = Color.FromHex("#802020"), On = Color.FromHex("#FF6A6A") });
@@ -419,25 +433,42 @@ internal static class GimmickParts
         sensor.AddComponent(new PressureButtonTrigger { Button = button, PressureRenderer = plate });
     }
 
-    /// <summary>A mirror on a stand; its face is its local +z (rotate it to aim the beam): bright glass with glints in a dark frame, a plain back.</summary>
+    /// <summary>
+    /// A mirror on a stand; its face is its local +z (rotate it to aim the beam): a light silver frame round pale,
+    /// glowing glass with two bright streaks, and a silvered back with a glassy panel, so it reads as a mirror
+    /// from either side.
+    /// </summary>
     private static void BuildMirror(SceneObject root)
     {
+        var silver = Color.FromHex("#E4E9F0");
         ModelMesh.Attach(root, "Stand", Vector3.Zero, "mirror stand", m => m
             .Cone(new Vector3(0f, 0.06f, -0.15f), 0.5f, 0.42f, 0.12f, Kit.Ink)
             .Cylinder(new Vector3(0f, 0.3f, -0.15f), 0.16f, 0.45f, Kit.Steel)
-            .Rounded(new Vector3(0f, 0.42f, -0.15f), new Vector3(1.1f, 0.1f, 0.16f), 0.04f, Kit.Ink));
+            .Rounded(new Vector3(0f, 0.42f, -0.15f), new Vector3(1.1f, 0.1f, 0.16f), 0.04f, Kit.Steel));
         var glass = Kit.Child(root, "Glass", new Vector3(0f, 1.1f, 0f));
         glass.Tag = TagName.Miror;
         var face = Kit.Child(glass, "Face", Vector3.Zero);
-        ModelMesh.AttachTo(face, "mirror face", m => m
-            .Box(new Vector3(0f, 0f, 0.02f), new Vector3(1.6f, 1.2f, 0.1f), Color.FromHex("#CFE9FF"), emission: Color.FromHex("#3A5060"))
-            .Box(new Vector3(-0.3f, 0.1f, 0.075f), new Vector3(0.12f, 0.9f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: Color.FromHex("#606060"))
-            .Box(new Vector3(0.05f, -0.05f, 0.075f), new Vector3(0.06f, 0.7f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: Color.FromHex("#606060"))
-            .Rounded(new Vector3(0f, 0f, -0.03f), new Vector3(1.8f, 1.4f, 0.08f), 0.03f, Color.FromHex("#6B5B8A"))
-            .Rounded(new Vector3(0f, 0.66f, 0f), new Vector3(1.84f, 0.12f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(0f, -0.66f, 0f), new Vector3(1.84f, 0.12f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(-0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.16f), 0.05f, Kit.Ink));
+        var pane = Color.FromHex("#E6F6FF");
+        var glint = Color.FromHex("#8A9AA6");
+        ModelMesh.AttachTo(face, "mirror face", m =>
+        {
+            m.Box(new Vector3(0f, 0f, 0f), new Vector3(1.62f, 1.22f, 0.1f), pane, emission: Color.FromHex("#4A6070"));
+            foreach (float side in new[] { 1f, -1f })
+            {
+                // The streaks of light across the glass, on both sides.
+                float z = side * 0.055f;
+                m.Box(new Vector3(-0.32f, 0.08f, z), new Vector3(0.16f, 1.0f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint)
+                    .Box(new Vector3(-0.02f, -0.06f, z), new Vector3(0.07f, 0.8f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint)
+                    .Box(new Vector3(0.5f, -0.3f, z), new Vector3(0.05f, 0.3f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint);
+            }
+
+            // The silvered back behind a rim of the glass, and the light frame.
+            m.Box(new Vector3(0f, 0f, -0.07f), new Vector3(1.5f, 1.1f, 0.04f), Color.FromHex("#B9C6D6"), emission: Color.FromHex("#1A2430"))
+                .Rounded(new Vector3(0f, 0.66f, 0f), new Vector3(1.84f, 0.12f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(0f, -0.66f, 0f), new Vector3(1.84f, 0.12f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(-0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.18f), 0.05f, silver);
+        });
         Kit.Solid(glass, Vector3.Zero, new Vector3(1.8f, 1.4f, 0.12f));
         root.AddComponent(new StageObject());
     }
