@@ -37,9 +37,10 @@ internal static class DeviceParts
         Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, 1.9f, 0f), new Vector3(3.4f, 2.3f, 0.8f), body);
         Kit.Shape(root, "Screen", PrimitiveType.Box, new Vector3(0f, 1.95f, -0.42f), new Vector3(3.0f, 1.9f, 0.05f), Screen, shadow: false);
         var picture = Kit.Child(root, "Picture", new Vector3(0f, 1.95f, -0.46f));
-        Kit.Shape(picture, "Sun", PrimitiveType.Sphere, new Vector3(0.8f, 0.4f, 0f), new Vector3(0.5f, 0.5f, 0.02f), Color.FromHex("#FFE066"), shadow: false,
-            emission: Color.FromHex("#665A20"));
-        Kit.Shape(picture, "Hill", PrimitiveType.Sphere, new Vector3(-0.4f, -0.8f, 0f), new Vector3(2.2f, 0.9f, 0.02f), Color.FromHex("#7BD389"), shadow: false);
+        ModelMesh.AttachTo(picture, "tv picture", Landscape, shadow: false);
+        // A glare across the glass, so the lit screen reads as a screen.
+        Kit.Shape(picture, "Glare", PrimitiveType.Box, new Vector3(-0.75f, 0.45f, -0.05f), new Vector3(0.22f, 1.3f, 0.005f), Color.White.WithAlpha(0.22f),
+            euler: new Vector3(0f, 0f, -38f), shadow: false);
         picture.SetActive(false);
         Kit.Solid(root, new Vector3(0f, 1.5f, 0f), new Vector3(3.4f, 3f, 0.9f)); // stand and body as one box
         var cord = Cord.From(root, new Vector3(1.2f, 0.4f, 0.5f));
@@ -52,6 +53,43 @@ internal static class DeviceParts
             new AnimationTrack("Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
         anim.Play("Empty");
         root.AddComponent(new Television { Anim = anim, rope = cord });
+    }
+
+    /// <summary>
+    /// The television's picture, glowing as a lit screen does: a sky fading to the horizon, a sun, a cloud, two
+    /// green hills and a little house, inside the 3 by 1.9 screen, facing the room.
+    /// </summary>
+    private static void Landscape(ModelMesh m)
+    {
+        var facing = new Vector3(-90f, 0f, 0f);
+        var disc = new Vector3(90f, 0f, 0f);
+        m.Box(new Vector3(0f, 0.32f, 0f), new Vector3(3.0f, 1.26f, 0.02f), Color.FromHex("#5DB8F5"), emission: Color.FromHex("#1E4A70"))
+            .Box(new Vector3(0f, -0.56f, 0f), new Vector3(3.0f, 0.78f, 0.02f), Color.FromHex("#BFE8FF"), emission: Color.FromHex("#3A5A6A"))
+            .Cylinder(new Vector3(0.85f, 0.45f, -0.015f), 0.62f, 0.01f, Color.FromHex("#FFF2B0"), euler: disc, emission: Color.FromHex("#6A6030"))
+            .Cylinder(new Vector3(0.85f, 0.45f, -0.02f), 0.44f, 0.01f, Color.FromHex("#FFD23C"), euler: disc, emission: Color.FromHex("#806010"))
+            .Cylinder(new Vector3(-0.75f, 0.5f, -0.02f), 0.36f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Cylinder(new Vector3(-0.5f, 0.55f, -0.02f), 0.44f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Cylinder(new Vector3(-0.26f, 0.48f, -0.02f), 0.32f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Prism(new Vector3(-0.5f, -0.95f, -0.02f), Dome(1.0f, 0.72f), 0.01f, Color.FromHex("#4CB86A"), euler: facing, emission: Color.FromHex("#15401E"))
+            .Prism(new Vector3(0.75f, -0.95f, -0.03f), Dome(0.75f, 0.5f), 0.01f, Color.FromHex("#7BD389"), euler: facing, emission: Color.FromHex("#204A28"))
+            .Box(new Vector3(0.55f, -0.28f, -0.045f), new Vector3(0.36f, 0.28f, 0.01f), Color.White, emission: Color.FromHex("#404040"))
+            .Prism(new Vector3(0.55f, -0.14f, -0.05f), [new(-0.24f, 0f), new(0.24f, 0f), new(0f, 0.2f)], 0.01f, Color.FromHex("#FF6B5A"), euler: facing,
+                emission: Color.FromHex("#501A14"))
+            .Box(new Vector3(0.6f, -0.33f, -0.055f), new Vector3(0.09f, 0.16f, 0.01f), Color.FromHex("#A0603A"));
+    }
+
+    /// <summary>The outline of a hill: the upper half of an ellipse <paramref name="halfWidth"/> wide each way and <paramref name="height"/> high, standing on y 0.</summary>
+    private static Vector2[] Dome(float halfWidth, float height)
+    {
+        const int steps = 12;
+        var outline = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI * i / steps;
+            outline[i] = new Vector2(MathF.Cos(a) * halfWidth, MathF.Sin(a) * height);
+        }
+
+        return outline;
     }
 
     /// <summary>
