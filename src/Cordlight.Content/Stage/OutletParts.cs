@@ -104,6 +104,7 @@ internal static class OutletParts
         var socket = Outlet<ExtensionPlugSocket>(root, "Socket", Vector3.Zero);
         var cord = Cord.From(root, new Vector3(0f, -1.2f, 1.2f));
         var plug = PlugParts.BuildPlug(Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f)), ExtensionCord);
+        plug.GetComponent<PlugIcon>()!.Glyph = PlugGlyph.Outlet;
         cord.length = 11f;
         cord.end = plug.Anchor;
         cord.material = new Material("extension cord", ExtensionCord);
