@@ -20,9 +20,12 @@ internal sealed class TrapMark : Behaviour
             return;
         }
 
-        if (mark is null && !Dryer.IsEnd && Dryer.Socket?.Transform.Parent?.SceneObject is { } fitting)
+        if (mark is null && !Dryer.IsEnd && Dryer.Socket is { } socket && socket.Transform.Parent?.SceneObject is { } fitting)
         {
+            // Round the watched outlet itself: on a double fitting, only its half.
+            var at = socket.Transform.LocalPosition;
             mark = OutletMarks.Trap(fitting, OutletParts.SinglePlate);
+            mark.Transform.LocalPosition = new System.Numerics.Vector3(at.X, at.Y, 0f);
         }
 
         mark?.SetActive(!Dryer.IsEnd);
