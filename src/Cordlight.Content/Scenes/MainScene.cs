@@ -46,7 +46,8 @@ public static class MainScene
         var ui = BuildScreensCanvas(scene);
         var effector = scene.CreateObject("MyEffector");
         effector.Tag = Tags.GameController;
-        effector.AddComponent(new MyEffector { DarkLight = BuildDarkness(scene), CameraShake = shake });
+        var darkness = BuildDarkness(scene);
+        effector.AddComponent(new MyEffector { DarkLight = darkness, CameraShake = shake });
 
         UI.SettingsMenu.Build(scene);
 
@@ -91,6 +92,8 @@ public static class MainScene
 
         screens.StageClear.GetSkinWindow!.StageGenerator = generator;
         var collection = UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, mainCamera, screens.SkinButton, facade, generator, Showcase.Build(scene)));
+        // The collection's showcase is lit as by day, even over a dark stage.
+        darkness.GetComponent<NightLighting>()!.Daylight = () => collection.IsOpen;
         // The collection screen's balance counts up and down with the game's counter.
         if (collection.GroupController?.CoinAmountText is { } collectionCoins)
         {

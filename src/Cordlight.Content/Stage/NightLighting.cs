@@ -24,11 +24,15 @@ internal sealed class NightLighting : Behaviour
 
     public DarkLight? Darkness { get; set; }
 
+    /// <summary>While this holds the room is lit as by day although the stage is dark (a screen over the stage shows a lit scene of its own).</summary>
+    public Func<bool>? Daylight { get; set; }
+
     protected override void OnLateUpdate()
     {
         var world = Runtime.Rendering;
         var sun = world.Sun;
-        bool dark = Darkness is { IsActive: true };
+        bool daylight = Daylight?.Invoke() == true;
+        bool dark = Darkness is { IsActive: true } && !daylight;
         if (dark && !night)
         {
             dayAmbient = world.AmbientColor;
@@ -44,7 +48,7 @@ internal sealed class NightLighting : Behaviour
         // A quick fade, so the room sinks into the dark and the bulb's light swells instead of snapping.
         bool bulbLit = Darkness?.LightImage is { ActiveSelf: true };
         float target = !dark ? 1f : bulbLit ? Lit : Dark;
-        shown = MathF.Abs(target - shown) < 0.01f ? target : float.Lerp(shown, target, Math.Min(1f, Runtime.Time.UnscaledDeltaTime * 8f));
+        shown = daylight || MathF.Abs(target - shown) < 0.01f ? target : float.Lerp(shown, target, Math.Min(1f, Runtime.Time.UnscaledDeltaTime * 8f));
         float tint = (1f - shown) / (1f - Dark);
         var moon = Color.Lerp(Color.White, Moon, Math.Clamp(tint, 0f, 1f));
         world.AmbientColor = new Color(dayAmbient.R * shown * moon.R, dayAmbient.G * shown * moon.G, dayAmbient.B * shown * moon.B);
