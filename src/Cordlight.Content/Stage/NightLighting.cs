@@ -11,7 +11,7 @@ namespace Cordlight.Content.Stage;
 internal sealed class NightLighting : Behaviour
 {
     /// <summary>How much of the day's light is left in the dark, and with a bulb lit.</summary>
-    private const float Dark = 0.36f;
+    private const float Dark = 0.28f;
     private const float Lit = 0.42f;
 
     /// <summary>The moonlight's tint on what remains of the ambient.</summary>
