@@ -6,7 +6,8 @@ namespace Cordlight.Engine.Raylib;
 
 /// <summary>
 /// The one shader of lit surfaces: wrapped diffuse from a directional light over a hemisphere ambient (sky
-/// above, ground bounce below), a soft rim, and emission. It gives the soft pastel, low-poly look.
+/// above, ground bounce below), a soft rim, and emission. It gives the soft pastel, low-poly look. A point
+/// light (a lamp), when there is one, adds its pool of light per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,10 +28,14 @@ internal sealed class LitShader : IDisposable
         uniform vec4 emission;
         uniform float unlit;
         out vec4 fragColor;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            worldPosition = position;
+            worldNormal = n;
             vec3 toLight = normalize(-lightDirection);
             float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
             float sky = 0.5 + 0.5 * n.y;
@@ -43,13 +48,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The lamp is lit per pixel: its pool on the floor is far smaller than the floor's few large triangles,
+    // which per-vertex light would smear across. Without a lamp (range 0) the branch is skipped.
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        uniform vec4 lamp;
+        uniform vec3 lampColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            vec3 color = fragColor.rgb;
+            if (lamp.w > 0.0)
+            {
+                vec3 toLamp = lamp.xyz - worldPosition;
+                float distance = length(toLamp);
+                float fade = clamp(1.0 - distance / lamp.w, 0.0, 1.0);
+                float facing = clamp((dot(normalize(worldNormal), toLamp / max(distance, 0.0001)) + 0.3) / 1.3, 0.0, 1.0);
+                color += colDiffuse.rgb * lampColor * (fade * fade * facing * (1.0 - unlit));
+            }
+
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 
@@ -59,6 +82,8 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int emission;
     private readonly int unlit;
+    private readonly int lamp;
+    private readonly int lampColor;
 
     public LitShader()
     {
@@ -69,6 +94,8 @@ internal sealed class LitShader : IDisposable
         viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
         emission = Rl.GetShaderLocation(Shader, "emission");
         unlit = Rl.GetShaderLocation(Shader, "unlit");
+        lamp = Rl.GetShaderLocation(Shader, "lamp");
+        lampColor = Rl.GetShaderLocation(Shader, "lampColor");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -83,6 +110,13 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, viewPosition, view, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The point light at <paramref name="position"/> reaching <paramref name="range"/>; a range of 0 for none.</summary>
+    public void SetLamp(Vector3 position, float range, Vector3 color)
+    {
+        Rl.SetShaderValue(Shader, lamp, new Vector4(position, range), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(Shader, lampColor, color, ShaderUniformDataType.Vec3);
     }
 
     public unsafe void SetSurface(Rendering.Material material)

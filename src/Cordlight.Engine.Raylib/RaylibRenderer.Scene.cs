@@ -39,6 +39,9 @@ public sealed partial class RaylibRenderer
         var lightColor = sun is null ? new Vector3(1f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = new Vector3(world.AmbientColor.R, world.AmbientColor.G, world.AmbientColor.B);
         shader.SetScene(RaylibSpace.Point(lightDirection), lightColor, ambient, RaylibSpace.Point(camera.Transform.Position));
+        var lamp = world.Lamp;
+        shader.SetLamp(lamp is null ? Vector3.Zero : RaylibSpace.Point(lamp.Transform.Position), lamp is null ? 0f : lamp.Range,
+            lamp is null ? Vector3.Zero : new Vector3(lamp.Color.R, lamp.Color.G, lamp.Color.B) * lamp.Intensity);
 
         transparent.Clear();
         var renderers = world.EnabledRenderers;

@@ -46,7 +46,8 @@ public static class MainScene
         var ui = BuildScreensCanvas(scene);
         var effector = scene.CreateObject("MyEffector");
         effector.Tag = Tags.GameController;
-        effector.AddComponent(new MyEffector { DarkLight = BuildDarkness(scene), CameraShake = shake });
+        var darkness = BuildDarkness(scene);
+        effector.AddComponent(new MyEffector { DarkLight = darkness, CameraShake = shake });
 
         UI.SettingsMenu.Build(scene);
 
@@ -92,6 +93,8 @@ public static class MainScene
 
         screens.StageClear.GetSkinWindow!.StageGenerator = generator;
         var collection = UI.CollectionScreen.Build(scene, new UI.CollectionScreen.Links(screens.Canvas, mainCamera, screens.SkinButton, facade, generator, Showcase.Build(scene)));
+        // The collection's showcase is lit as by day, even over a dark stage.
+        darkness.GetComponent<NightLighting>()!.Daylight = () => collection.IsOpen;
         // The collection screen's balance counts up and down with the game's counter.
         if (collection.GroupController?.CoinAmountText is { } collectionCoins)
         {
@@ -148,10 +151,13 @@ public static class MainScene
             return overlay;
         }
 
-        var back = Overlay("Back", new Color(0.02f, 0.03f, 0.1f, 0.12f));
-        var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.62f));
-        var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.10f));
-        return canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+        // The room's light itself dims (NightLighting), so a lit bulb's pool shows; the overlays only tint.
+        var back = Overlay("Back", new Color(0.02f, 0.03f, 0.1f, 0.1f));
+        var dark = Overlay("Dark", new Color(0.04f, 0.05f, 0.16f, 0.12f));
+        var light = Overlay("Light", new Color(1f, 0.9f, 0.55f, 0.04f));
+        var darkness = canvasObject.AddComponent(new DarkLight { BackImage = back, DarkImage = dark, LightImage = light });
+        canvasObject.AddComponent(new NightLighting { Darkness = darkness });
+        return darkness;
     }
 
     /// <summary>

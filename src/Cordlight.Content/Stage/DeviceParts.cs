@@ -37,9 +37,10 @@ internal static class DeviceParts
         Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, 1.9f, 0f), new Vector3(3.4f, 2.3f, 0.8f), body);
         Kit.Shape(root, "Screen", PrimitiveType.Box, new Vector3(0f, 1.95f, -0.42f), new Vector3(3.0f, 1.9f, 0.05f), Screen, shadow: false);
         var picture = Kit.Child(root, "Picture", new Vector3(0f, 1.95f, -0.46f));
-        Kit.Shape(picture, "Sun", PrimitiveType.Sphere, new Vector3(0.8f, 0.4f, 0f), new Vector3(0.5f, 0.5f, 0.02f), Color.FromHex("#FFE066"), shadow: false,
-            emission: Color.FromHex("#665A20"));
-        Kit.Shape(picture, "Hill", PrimitiveType.Sphere, new Vector3(-0.4f, -0.8f, 0f), new Vector3(2.2f, 0.9f, 0.02f), Color.FromHex("#7BD389"), shadow: false);
+        ModelMesh.AttachTo(picture, "tv picture", Landscape, shadow: false);
+        // A glare across the glass, so the lit screen reads as a screen.
+        Kit.Shape(picture, "Glare", PrimitiveType.Box, new Vector3(-0.75f, 0.45f, -0.05f), new Vector3(0.22f, 1.3f, 0.005f), Color.White.WithAlpha(0.22f),
+            euler: new Vector3(0f, 0f, -38f), shadow: false);
         picture.SetActive(false);
         Kit.Solid(root, new Vector3(0f, 1.5f, 0f), new Vector3(3.4f, 3f, 0.9f)); // stand and body as one box
         var cord = Cord.From(root, new Vector3(1.2f, 0.4f, 0.5f));
@@ -54,22 +55,92 @@ internal static class DeviceParts
         root.AddComponent(new Television { Anim = anim, rope = cord });
     }
 
+    /// <summary>
+    /// The television's picture, glowing as a lit screen does: a sky fading to the horizon, a sun, a cloud, two
+    /// green hills and a little house, inside the 3 by 1.9 screen, facing the room.
+    /// </summary>
+    private static void Landscape(ModelMesh m)
+    {
+        var facing = new Vector3(-90f, 0f, 0f);
+        var disc = new Vector3(90f, 0f, 0f);
+        m.Box(new Vector3(0f, 0.32f, 0f), new Vector3(3.0f, 1.26f, 0.02f), Color.FromHex("#5DB8F5"), emission: Color.FromHex("#1E4A70"))
+            .Box(new Vector3(0f, -0.56f, 0f), new Vector3(3.0f, 0.78f, 0.02f), Color.FromHex("#BFE8FF"), emission: Color.FromHex("#3A5A6A"))
+            .Cylinder(new Vector3(0.85f, 0.45f, -0.015f), 0.62f, 0.01f, Color.FromHex("#FFF2B0"), euler: disc, emission: Color.FromHex("#6A6030"))
+            .Cylinder(new Vector3(0.85f, 0.45f, -0.02f), 0.44f, 0.01f, Color.FromHex("#FFD23C"), euler: disc, emission: Color.FromHex("#806010"))
+            .Cylinder(new Vector3(-0.75f, 0.5f, -0.02f), 0.36f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Cylinder(new Vector3(-0.5f, 0.55f, -0.02f), 0.44f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Cylinder(new Vector3(-0.26f, 0.48f, -0.02f), 0.32f, 0.01f, Color.White, euler: disc, emission: Color.FromHex("#505050"))
+            .Prism(new Vector3(-0.5f, -0.95f, -0.02f), Dome(1.0f, 0.72f), 0.01f, Color.FromHex("#4CB86A"), euler: facing, emission: Color.FromHex("#15401E"))
+            .Prism(new Vector3(0.75f, -0.95f, -0.03f), Dome(0.75f, 0.5f), 0.01f, Color.FromHex("#7BD389"), euler: facing, emission: Color.FromHex("#204A28"))
+            .Box(new Vector3(0.55f, -0.28f, -0.045f), new Vector3(0.36f, 0.28f, 0.01f), Color.White, emission: Color.FromHex("#404040"))
+            .Prism(new Vector3(0.55f, -0.14f, -0.05f), [new(-0.24f, 0f), new(0.24f, 0f), new(0f, 0.2f)], 0.01f, Color.FromHex("#FF6B5A"), euler: facing,
+                emission: Color.FromHex("#501A14"))
+            .Box(new Vector3(0.6f, -0.33f, -0.055f), new Vector3(0.09f, 0.16f, 0.01f), Color.FromHex("#A0603A"));
+    }
+
+    /// <summary>The outline of a hill: the upper half of an ellipse <paramref name="halfWidth"/> wide each way and <paramref name="height"/> high, standing on y 0.</summary>
+    private static Vector2[] Dome(float halfWidth, float height)
+    {
+        const int steps = 12;
+        var outline = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI * i / steps;
+            outline[i] = new Vector2(MathF.Cos(a) * halfWidth, MathF.Sin(a) * height);
+        }
+
+        return outline;
+    }
+
+    /// <summary>
+    /// A chrome toaster on a coloured foot: two dark bread slots on top (the bread's crust just showing), the
+    /// push-down lever on its side, a browning dial and a glint on its front, so it reads as a toaster before
+    /// the toast pops.
+    /// </summary>
     private static void BuildToaster(SceneObject root)
     {
-        Kit.Block(root, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 1.6f, 1.3f), Color.FromHex("#FF8A7A"));
-        Kit.Shape(root, "Lever", PrimitiveType.Box, new Vector3(1.15f, 1.0f, 0f), new Vector3(0.15f, 0.2f, 0.4f), Kit.Ink);
+        var chrome = Color.FromHex("#C8D2DF");
+        var coral = Color.FromHex("#FF7A68");
+        ModelMesh.Attach(root, "Body", Vector3.Zero, "toaster", m =>
+        {
+            m.Rounded(new Vector3(0f, 0.85f, 0f), new Vector3(2.1f, 1.5f, 1.25f), 0.34f, chrome, emission: Color.FromHex("#202428"))
+                .Rounded(new Vector3(0f, 0.14f, 0f), new Vector3(2.26f, 0.28f, 1.38f), 0.1f, coral)
+                .Rounded(new Vector3(0f, 0.86f, -0.63f), new Vector3(1.5f, 0.1f, 0.04f), 0.02f, coral);
+            foreach (float x in new[] { -0.35f, 0.35f })
+            {
+                // A slot: a dark well in a raised rim.
+                m.Rounded(new Vector3(x, 1.6f, 0f), new Vector3(0.42f, 0.06f, 1.02f), 0.03f, Kit.Steel)
+                    .Box(new Vector3(x, 1.62f, 0f), new Vector3(0.28f, 0.04f, 0.92f), Kit.Dark);
+            }
+
+            // The lever in its groove on the right side, and a browning dial on the front.
+            m.Box(new Vector3(1.06f, 0.95f, -0.2f), new Vector3(0.03f, 0.9f, 0.12f), Kit.Dark)
+                .Rounded(new Vector3(1.2f, 1.22f, -0.2f), new Vector3(0.3f, 0.16f, 0.34f), 0.06f, Kit.Ink)
+                .Cylinder(new Vector3(0.55f, 0.5f, -0.64f), 0.3f, 0.06f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
+                .Box(new Vector3(0.55f, 0.58f, -0.68f), new Vector3(0.04f, 0.12f, 0.02f), Color.White)
+                // The chrome's glint: two white streaks across the front.
+                .Box(new Vector3(-0.55f, 1.05f, -0.63f), new Vector3(0.09f, 0.7f, 0.02f), Color.White, euler: new Vector3(0f, 0f, -28f), emission: Color.FromHex("#A0A0A0"))
+                .Box(new Vector3(-0.32f, 0.98f, -0.63f), new Vector3(0.04f, 0.5f, 0.02f), Color.White, euler: new Vector3(0f, 0f, -28f), emission: Color.FromHex("#A0A0A0"));
+        });
+        Kit.Solid(root, new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 1.6f, 1.3f));
         var toast = Kit.Child(root, "Toast", new Vector3(0f, 0.9f, 0f));
         var bread = Color.FromHex("#E8B46A");
-        Kit.Shape(toast, "Slice A", PrimitiveType.Box, new Vector3(-0.35f, 0f, 0f), new Vector3(0.22f, 1.1f, 0.9f), bread);
-        Kit.Shape(toast, "Slice B", PrimitiveType.Box, new Vector3(0.35f, 0f, 0f), new Vector3(0.22f, 1.1f, 0.9f), bread);
+        var crust = Color.FromHex("#B87834");
+        foreach (var (name, x) in new[] { ("Slice A", -0.35f), ("Slice B", 0.35f) })
+        {
+            ModelMesh.Attach(toast, name, new Vector3(x, 0f, 0f), "toast slice", m => m
+                .Rounded(Vector3.Zero, new Vector3(0.2f, 1.1f, 0.86f), 0.08f, bread)
+                .Rounded(new Vector3(0f, 0.5f, 0f), new Vector3(0.22f, 0.16f, 0.88f), 0.07f, crust));
+        }
 
         // Over the slots until the toast pops; the toaster switches it off then.
         var col = Kit.Solid(root, new Vector3(0f, 2.0f, 0f), new Vector3(1.2f, 0.6f, 1.0f));
         var cord = Cord.From(root, new Vector3(1.0f, 0.3f, 0.6f));
         var anim = root.AddComponent(new Animator());
+        // The frozen first pose leaves the crust just showing in the slots.
         anim.AddState("Pop", new AnimationClip("Pop", 0.5f, false,
             new AnimationTrack("Toast", AnimatedProperty.LocalPosition,
-                new Keyframe(0f, new Vector3(0f, 0.5f, 0f)), new Keyframe(0.3f, new Vector3(0f, 1.9f, 0f)), new Keyframe(0.5f, new Vector3(0f, 1.55f, 0f)))));
+                new Keyframe(0f, new Vector3(0f, 0.95f, 0f)), new Keyframe(0.3f, new Vector3(0f, 2.2f, 0f)), new Keyframe(0.5f, new Vector3(0f, 1.8f, 0f)))));
         anim.Play("Pop");
         var crumbs = Kit.Burst(root, new Vector3(0f, 2f, 0f), Color.FromHex("#FFE3A3"));
         root.AddComponent(new Toaster { Anim = anim, Particle = crumbs, Col = col, rope = cord });
@@ -205,8 +276,13 @@ internal static class DeviceParts
         var glass = Kit.Shape(root, "Glass", PrimitiveType.Sphere, new Vector3(0f, 3.65f, 0f), new Vector3(1.1f), Color.FromHex("#D8DCE6"));
         Kit.Solid(root, new Vector3(0f, 2f, 0f), new Vector3(1.4f, 4f, 1.4f));
         var cord = Cord.From(root, new Vector3(0.5f, 0.2f, 0f));
-        var changer = root.AddComponent(new RendererColorChanger { Renderers = [glass.GetComponent<MeshRenderer>()!] });
-        root.AddComponent(new LightBulb { ColorChanger = changer, rope = cord });
+        var glassRenderer = glass.GetComponent<MeshRenderer>()!;
+        var changer = root.AddComponent(new RendererColorChanger { Renderers = [glassRenderer] });
+        var bulb = root.AddComponent(new LightBulb { ColorChanger = changer, rope = cord });
+        // The bulb's light, from just above the glass so the pool falls round the lamp's foot.
+        var lamp = Kit.Child(root, "Light", new Vector3(0f, 3.8f, 0f)).AddComponent(new PointLight { Color = Color.FromHex("#FFD98A"), Range = 12f });
+        lamp.Enabled = false;
+        root.AddComponent(new BulbLight { Bulb = bulb, Lamp = lamp, Glass = glassRenderer });
     }
 
     /// <summary>A solar panel on a stand: a hook-up that a beam of light powers. Its cells light up while the beam reaches it.</summary>

@@ -18,10 +18,17 @@ public static class GameStages
     public static StageLibrary Load(GameRuntime runtime, string? singleStageFile = null)
     {
         StagePart? Find(string name) => StageParts.Find(runtime, name);
-        var library = singleStageFile is null ? StageLibrary.Load(DefaultFolder, Find) : StageLibrary.Single(singleStageFile, Find);
+        var library = singleStageFile is null
+            ? StageLibrary.Load(DefaultFolder, Find, StagePalette.Cord)
+            : StageLibrary.Single(singleStageFile, Find, StagePalette.Cord);
         foreach (var fault in library.Errors)
         {
             Log.Error("Stage file fault: " + fault);
+        }
+
+        foreach (var warning in library.Warnings)
+        {
+            Log.Warning("Stage file warning: " + warning);
         }
 
         Log.Info($"{library.Stages.Count} stages loaded in {library.Packs.Length} packs");

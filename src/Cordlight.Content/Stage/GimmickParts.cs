@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cordlight.Engine.Animation;
 using Cordlight.Engine.Assets;
+using Cordlight.Engine.Mathematics;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
@@ -33,7 +34,7 @@ internal static class GimmickParts
         Declare.Other("Papers", BuildPapers),
         Declare.Other("Dust", BuildDust),
         Declare.Other("TurningWall", BuildTurningWall),
-        Declare.Other("Coin", BuildCoin),
+        Declare.Other("Coin", BuildCoin) with { CoinColor = StagePalette.Coin },
     ]);
 
     /// <summary>The cannon's ammunition (not a stage part: the cannon makes them).</summary>
@@ -259,35 +260,66 @@ internal static class GimmickParts
             .Cylinder(new Vector3(0f, 1f, -0.76f), 0.5f, 0.04f, Kit.Dark, euler: new Vector3(90f, 0f, 0f)));
         Kit.Solid(root, new Vector3(0f, 0.7f, 0f), new Vector3(0.9f, 1.4f, 1.6f)); // stand and body as one box
         var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 1f, 0.95f));
+        // The beam: a thin white-hot core inside two layers of red glow, the outer one wide and faint.
         var beam = Kit.Child(root, "Beam", Vector3.Zero);
-        beam.AddComponent(new LineRenderer { StartWidth = 0.16f, EndWidth = 0.16f, StartColor = Color.FromHex("#FF3B3B"), EndColor = Color.FromHex("#FF7A7A") });
+        var core = beam.AddComponent(new LineRenderer { StartWidth = 0.1f, EndWidth = 0.1f, StartColor = Color.White, EndColor = Color.FromHex("#FFE8E8") });
         var line = beam.AddComponent(new CustomLine());
+        LineRenderer Glow(string name, float width, Color color)
+        {
+            var layer = Kit.Child(root, name, Vector3.Zero).AddComponent(new LineRenderer
+            {
+                StartWidth = width, EndWidth = width, StartColor = color, EndColor = color.WithAlpha(color.A * 0.8f),
+            });
+            layer.Enabled = false;
+            return layer;
+        }
+
+        var inner = Glow("Beam Glow", 0.28f, Color.FromHex("#FF2238").WithAlpha(0.6f));
+        var outer = Glow("Beam Halo", 0.7f, Color.FromHex("#FF4A5C").WithAlpha(0.2f));
+        beam.AddComponent(new BeamHalo { Core = core, Halos = [inner, outer] });
         var cord = Cord.From(root, new Vector3(0.4f, 0.3f, -0.8f));
         var laser = root.AddComponent(new Laser { Line = line, Nozzle = nozzle.Transform, rope = cord });
         root.AddComponent(new PowerLamp { Lamp = lens, IsOn = () => laser.IsConnecting, Off = Color.FromHex("#802020"), On = Color.FromHex("#FF6A6A") });
     }
 
-    /// <summary>A hair dryer with its fan in the nozzle (glowing warm while it runs), and three clouds of smoke hanging in the room in front of it.</summary>
+    /// <summary>
+    /// A hair dryer standing on its grip: a pink barrel with a dark nozzle and an air intake at the back, and
+    /// the handle below it with its switch; it is turned a little so its side shows, which is what names it.
+    /// Its fan sits in the nozzle (glowing warm while it runs). Three clouds of smoke hang in the room in front of it.
+    /// </summary>
     private static void BuildDryer(SceneObject root)
     {
-        var shell = Color.FromHex("#FF9CC4");
+        var shell = Color.FromHex("#FF8FBE");
+        var grip = Color.FromHex("#E0609A");
+        var nozzle = Color.FromHex("#4A3A48");
+        var facing = new Vector3(90f, 0f, 0f);
+        var turn = new Vector3(0f, -65f, 0f);
+        var turned = Rotations.FromEuler(turn);
         var lamp = ModelMesh.Attach(root, "Body", Vector3.Zero, "dryer", m => m
-            .Cylinder(new Vector3(0f, 1.5f, 1.02f), 0.7f, 0.04f, Color.FromHex("#3A2A30"), euler: new Vector3(90f, 0f, 0f))
-            .Rounded(new Vector3(0f, 0.62f, -0.05f), new Vector3(0.46f, 1.25f, 0.5f), 0.2f, shell, euler: new Vector3(-12f, 0f, 0f))
-            .Cylinder(new Vector3(0f, 1.5f, 0.15f), 1f, 1.1f, shell, euler: new Vector3(90f, 0f, 0f))
-            .Sphere(new Vector3(0f, 1.5f, -0.4f), new Vector3(1f, 1f, 0.5f), shell)
-            .Cone(new Vector3(0f, 1.5f, 0.88f), 0.46f, 0.38f, 0.36f, Color.FromHex("#E0709C"), euler: new Vector3(90f, 0f, 0f))
-            .Ring(new Vector3(0f, 1.5f, 1.06f), 0.37f, 0.1f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
-            .Ring(new Vector3(0f, 1.5f, -0.52f), 0.3f, 0.08f, Kit.Ink, euler: new Vector3(90f, 0f, 0f))
-            .Rounded(new Vector3(0f, 0.95f, -0.3f), new Vector3(0.2f, 0.3f, 0.1f), 0.04f, Color.White, euler: new Vector3(-12f, 0f, 0f)));
-        var spin = Propeller(root, new Vector3(0f, 1.5f, 1.15f), 0.9f, 0.3f, Kit.Ink, 900f);
+            .Cylinder(new Vector3(0f, 1.5f, 1.24f), 0.5f, 0.04f, Color.FromHex("#3A2A30"), euler: facing)
+            .Cylinder(new Vector3(0f, 1.5f, 0.05f), 0.95f, 1.2f, shell, euler: facing)
+            .Sphere(new Vector3(0f, 1.5f, -0.55f), new Vector3(0.95f, 0.95f, 0.5f), shell)
+            .Cylinder(new Vector3(0f, 1.5f, -0.79f), 0.5f, 0.04f, Kit.Dark, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, -0.8f), 0.18f, 0.05f, Color.White, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, 0.62f), 0.47f, 0.08f, Color.White, euler: facing)
+            .Cone(new Vector3(0f, 1.5f, 0.9f), 0.44f, 0.3f, 0.55f, nozzle, euler: facing)
+            .Ring(new Vector3(0f, 1.5f, 1.18f), 0.29f, 0.08f, Kit.Ink, euler: facing)
+            // The grip hangs from the barrel's back half, leaning back, with a white switch on its front.
+            .Rounded(new Vector3(0f, 0.8f, -0.58f), new Vector3(0.46f, 1.4f, 0.52f), 0.2f, grip, euler: new Vector3(35f, 0f, 0f))
+            .Rounded(new Vector3(0f, 0.2f, -0.98f), new Vector3(0.54f, 0.2f, 0.62f), 0.08f, Kit.Ink, euler: new Vector3(35f, 0f, 0f))
+            .Rounded(new Vector3(0f, 0.98f, -0.3f), new Vector3(0.2f, 0.36f, 0.1f), 0.04f, Color.White, euler: new Vector3(35f, 0f, 0f))
+            .Box(new Vector3(0f, 1.06f, -0.36f), new Vector3(0.11f, 0.09f, 0.04f), Color.FromHex("#FF5C5C"), euler: new Vector3(35f, 0f, 0f)),
+            euler: turn);
+        var spin = Propeller(root, Vector3.Transform(new Vector3(0f, 1.5f, 1.2f), turned), 0.5f, 0.18f, Color.FromHex("#FFB0D0"), 900f);
+        spin.Transform.LocalRotation = turned;
         Kit.Solid(root, new Vector3(0f, 1f, 0.2f), new Vector3(1.1f, 2f, 1.4f));
-        var cord = Cord.From(root, new Vector3(0.2f, 0.2f, -0.3f));
+        var cord = Cord.From(root, Vector3.Transform(new Vector3(0f, 0.15f, -1.05f), turned));
         var thunder = Puff(root, "Thunder", new Vector3(0f, 2.4f, 0.3f), Color.FromHex("#FFE066"), 0.25f, looping: false);
         var boom = Puff(root, "Explosion", new Vector3(0f, 1.5f, 0.3f), Color.FromHex("#FF7A3B"), 0.6f, looping: false);
         var smoke = Smoke(root, new Vector3(-3f, 1.6f, 3f), new Vector3(0.5f, 2f, 4.5f), new Vector3(3f, 1.6f, 3f));
         var dryer = root.AddComponent(new Dryer { Propeller = spin, SmokeParticles = smoke, ThunderParticle = thunder, ExplosionParticle = boom, rope = cord });
         root.AddComponent(new PowerLamp { Lamp = lamp, IsOn = () => dryer.IsConnecting, Off = Color.FromHex("#3A2A30"), On = Color.FromHex("#FF8A3B") });
+        root.AddComponent(new TrapMark { Dryer = dryer });
     }
 
     /// <summary>A desk fan blowing along its local +z.</summary>
@@ -401,25 +433,42 @@ internal static class GimmickParts
         sensor.AddComponent(new PressureButtonTrigger { Button = button, PressureRenderer = plate });
     }
 
-    /// <summary>A mirror on a stand; its face is its local +z (rotate it to aim the beam): bright glass with glints in a dark frame, a plain back.</summary>
+    /// <summary>
+    /// A mirror on a stand; its face is its local +z (rotate it to aim the beam): a light silver frame round pale,
+    /// glowing glass with two bright streaks, and a silvered back with a glassy panel, so it reads as a mirror
+    /// from either side.
+    /// </summary>
     private static void BuildMirror(SceneObject root)
     {
+        var silver = Color.FromHex("#E4E9F0");
         ModelMesh.Attach(root, "Stand", Vector3.Zero, "mirror stand", m => m
             .Cone(new Vector3(0f, 0.06f, -0.15f), 0.5f, 0.42f, 0.12f, Kit.Ink)
             .Cylinder(new Vector3(0f, 0.3f, -0.15f), 0.16f, 0.45f, Kit.Steel)
-            .Rounded(new Vector3(0f, 0.42f, -0.15f), new Vector3(1.1f, 0.1f, 0.16f), 0.04f, Kit.Ink));
+            .Rounded(new Vector3(0f, 0.42f, -0.15f), new Vector3(1.1f, 0.1f, 0.16f), 0.04f, Kit.Steel));
         var glass = Kit.Child(root, "Glass", new Vector3(0f, 1.1f, 0f));
         glass.Tag = TagName.Miror;
         var face = Kit.Child(glass, "Face", Vector3.Zero);
-        ModelMesh.AttachTo(face, "mirror face", m => m
-            .Box(new Vector3(0f, 0f, 0.02f), new Vector3(1.6f, 1.2f, 0.1f), Color.FromHex("#CFE9FF"), emission: Color.FromHex("#3A5060"))
-            .Box(new Vector3(-0.3f, 0.1f, 0.075f), new Vector3(0.12f, 0.9f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: Color.FromHex("#606060"))
-            .Box(new Vector3(0.05f, -0.05f, 0.075f), new Vector3(0.06f, 0.7f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: Color.FromHex("#606060"))
-            .Rounded(new Vector3(0f, 0f, -0.03f), new Vector3(1.8f, 1.4f, 0.08f), 0.03f, Color.FromHex("#6B5B8A"))
-            .Rounded(new Vector3(0f, 0.66f, 0f), new Vector3(1.84f, 0.12f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(0f, -0.66f, 0f), new Vector3(1.84f, 0.12f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(-0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.16f), 0.05f, Kit.Ink)
-            .Rounded(new Vector3(0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.16f), 0.05f, Kit.Ink));
+        var pane = Color.FromHex("#E6F6FF");
+        var glint = Color.FromHex("#8A9AA6");
+        ModelMesh.AttachTo(face, "mirror face", m =>
+        {
+            m.Box(new Vector3(0f, 0f, 0f), new Vector3(1.62f, 1.22f, 0.1f), pane, emission: Color.FromHex("#4A6070"));
+            foreach (float side in new[] { 1f, -1f })
+            {
+                // The streaks of light across the glass, on both sides.
+                float z = side * 0.055f;
+                m.Box(new Vector3(-0.32f, 0.08f, z), new Vector3(0.16f, 1.0f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint)
+                    .Box(new Vector3(-0.02f, -0.06f, z), new Vector3(0.07f, 0.8f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint)
+                    .Box(new Vector3(0.5f, -0.3f, z), new Vector3(0.05f, 0.3f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -35f), emission: glint);
+            }
+
+            // The silvered back behind a rim of the glass, and the light frame.
+            m.Box(new Vector3(0f, 0f, -0.07f), new Vector3(1.5f, 1.1f, 0.04f), Color.FromHex("#B9C6D6"), emission: Color.FromHex("#1A2430"))
+                .Rounded(new Vector3(0f, 0.66f, 0f), new Vector3(1.84f, 0.12f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(0f, -0.66f, 0f), new Vector3(1.84f, 0.12f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(-0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.18f), 0.05f, silver)
+                .Rounded(new Vector3(0.86f, 0f, 0f), new Vector3(0.12f, 1.44f, 0.18f), 0.05f, silver);
+        });
         Kit.Solid(glass, Vector3.Zero, new Vector3(1.8f, 1.4f, 0.12f));
         root.AddComponent(new StageObject());
     }
@@ -518,13 +567,41 @@ internal static class GimmickParts
         root.AddComponent(new RotateWall { Box = box });
     }
 
-    /// <summary>A spinning coin that moving objects (and the laser) collect.</summary>
+    /// <summary>
+    /// A spinning coin that moving objects (and the laser) collect: deep metallic gold with a raised darker rim,
+    /// an embossed star and a white glint, so it never reads as a yellow plug or a loop of yellow cord.
+    /// </summary>
     private static void BuildCoin(SceneObject root)
     {
         var model = Kit.Child(root, "Model", new Vector3(0f, 0.8f, 0f));
-        Kit.Shape(model, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.12f, 1f), Color.FromHex("#FFC93C"),
-            euler: new Vector3(90f, 0f, 0f), emission: Color.FromHex("#5A4510"));
-        Kit.Shape(model, "Mark", PrimitiveType.Box, new Vector3(0f, 0f, -0.07f), new Vector3(0.18f, 0.5f, 0.02f), Color.FromHex("#FFE38A"), shadow: false);
+        var gold = StagePalette.Coin;
+        var rim = Color.FromHex("#A8620C");
+        var face = Color.FromHex("#E8A33A");
+        var warm = Color.FromHex("#3A2400");
+        var facing = new Vector3(90f, 0f, 0f);
+        ModelMesh.AttachTo(model, "coin", m =>
+        {
+            m.Cylinder(Vector3.Zero, 1.1f, 0.16f, gold, euler: facing, emission: warm)
+                .Ring(Vector3.Zero, 0.5f, 0.14f, rim, euler: facing, emission: warm);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var at = new Vector3(0f, 0f, side * 0.085f);
+                m.Cylinder(at, 0.78f, 0.02f, face, euler: facing, emission: warm);
+                // A five-pointed star, in five convex points round a pentagon.
+                var star = at + new Vector3(0f, 0f, side * 0.02f);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (90f + i * 72f) * MathF.PI / 180f;
+                    float l = a - 36f * MathF.PI / 180f, r = a + 36f * MathF.PI / 180f;
+                    Vector2[] point = [new(MathF.Cos(l) * 0.12f, MathF.Sin(l) * 0.12f), new(MathF.Cos(a) * 0.3f, MathF.Sin(a) * 0.3f), new(MathF.Cos(r) * 0.12f, MathF.Sin(r) * 0.12f), Vector2.Zero];
+                    m.Prism(star, side < 0 ? point : [point[2], point[1], point[0], point[3]], 0.02f, rim, euler: new Vector3(side * 90f, 0f, 0f));
+                }
+
+                // The glint: a short white streak across the upper left of each face.
+                m.Box(at + new Vector3(-0.22f, 0.22f, side * 0.025f), new Vector3(0.07f, 0.3f, 0.01f), Color.White, euler: new Vector3(0f, 0f, -40f),
+                    emission: Color.FromHex("#9A9A9A"));
+            }
+        });
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         root.AddComponent(new SphereCollider { Radius = 0.7f, Center = new Vector3(0f, 0.8f, 0f), IsTrigger = true });
         root.AddComponent(new Spin { DegreesPerSecond = 90f, Target = model.Transform });
@@ -592,12 +669,13 @@ internal static class GimmickParts
             return puff;
         }).ToArray();
 
-    /// <summary>A cartoon cloud of smoke under <paramref name="holder"/>: round puffs heaped upward, darker at the foot, breathing slowly.</summary>
+    /// <summary>A cartoon cloud of smoke under <paramref name="holder"/>: translucent round puffs heaped upward, darker at the foot, breathing slowly.</summary>
     private static void Cloud(SceneObject holder, float breath)
     {
-        var low = Color.FromHex("#8E939E");
-        var mid = Color.FromHex("#AEB2BC");
-        var high = Color.FromHex("#CDD0D7");
+        // See-through, so the room shows through the smoke: soft puffs, denser and greyer at the foot.
+        var low = Color.FromHex("#A9AEB9").WithAlpha(0.5f);
+        var mid = Color.FromHex("#CBCFD7").WithAlpha(0.42f);
+        var high = Color.FromHex("#E8EAEF").WithAlpha(0.36f);
         var cloud = ModelMesh.Attach(holder, "Cloud", Vector3.Zero, "smoke cloud", m => m
             .Bead(new Vector3(-0.6f, -0.35f, 0.05f), new Vector3(1.1f, 0.9f, 1f), low)
             .Bead(new Vector3(0.55f, -0.4f, -0.1f), new Vector3(1.2f, 0.85f, 1.05f), low)

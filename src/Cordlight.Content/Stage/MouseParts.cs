@@ -50,6 +50,7 @@ internal static class MouseParts
     private static void BuildGuardedOutlet(SceneObject root)
     {
         OutletParts.Plate(root, OutletParts.SinglePlate);
+        OutletMarks.Guard(root, OutletParts.SinglePlate);
         var guard = Kit.Child(root, "Guard", new Vector3(1.5f, -1.5f, -4f));
         guard.Transform.LocalRotation = Rotations.FromEuler(0f, 200f, 0f);
         var anim = Body(guard);
@@ -88,7 +89,19 @@ internal static class MouseParts
     {
         var anim = Body(model);
         var cone = Kit.Child(model, "View Cone", new Vector3(0f, 0.03f, 0f));
-        cone.AddComponent(new MeshRenderer { Mesh = ConeMesh(), CastsBlobShadow = false, SharedMaterial = new Material("view cone", Color.FromHex("#FF6B6B").WithAlpha(0.22f)) { Unlit = true } });
+        // A stronger red fill, edged by a deep red outline of constant width however far the mouse sees: it
+        // reads on every floor colour, the pink ones too.
+        cone.AddComponent(new MeshRenderer { Mesh = ConeMesh(), CastsBlobShadow = false, SharedMaterial = new Material("view cone", Color.FromHex("#FF2E4A").WithAlpha(0.26f)) { Unlit = true } });
+        var outline = cone.AddComponent(new LineRenderer
+        {
+            UseWorldSpace = false,
+            Loop = true,
+            StartWidth = 0.16f,
+            EndWidth = 0.16f,
+            StartColor = Color.FromHex("#D0102C").WithAlpha(0.85f),
+            EndColor = Color.FromHex("#D0102C").WithAlpha(0.85f),
+        });
+        outline.SetPositions(ConeOutline());
         var marker = Kit.Child(model, "Surprise", new Vector3(0f, 2.2f, 0f));
         Kit.Shape(marker, "Bang", PrimitiveType.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Color.FromHex("#FF4D4D"));
         Kit.Shape(marker, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.25f, 0f), new Vector3(0.25f), Color.FromHex("#FF4D4D"));
@@ -159,6 +172,21 @@ internal static class MouseParts
             new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.3f, new Vector3(0f, 0f, 180f)))));
         anim.Play("Idle");
         return anim;
+    }
+
+    /// <summary>The sector's edge, from the mouse out along one side, round the arc and back (a closed line).</summary>
+    private static Vector3[] ConeOutline()
+    {
+        const int segments = 24;
+        var points = new Vector3[segments + 2];
+        points[0] = Vector3.Zero;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = (-45f + 90f * i / segments) * MathF.PI / 180f;
+            points[i + 1] = new Vector3(MathF.Sin(a) * ConeRadius, 0f, MathF.Cos(a) * ConeRadius);
+        }
+
+        return points;
     }
 
     /// <summary>A flat 90-degree sector on the floor, pointing along +z.</summary>

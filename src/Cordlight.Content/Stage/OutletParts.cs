@@ -14,11 +14,17 @@ namespace Cordlight.Content.Stage;
 /// </summary>
 internal static class OutletParts
 {
+    /// <summary>
+    /// The extension's own cord and plug: the orange of its cube, which stands out on every floor (white did
+    /// not on the pale ones). Declared before the family, which reads it.
+    /// </summary>
+    private static readonly Color ExtensionCord = Color.FromHex("#F07A2A");
+
     public static readonly StagePartFamily Family = new("outlets",
     [
         Declare.Fitting("Outlet", 1, BuildSingle),
         Declare.Fitting("DoubleOutlet", 2, BuildDouble),
-        Declare.Fitting("Extension", 1, BuildExtension),
+        Declare.Fitting("Extension", 1, BuildExtension) with { OwnCordColor = ExtensionCord },
         Declare.Fitting("HandGenerator", 1, BuildHandGenerator),
     ]);
 
@@ -98,11 +104,11 @@ internal static class OutletParts
         Kit.Shape(root, "Face", PrimitiveType.Box, new Vector3(0f, 0f, -0.02f), new Vector3(1.2f, 1.2f, 0.05f), Kit.Cream, shadow: false);
         var socket = Outlet<ExtensionPlugSocket>(root, "Socket", Vector3.Zero);
         var cord = Cord.From(root, new Vector3(0f, -1.2f, 1.2f));
-        var white = Color.FromHex("#F2F2F2");
-        var plug = PlugParts.BuildPlug(Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f)), white);
+        var plug = PlugParts.BuildPlug(Kit.Child(root, "Extension Plug", new Vector3(0f, 0.45f, -2.5f)), ExtensionCord);
+        plug.GetComponent<PlugIcon>()!.Glyph = PlugGlyph.Outlet;
         cord.length = 11f;
         cord.end = plug.Anchor;
-        cord.material = new Material("extension cord", white);
+        cord.material = new Material("extension cord", ExtensionCord);
         socket.OwnPlug = plug;
         socket.Rope = cord;
     }

@@ -58,7 +58,9 @@ internal static class PlugParts
         var hitBox = Kit.Solid(hit, Vector3.Zero, new Vector3(0.9f, 0.8f, 2f * HalfDepth));
         var anchor = Kit.Child(root, "Anchor", new Vector3(0f, 0f, -HalfDepth - 0.1f));
         root.AddComponent(new RendererColorChanger { Renderers = renderers });
-        return root.AddComponent(new Plug { Anchor = anchor.Transform, Colliders = [hitBox], Visual = visual.Transform });
+        var plug = root.AddComponent(new Plug { Anchor = anchor.Transform, Colliders = [hitBox], Visual = visual.Transform });
+        root.AddComponent(new PlugIcon());
+        return plug;
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ public static class StageParts
 {
     public const string StagesFolder = "Stages";
 
-    /// <summary>One material per phone colour, clearly apart from each other and from the floors.</summary>
+    /// <summary>One material per phone colour, clearly apart from each other and from every floor (see <see cref="StagePalette"/>).</summary>
     public static readonly (PhoneColor Color, string Hex)[] PhoneColors =
     [
         (PhoneColor.Blue, "#3D7BF5"),
@@ -16,7 +16,7 @@ public static class StageParts
         (PhoneColor.Green, "#25B865"),
         (PhoneColor.Purple, "#8E5BEF"),
         (PhoneColor.Pink, "#FF5C9A"),
-        (PhoneColor.Gray, "#7D8799"),
+        (PhoneColor.Gray, "#3B4252"),
     ];
 
     /// <summary>Every template a stage file may name, by family; each family declares each of its parts once.</summary>

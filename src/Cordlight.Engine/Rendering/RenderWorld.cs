@@ -3,7 +3,7 @@ using Cordlight.Engine.UI;
 namespace Cordlight.Engine.Rendering;
 
 /// <summary>
-/// What a drawing backend draws for one runtime: the enabled cameras, lights, renderers, lines, particle
+/// What a drawing backend draws for one runtime: the enabled cameras, lights (directional and point), renderers, lines, particle
 /// systems and canvases (each registers itself while enabled), and the scene-wide light settings. The
 /// public members are the whole contract a backend reads; the lists behind them are the engine's own.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class RenderWorld
 
     internal List<Light> Lights { get; } = [];
 
+    internal List<PointLight> PointLights { get; } = [];
+
     internal List<MeshRenderer> Renderers { get; } = [];
 
     internal List<LineRenderer> Lines { get; } = [];
@@ -38,6 +40,8 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Light> EnabledLights => Lights;
 
+    public IReadOnlyList<PointLight> EnabledPointLights => PointLights;
+
     public IReadOnlyList<MeshRenderer> EnabledRenderers => Renderers;
 
     public IReadOnlyList<LineRenderer> EnabledLines => Lines;
@@ -48,4 +52,7 @@ public sealed class RenderWorld
 
     /// <summary>The first enabled directional light, or null.</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>The first enabled point light, or null.</summary>
+    public PointLight? Lamp => PointLights.Count > 0 ? PointLights[0] : null;
 }

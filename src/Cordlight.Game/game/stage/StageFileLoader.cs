@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Cordlight.Engine.Rendering;
 using VantorUtilities;
 
 /// <summary>
@@ -15,18 +16,31 @@ public sealed class StageFileLoader
     /// <summary>How many faults of one file are listed; the rest are counted in one line.</summary>
     public const int MaxFaultsListed = 20;
 
+    /// <summary>
+    /// The least colour distance (<see cref="ColorDifference.DeltaE"/>) between a coin and any cord of its
+    /// stage: below it a coin can be taken for a plug or a stretch of cord at a glance.
+    /// </summary>
+    public const float MinCoinCordDistance = 20f;
+
     private readonly Func<string, StagePart?> parts;
+    private readonly Func<PhoneColor, Color>? cordColors;
     private readonly List<StageLoadError> errors = [];
+    private readonly List<StageLoadError> warnings = [];
     private string file = string.Empty;
     private int faults;
 
     /// <param name="parts">Looks a template name up; null when there is no such part.</param>
-    public StageFileLoader(Func<string, StagePart?> parts)
+    /// <param name="cordColors">The colour a cord of each phone colour is drawn in; without it coins are not compared with cords.</param>
+    public StageFileLoader(Func<string, StagePart?> parts, Func<PhoneColor, Color>? cordColors = null)
     {
         this.parts = parts;
+        this.cordColors = cordColors;
     }
 
     public IReadOnlyList<StageLoadError> Errors => errors;
+
+    /// <summary>What a stage that loads may still get wrong for the player (a coin coloured like a cord); the stage plays all the same.</summary>
+    public IReadOnlyList<StageLoadError> Warnings => warnings;
 
     /// <summary>Reads <paramref name="path"/>; null (with <see cref="Errors"/> filled) when it has any fault.</summary>
     public StageFile? LoadFile(string path)
@@ -121,7 +135,61 @@ public sealed class StageFileLoader
             }
         }
 
-        return faults > 0 ? Finish() : new StageFile(path ?? fileName, stage, solution, losing);
+        if (faults > 0)
+        {
+            return Finish();
+        }
+
+        CheckCoinColors(stage);
+        return new StageFile(path ?? fileName, stage, solution, losing);
+    }
+
+    /// <summary>Warns of each coin whose colour lies too near the colour of a cord on the same stage.</summary>
+    private void CheckCoinColors(StageData stage)
+    {
+        if (cordColors is null)
+        {
+            return;
+        }
+
+        var cords = new List<(string Field, string What, Color Color)>();
+        for (int i = 0; i < stage.objectData.Length; i++)
+        {
+            var color = stage.objectData[i].Color;
+            cords.Add(($"objectData[{i}].Color", color.ToString(), cordColors(color)));
+        }
+
+        for (int i = 0; i < stage.hookUpObjectData.Length; i++)
+        {
+            var color = stage.hookUpObjectData[i].Color;
+            cords.Add(($"hookUpObjectData[{i}].Color", color.ToString(), cordColors(color)));
+        }
+
+        for (int i = 0; i < stage.socketData.Length; i++)
+        {
+            if (stage.socketData[i].Socket is { } fitting && parts(fitting.Name)?.OwnCordColor is { } own)
+            {
+                cords.Add(($"socketData[{i}].Socket", fitting.Name + "'s own cord", own));
+            }
+        }
+
+        for (int i = 0; i < stage.otherObjectData.Length; i++)
+        {
+            if (stage.otherObjectData[i].Obj is not { } obj || parts(obj.Name)?.CoinColor is not { } coin)
+            {
+                continue;
+            }
+
+            foreach (var (field, what, color) in cords)
+            {
+                float distance = ColorDifference.DeltaE(coin, color);
+                if (distance < MinCoinCordDistance)
+                {
+                    warnings.Add(new StageLoadError(file, $"otherObjectData[{i}].Obj",
+                        $"coin colour too close to the cord of {field} ({what}): colour distance {distance:0.0}, at least {MinCoinCordDistance:0} wanted"));
+                }
+            }
+        }
     }
 
     private StageFile? Finish()

@@ -10,6 +10,7 @@ public sealed class StageLibrary
     public const string PacksFileName = "packs.json";
 
     private readonly List<StageLoadError> errors = [];
+    private readonly List<StageLoadError> warnings = [];
     private readonly Dictionary<StageData, StageFile> files = [];
 
     private StageLibrary()
@@ -17,6 +18,9 @@ public sealed class StageLibrary
     }
 
     public IReadOnlyList<StageLoadError> Errors => errors;
+
+    /// <summary>What the loaded stages may still get wrong for the player (see <see cref="StageFileLoader.Warnings"/>).</summary>
+    public IReadOnlyList<StageLoadError> Warnings => warnings;
 
     public StageDataPack[] Packs { get; private set; } = [];
 
@@ -27,20 +31,22 @@ public sealed class StageLibrary
 
     public StageFile? FileOf(StageData stage) => files.GetValueOrDefault(stage);
 
-    public static StageLibrary Load(string folder, Func<string, StagePart?> parts)
+    /// <summary>Every pack and stage under <paramref name="folder"/>; <paramref name="cordColors"/> (optional) gives the colour warnings the cords' colours.</summary>
+    public static StageLibrary Load(string folder, Func<string, StagePart?> parts, Func<PhoneColor, Cordlight.Engine.Rendering.Color>? cordColors = null)
     {
         var library = new StageLibrary();
-        library.Read(folder, parts);
+        library.Read(folder, parts, cordColors);
         return library;
     }
 
     /// <summary>One stage file on its own, as one pack (for authoring a stage).</summary>
-    public static StageLibrary Single(string path, Func<string, StagePart?> parts)
+    public static StageLibrary Single(string path, Func<string, StagePart?> parts, Func<PhoneColor, Cordlight.Engine.Rendering.Color>? cordColors = null)
     {
         var library = new StageLibrary();
-        var loader = new StageFileLoader(parts);
+        var loader = new StageFileLoader(parts, cordColors);
         var stage = loader.LoadFile(path);
         library.errors.AddRange(loader.Errors);
+        library.warnings.AddRange(loader.Warnings);
         var pack = new StageDataPack { Name = Path.GetFileNameWithoutExtension(path), Stages = stage is null ? [] : [stage.Stage] };
         if (stage is not null)
         {
@@ -52,7 +58,7 @@ public sealed class StageLibrary
         return library;
     }
 
-    private void Read(string folder, Func<string, StagePart?> parts)
+    private void Read(string folder, Func<string, StagePart?> parts, Func<PhoneColor, Cordlight.Engine.Rendering.Color>? cordColors)
     {
         string packsPath = Path.Combine(folder, PacksFileName);
         var bytes = BoundedJson.ReadFile(packsPath, StageFileSchema.MaxFileBytes, out string? readFault);
@@ -73,7 +79,7 @@ public sealed class StageLibrary
         {
             var root = document.RootElement;
             var byName = new Dictionary<string, StageDataPack>(StringComparer.Ordinal);
-            var loader = new StageFileLoader(parts);
+            var loader = new StageFileLoader(parts, cordColors);
             var packs = new List<StageDataPack>();
             int i = 0;
             foreach (var packElement in Items(root, "packs"))
@@ -103,6 +109,7 @@ public sealed class StageLibrary
             }
 
             errors.AddRange(loader.Errors);
+            warnings.AddRange(loader.Warnings);
             var patterns = new List<StageGenerator.StagePattern>();
             i = 0;
             foreach (var patternElement in Items(root, "patterns"))
