@@ -51,6 +51,7 @@ public static class MainScene
         UI.SettingsMenu.Build(scene);
 
         var screens = UI.GameScreens.Build(scene);
+        rig.AddComponent(new StageClearFraming { Rig = rig.Transform, View = screens.StageView });
         UI.Overlays.Build(scene);
 
         var userData = scene.CreateObject("MyUserDataManager");
