@@ -248,6 +248,8 @@ public sealed partial class RaylibRenderer
                 }
             }
 
+            // Drawn now, while culling is still off: the batch is drawn with the state of the moment it is flushed.
+            Rlgl.DrawRenderBatchActive();
             Rl.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
         }
