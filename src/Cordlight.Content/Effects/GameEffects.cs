@@ -53,12 +53,13 @@ public static class GameEffects
         // falling as they cool to orange, over one bright flash and a warm glow that fades a little slower.
         (EffectName.PlugSpark,
         [
-            (26, () => new ParticleSystem
+            (30, () => new ParticleSystem
             {
                 // Drawn over, not added: on a pale wall added light would vanish into white.
-                Shape = ParticleShape.Streak, StartColor = Color.FromHex("#FFF3A0"), EndColor = Color.FromHex("#FF7A1A00"),
-                StartSize = 0.14f, EndSizeFactor = 0.5f, StartSpeed = 9f, Variation = 0.5f, StartLifetime = 0.32f,
-                GravityModifier = 1.4f, Drag = 2.2f, ConeAngle = 70f, Duration = 0.35f, StreakSeconds = 0.06f,
+                Shape = ParticleShape.Streak, StartColor = Color.FromHex("#FFE45C"), EndColor = Color.FromHex("#FF6A0000"),
+                // Nearly a half sphere: most fly out along the wall, round the plug, where they show.
+                StartSize = 0.13f, EndSizeFactor = 0.5f, StartSpeed = 10f, Variation = 0.5f, StartLifetime = 0.34f,
+                GravityModifier = 1.4f, Drag = 2.4f, ConeAngle = 88f, Duration = 0.35f, StreakSeconds = 0.065f,
             }),
             (1, () => new ParticleSystem
             {

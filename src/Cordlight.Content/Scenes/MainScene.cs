@@ -50,7 +50,7 @@ public static class MainScene
 
         UI.SettingsMenu.Build(scene);
 
-        var screens = UI.GameScreens.Build(scene);
+        var screens = UI.GameScreens.Build(scene, cameraObject.Transform);
         rig.AddComponent(new StageClearFraming { Rig = rig.Transform, View = screens.StageView });
         UI.Overlays.Build(scene);
 

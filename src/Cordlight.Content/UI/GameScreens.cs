@@ -26,14 +26,15 @@ public static class GameScreens
     /// </summary>
     public sealed record Built(Canvas Canvas, Corvane.ButtonParts SkinButton, StageClearPanel StageClear, RectTransform StageView);
 
-    public static Built Build(Scene scene)
+    /// <summary>Builds the screens; the stage-clear confetti flies in front of <paramref name="view"/>, the main camera's object.</summary>
+    public static Built Build(Scene scene, Transform view)
     {
         var root = UiKit.Canvas(scene, "UIManager", 20);
         root.Tag = Tags.GameController;
         var skinButton = Title(root);
         InGame(root);
         GameOver(root);
-        var (clear, stageView) = StageClear(scene, root);
+        var (clear, stageView) = StageClear(scene, root, view);
         root.AddComponent(new PanelSwitcher());
         root.AddComponent(new UIManager());
         return new Built(root.GetComponent<Canvas>()!, skinButton, clear, stageView);
@@ -202,7 +203,7 @@ public static class GameScreens
     private const float StageViewCentre = 710f;
     private const float StageViewHeight = 600f;
 
-    private static (StageClearPanel Panel, RectTransform StageView) StageClear(Scene scene, SceneObject root)
+    private static (StageClearPanel Panel, RectTransform StageView) StageClear(Scene scene, SceneObject root, Transform view)
     {
         var (panel, group) = Screen(root, "Stage Clear");
         var wash = Wash(panel, new Color(1f, 0.98f, 0.93f, 0.35f));
@@ -230,20 +231,20 @@ public static class GameScreens
         var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), 52, Color.White);
 
         // The confetti hangs in front of the camera, so it fills the view wherever the camera looks.
-        var view = Camera.Main(scene.Runtime)?.Transform;
         var rain = ConfettiHolder(scene, "Clear Confetti", view, new Vector3(0f, 6f, ConfettiDepth), 0f);
         var drizzle = ConfettiLook(size: 0.3f, speed: 0.4f, lifetime: 4.2f);
         drizzle.EmitBoxSize = new Vector3(7.5f, 0.2f, 1f);
         drizzle.BurstCount = 6;
-        drizzle.RateOverTime = 14f;
+        drizzle.RateOverTime = 10f;
         drizzle.Looping = true;
         drizzle.PlayOnEnable = true;
         rain.AddComponent(drizzle);
         rain.SetActive(false);
         var bursts = new[]
         {
-            ConfettiBurst(scene, "Confetti L", view, new Vector3(-3.3f, -5.6f, ConfettiDepth), -24f),
-            ConfettiBurst(scene, "Confetti R", view, new Vector3(3.3f, -5.6f, ConfettiDepth), 24f),
+            // From the view's sides just over the gauge, so the pieces fly up over the room, not behind the card.
+            ConfettiBurst(scene, "Confetti L", view, new Vector3(-3.1f, -0.9f, ConfettiDepth), -32f),
+            ConfettiBurst(scene, "Confetti R", view, new Vector3(3.1f, -0.9f, ConfettiDepth), 32f),
         };
         var gauge = PointGauge(c);
         return (panel.AddComponent(new StageClearPanel
@@ -353,9 +354,9 @@ public static class GameScreens
     private static readonly Color[] ConfettiColors =
         [UiKit.Coral, UiKit.Mint, UiKit.Violet, UiKit.Sun, Color.FromHex("#5BC0EB"), Color.FromHex("#FF9CC4")];
 
-    private static SceneObject ConfettiHolder(Scene scene, string name, Transform? view, Vector3 local, float lean)
+    private static SceneObject ConfettiHolder(Scene scene, string name, Transform view, Vector3 local, float lean)
     {
-        var obj = view is null ? scene.CreateObject(name) : scene.Runtime.CreateObject(name, view);
+        var obj = scene.Runtime.CreateObject(name, view);
         obj.Transform.LocalPosition = local;
         // Leaning in from the side it stands on, about the view's forward axis.
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
@@ -380,11 +381,13 @@ public static class GameScreens
         MaxParticles = 128,
     };
 
-    /// <summary>A cannon of confetti at a bottom corner of the view, shooting up and in.</summary>
-    private static MomentParticle ConfettiBurst(Scene scene, string name, Transform? view, Vector3 local, float lean)
+    /// <summary>A cannon of confetti at a side of the view, shooting up and in.</summary>
+    private static MomentParticle ConfettiBurst(Scene scene, string name, Transform view, Vector3 local, float lean)
     {
         var obj = ConfettiHolder(scene, name, view, local, lean);
-        obj.AddComponent(ConfettiLook(size: 0.34f, speed: 13f, lifetime: 3.2f));
-        return obj.AddComponent(new MomentParticle { BurstCount = 45 });
+        var look = ConfettiLook(size: 0.3f, speed: 14f, lifetime: 3.4f);
+        look.ConeAngle = 28f;
+        obj.AddComponent(look);
+        return obj.AddComponent(new MomentParticle { BurstCount = 32 });
     }
 }

@@ -144,7 +144,7 @@ public class PlugSocket : Behaviour
     }
 
     /// <summary>How far in front of the outlet's face the spark of a plug going in flies out from.</summary>
-    public const float SparkOffset = 0.35f;
+    public const float SparkOffset = 0.2f;
 
     /// <summary>A plug meets the contacts: sparks spray out of the outlet's face with a flash and a snap.</summary>
     protected void Spark()
