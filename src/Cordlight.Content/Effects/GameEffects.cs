@@ -79,7 +79,7 @@ public static class GameEffects
         [
             (0, () => new ParticleSystem
             {
-                StartColor = Color.FromHex("#FFD23F"), EndColor = Color.FromHex("#FF9F1C00"), StartSize = 0.5f,
+                StartColor = Color.FromHex("#FFEE9A"), EndColor = Color.FromHex("#FFB8300A"), StartSize = 0.5f,
                 EndSizeFactor = 0.35f, StartSpeed = 0.1f, Variation = 0.15f, StartLifetime = 0.16f, ConeAngle = 180f, Duration = 0.1f,
                 MaxParticles = 256,
             }),
