@@ -8,7 +8,8 @@ namespace Cordlight.Game.Tests.Screens;
 
 /// <summary>
 /// The stage-clear screen leaves the devices that just came on in view: on every authored stage, once the
-/// camera has eased, no device lies under the reward card, the gauge or the clear message, nor off the view.
+/// camera has eased, no device lies under the reward card, the gauge or the clear message, nor off the view;
+/// and the camera is back in its place for the next game.
 /// </summary>
 public sealed class StageClearViewTests
 {
@@ -24,6 +25,7 @@ public sealed class StageClearViewTests
         var covers = new[] { "Reward Card", "Point Gauge", "Message" }
             .Select(name => panel.Transform.Find("Container/" + name)!.SceneObject.GetComponent<RectTransform>()!).ToArray();
 
+        var home = framing.Rig!.Position;
         var problems = new List<string>();
         var measured = new HashSet<int>();
         var corners = new List<Vector3>();
@@ -33,6 +35,13 @@ public sealed class StageClearViewTests
             world.Test.Frame();
             after += player.IsDone ? 1 : 0;
             int level = world.Manager.CurrentLevel - 1;
+            // On the title after a clear the camera stands where the stages are framed for play (in play a
+            // hazard may shake it).
+            if (world.Manager.CurrentState == GameState.Ready && Vector3.Distance(framing.Rig!.Position, home) > 1e-4f)
+            {
+                problems.Add($"level {level + 1}: the camera is not back in its place in {world.Manager.CurrentState}");
+            }
+
             if (world.Manager.CurrentState != GameState.StageClear || !framing.IsSettled || !panel.Container.SceneObject.ActiveInHierarchy || !measured.Add(level))
             {
                 continue;
@@ -64,9 +73,9 @@ public sealed class StageClearViewTests
             }
         }
 
-        Assert.Equal(world.Library.Stages.Count, player.Cleared);
         problems.AddRange(Enumerable.Range(1, world.Library.Stages.Count).Where(l => !measured.Contains(l)).Select(l => $"level {l}: never measured"));
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+        Assert.Equal(world.Library.Stages.Count, player.Cleared);
     }
 
     /// <summary>A device's body as a screen box, from the corners of its meshes' bounds.</summary>

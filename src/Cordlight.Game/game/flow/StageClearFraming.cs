@@ -13,6 +13,9 @@ using VantorUtilities;
 [RunOrder(300)]
 public class StageClearFraming : Behaviour
 {
+    /// <summary>The camera holds still this long first, so the last device's squash plays in a still view.</summary>
+    public const float HoldSeconds = 0.12f;
+
     public const float EaseSeconds = 0.45f;
 
     /// <summary>The devices fill at most this share of the open part, each way.</summary>
@@ -39,7 +42,7 @@ public class StageClearFraming : Behaviour
     public bool IsFraming => framed;
 
     /// <summary>The ease has ended (or nothing was to be framed).</summary>
-    public bool IsSettled => !framed || elapsed >= EaseSeconds;
+    public bool IsSettled => !framed || elapsed >= HoldSeconds + EaseSeconds;
 
     protected override void OnLateUpdate()
     {
@@ -62,13 +65,13 @@ public class StageClearFraming : Behaviour
             return;
         }
 
-        if (Rig is null || elapsed >= EaseSeconds)
+        if (Rig is null || elapsed >= HoldSeconds + EaseSeconds)
         {
             return;
         }
 
         elapsed += Runtime.Time.DeltaTime;
-        Rig.Position = Vector3.Lerp(from, to, Easing.InOutCubic(Math.Clamp(elapsed / EaseSeconds, 0f, 1f)));
+        Rig.Position = Vector3.Lerp(from, to, Easing.InOutCubic(Math.Clamp((elapsed - HoldSeconds) / EaseSeconds, 0f, 1f)));
     }
 
     /// <summary>Corners of the bodies of the devices that came on in this stage, in world space.</summary>
@@ -104,7 +107,7 @@ public class StageClearFraming : Behaviour
     private void Begin(MyGameManager manager)
     {
         framed = true;
-        elapsed = EaseSeconds;
+        elapsed = HoldSeconds + EaseSeconds;
         if (Rig is null || View is null || manager.Stage?.Generator.CurrentStage is not { } stage || Camera.Main(Runtime) is not { } camera)
         {
             return;
