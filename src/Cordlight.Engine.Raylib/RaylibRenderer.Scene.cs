@@ -229,11 +229,32 @@ public sealed partial class RaylibRenderer
                 continue;
             }
 
+            // Pieces tumble and sparks face any way: both sides of a triangle show.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rl.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var engineEye = camera.Transform.Position;
             foreach (ref readonly var particle in system.Particles)
             {
-                float size = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);
-                Rl.DrawBillboard(raylibCamera, softDot, RaylibSpace.Point(particle.Position), size * 1.6f, RaylibSpace.Color(system.ColorAt(particle)));
+                switch (system.Shape)
+                {
+                    case ParticleShape.Streak:
+                        DrawStreak(system, particle, engineEye);
+                        break;
+                    case ParticleShape.Confetti:
+                        DrawConfetti(system, particle, engineEye);
+                        break;
+                    default:
+                        float size = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);
+                        Rl.DrawBillboard(raylibCamera, softDot, RaylibSpace.Point(particle.Position), size * 1.6f, RaylibSpace.Color(system.ColorAt(particle)));
+                        break;
+                }
             }
+
+            // Drawn now, while culling is still off: the batch is drawn with the state of the moment it is flushed.
+            Rlgl.DrawRenderBatchActive();
+            Rl.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -31,6 +31,9 @@ public static class GameSounds
         (SoundName.Completed, false, name => new SoundSynth(1.0f).Tone(0f, 0.18f, 523f, 523f, 1f, 5f).Tone(0.12f, 0.18f, 659f, 659f, 1f, 5f)
             .Tone(0.24f, 0.2f, 784f, 784f, 1f, 5f).Tone(0.36f, 0.6f, 1047f, 1047f, 1.2f, 3f).Tone(0.4f, 0.4f, 2093f, 2093f, 0.25f, 6f).Build(name)),
         (SoundName.Outlet, false, Outlet),
+        // The little spark of a plug meeting live contacts: a bright snap, a few crackles and a breath of fizz.
+        (SoundName.PlugSpark, false, name => new SoundSynth(0.22f).Band(0f, 0.01f, 1f, 6000f, 4000f, 1.2f, 0.0003f, 300f)
+            .Crackle(0.004f, 0.12f, 0.55f, 120f, 5200f).Band(0.005f, 0.16f, 0.25f, 7500f, 3000f, 0.7f, 0.002f, 22f).Build(name, 0.55f)),
         (SoundName.Unplug, false, Unplug),
         // A set waking: a relay thump, a burst of static over the mains hum, and a two-note chime as the picture comes.
         (SoundName.TV, false, name => new SoundSynth(0.75f).Tone(0f, 0.12f, 70f, 50f, 0.6f, 25f, 0.3f)

@@ -51,7 +51,8 @@ public static class MainScene
 
         UI.SettingsMenu.Build(scene);
 
-        var screens = UI.GameScreens.Build(scene);
+        var screens = UI.GameScreens.Build(scene, cameraObject.Transform);
+        rig.AddComponent(new StageClearFraming { Rig = rig.Transform, View = screens.StageView });
         UI.Overlays.Build(scene);
         UI.FailureOverlay.Build(scene).Camera = mainCamera;
 

@@ -33,10 +33,12 @@ internal static class DeviceParts
     private static void BuildTelevision(SceneObject root)
     {
         var body = Color.FromHex("#4A5068");
-        Kit.Shape(root, "Stand", PrimitiveType.Box, new Vector3(0f, 0.25f, 0f), new Vector3(1.4f, 0.5f, 0.9f), body);
-        Kit.Shape(root, "Body", PrimitiveType.Box, new Vector3(0f, 1.9f, 0f), new Vector3(3.4f, 2.3f, 0.8f), body);
-        Kit.Shape(root, "Screen", PrimitiveType.Box, new Vector3(0f, 1.95f, -0.42f), new Vector3(3.0f, 1.9f, 0.05f), Screen, shadow: false);
-        var picture = Kit.Child(root, "Picture", new Vector3(0f, 1.95f, -0.46f));
+        // The set's own hop scales the whole device; the squash of its coming on scales the model inside.
+        var model = Kit.Child(root, "Model", Vector3.Zero);
+        Kit.Shape(model, "Stand", PrimitiveType.Box, new Vector3(0f, 0.25f, 0f), new Vector3(1.4f, 0.5f, 0.9f), body);
+        Kit.Shape(model, "Body", PrimitiveType.Box, new Vector3(0f, 1.9f, 0f), new Vector3(3.4f, 2.3f, 0.8f), body);
+        Kit.Shape(model, "Screen", PrimitiveType.Box, new Vector3(0f, 1.95f, -0.42f), new Vector3(3.0f, 1.9f, 0.05f), Screen, shadow: false);
+        var picture = Kit.Child(model, "Picture", new Vector3(0f, 1.95f, -0.46f));
         ModelMesh.AttachTo(picture, "tv picture", Landscape, shadow: false);
         // A glare across the glass, so the lit screen reads as a screen.
         Kit.Shape(picture, "Glare", PrimitiveType.Box, new Vector3(-0.75f, 0.45f, -0.05f), new Vector3(0.22f, 1.3f, 0.005f), Color.White.WithAlpha(0.22f),
@@ -46,13 +48,14 @@ internal static class DeviceParts
         var cord = Cord.From(root, new Vector3(1.2f, 0.4f, 0.5f));
         var anim = root.AddComponent(new Animator());
         anim.AddState("Empty", new AnimationClip("Empty", 0.1f, false,
-            new AnimationTrack("Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Screen))),
-            new AnimationTrack("Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.Zero))));
+            new AnimationTrack("Model/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Screen))),
+            new AnimationTrack("Model/Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.Zero))));
         anim.AddState("Full", new AnimationClip("Full", 0.1f, false,
-            new AnimationTrack("Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Picture))),
-            new AnimationTrack("Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
+            new AnimationTrack("Model/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Picture))),
+            new AnimationTrack("Model/Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
         anim.Play("Empty");
         root.AddComponent(new Television { Anim = anim, rope = cord });
+        root.AddComponent(new PowerUpFlourish { Target = model.Transform });
     }
 
     /// <summary>
@@ -218,7 +221,7 @@ internal static class DeviceParts
     private static void BuildMovieScreen(SceneObject root)
     {
         var body = Color.FromHex("#4A5068");
-        ModelMesh.Attach(root, "Projector", Vector3.Zero, "projector", m =>
+        var projector = ModelMesh.Attach(root, "Projector", Vector3.Zero, "projector", m =>
         {
             m.Rounded(new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 0.9f, 1.6f), 0.18f, body)
                 .Box(new Vector3(0f, 0.06f, 0f), new Vector3(1.4f, 0.12f, 1.4f), Kit.Dark)
@@ -266,6 +269,8 @@ internal static class DeviceParts
             .Sphere(new Vector3(-0.8f, -8.9f, -0.06f), new Vector3(4.4f, 1.2f, 0.02f), Color.FromHex("#7BD389"), emission: Color.FromHex("#2A5030")), shadow: false);
         var cord = Cord.From(root, new Vector3(0.7f, 0.3f, -0.7f));
         root.AddComponent(new MovieScreenObject { Screen = screen, Light = beam, rope = cord });
+        // Only the projector hops as it comes on: the screen hangs far up the wall.
+        root.AddComponent(new PowerUpFlourish { Target = projector.Transform });
     }
 
     private static void BuildLightBulb(SceneObject root)

@@ -20,20 +20,24 @@ public static class GameScreens
     /// <summary>The band along the bottom the banner ad covers (about 170 units): bottom labels sit above it.</summary>
     private const float BannerBand = 180f;
 
-    /// <summary>The screens' canvas (the collection screen switches it off while open) and the title's skin button.</summary>
-    public sealed record Built(Canvas Canvas, Corvane.ButtonParts SkinButton, StageClearPanel StageClear);
+    /// <summary>
+    /// The screens' canvas (the collection screen switches it off while open), the title's skin button, the
+    /// stage-clear panel and the part of its screen that leaves the room in view.
+    /// </summary>
+    public sealed record Built(Canvas Canvas, Corvane.ButtonParts SkinButton, StageClearPanel StageClear, RectTransform StageView);
 
-    public static Built Build(Scene scene)
+    /// <summary>Builds the screens; the stage-clear confetti flies in front of <paramref name="view"/>, the main camera's object.</summary>
+    public static Built Build(Scene scene, Transform view)
     {
         var root = UiKit.Canvas(scene, "UIManager", 20);
         root.Tag = Tags.GameController;
         var skinButton = Title(root);
         InGame(root);
         GameOver(root);
-        var clear = StageClear(scene, root);
+        var (clear, stageView) = StageClear(scene, root, view);
         root.AddComponent(new PanelSwitcher());
         root.AddComponent(new UIManager());
-        return new Built(root.GetComponent<Canvas>()!, skinButton, clear);
+        return new Built(root.GetComponent<Canvas>()!, skinButton, clear, stageView);
     }
 
     private static (SceneObject Panel, CanvasGroup Container) Screen(SceneObject root, string name)
@@ -194,47 +198,57 @@ public static class GameScreens
         return button;
     }
 
-    private static StageClearPanel StageClear(Scene scene, SceneObject root)
+    private const float CardHeight = 560f;
+
+    /// <summary>The open part of the stage-clear screen, between the message and the gauge: its centre below the top, and its height.</summary>
+    private const float StageViewCentre = 710f;
+    private const float StageViewHeight = 600f;
+
+    private static (StageClearPanel Panel, RectTransform StageView) StageClear(Scene scene, SceneObject root, Transform view)
     {
         var (panel, group) = Screen(root, "Stage Clear");
         var wash = Wash(panel, new Color(1f, 0.98f, 0.93f, 0.35f));
         wash.Transform.SetAsFirstSibling();
         var c = group.SceneObject;
+        // The screen keeps the middle of the view open for the room: the message above it, the reward card
+        // and the gauge below it, over the banner's band. The camera frames the devices that came on in the
+        // open part (Stage View).
         var message = UiKit.Child(c, "Message");
-        UiKit.Place(message, Top, new Vector2(0, -420), new Vector2(420, 90));
+        UiKit.Place(message, Top, new Vector2(0, -290), new Vector2(420, 90));
         message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true, Bold = true });
+        var stageView = UiKit.Child(c, "Stage View");
+        var stageViewRect = UiKit.Place(stageView, Top, new Vector2(0, -StageViewCentre), new Vector2(1040, StageViewHeight));
 
-        var card = UiKit.Card(c, "Reward Card", Middle, new Vector2(0, -60), new Vector2(760, 660)).SceneObject;
-        UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -80), new Vector2(600, 80), 50, UiKit.Ink.WithAlpha(0.6f));
+        var card = UiKit.Card(c, "Reward Card", Bottom, new Vector2(0, BannerBand + 20 + CardHeight / 2f), new Vector2(760, CardHeight)).SceneObject;
+        UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -58), new Vector2(600, 60), 40, UiKit.Ink.WithAlpha(0.6f));
         var coinIcon = UiKit.Child(card, "Coin");
-        UiKit.Place(coinIcon, Top, new Vector2(-130, -200), new Vector2(110, 110));
+        UiKit.Place(coinIcon, Top, new Vector2(-130, -150), new Vector2(100, 100));
         coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
-        var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -200), new Vector2(300, 120), 96, UiKit.Ink);
-        var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 95), new Vector2(520, 130), UiKit.Coral);
-        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 255), new Vector2(520, 120), UiKit.Violet, 52);
+        var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -150), new Vector2(300, 110), 90, UiKit.Ink);
+        var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 100), new Vector2(520, 120), UiKit.Coral);
+        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 245), new Vector2(520, 110), UiKit.Violet, 52);
         LabelAt(reward, -70f);
         var rewardLook = UiKit.RewardLook(reward, StageClearPanel.RewardKey, UiKit.Violet, new Vector2(-160, 0), 60f);
         var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), 52, Color.White);
 
-        var sparkle = scene.CreateObject("Clear Confetti");
-        sparkle.Transform.Position = new Vector3(0f, 9f, 4f);
-        sparkle.AddComponent(new ParticleSystem
+        // The confetti hangs in front of the camera, so it fills the view wherever the camera looks.
+        var rain = ConfettiHolder(scene, "Clear Confetti", view, new Vector3(0f, 6f, ConfettiDepth), 0f);
+        var drizzle = ConfettiLook(size: 0.3f, speed: 0.4f, lifetime: 4.2f);
+        drizzle.EmitBoxSize = new Vector3(7.5f, 0.2f, 1f);
+        drizzle.BurstCount = 6;
+        drizzle.RateOverTime = 10f;
+        drizzle.Looping = true;
+        drizzle.PlayOnEnable = true;
+        rain.AddComponent(drizzle);
+        rain.SetActive(false);
+        var bursts = new[]
         {
-            StartColor = UiKit.Sun,
-            EndColor = UiKit.Coral.WithAlpha(0f),
-            StartSize = 0.35f,
-            StartSpeed = 4f,
-            GravityModifier = 0.5f,
-            StartLifetime = 1.6f,
-            Looping = true,
-            RateOverTime = 28f,
-            ConeAngle = 70f,
-            PlayOnEnable = true,
-        });
-        sparkle.SetActive(false);
-        var bursts = new[] { Burst(scene, "Confetti L", new Vector3(-5f, 4f, 2f), UiKit.Coral), Burst(scene, "Confetti R", new Vector3(5f, 4f, 2f), UiKit.Mint) };
+            // From the view's sides just over the gauge, so the pieces fly up over the room, not behind the card.
+            ConfettiBurst(scene, "Confetti L", view, new Vector3(-3.1f, -0.9f, ConfettiDepth), -32f),
+            ConfettiBurst(scene, "Confetti R", view, new Vector3(3.1f, -0.9f, ConfettiDepth), 32f),
+        };
         var gauge = PointGauge(c);
-        return panel.AddComponent(new StageClearPanel
+        return (panel.AddComponent(new StageClearPanel
         {
             PointGauge = gauge,
             GetSkinWindow = SkinWindow(panel, gauge),
@@ -246,16 +260,16 @@ public static class GameScreens
             RewardCoinNumText = rewardCoins,
             CoinNum = coins,
             Message = message.Transform,
-            ClearParticle = sparkle,
+            ClearParticle = rain,
             Particles = bursts,
-        });
+        }), stageViewRect);
     }
 
     /// <summary>The clear-point gauge over the reward card: a track, the old level and the new level filling over it, the per cent.</summary>
     private static StageClearPointGauge PointGauge(SceneObject parent)
     {
         var obj = UiKit.Child(parent, "Point Gauge");
-        UiKit.Place(obj, Top, new Vector2(0, -618), new Vector2(760, 104));
+        UiKit.Place(obj, Bottom, new Vector2(0, BannerBand + 20 + CardHeight + 16 + 52), new Vector2(760, 104));
         UiKit.Backing(obj, "Backing", Middle, Vector2.Zero, new Vector2(760, 104));
         var icon = UiKit.Child(obj, "Room");
         UiKit.Place(icon, Middle, new Vector2(-322, 0), new Vector2(72, 72));
@@ -341,20 +355,46 @@ public static class GameScreens
     private static void LabelAt(UGUIButton button, float x) =>
         button.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 0);
 
-    private static MomentParticle Burst(Scene scene, string name, Vector3 at, Color color)
+    /// <summary>How far in front of the camera the confetti flies: near enough to look like paper, not a smudge.</summary>
+    private const float ConfettiDepth = 12f;
+
+    private static readonly Color[] ConfettiColors =
+        [UiKit.Coral, UiKit.Mint, UiKit.Violet, UiKit.Sun, Color.FromHex("#5BC0EB"), Color.FromHex("#FF9CC4")];
+
+    private static SceneObject ConfettiHolder(Scene scene, string name, Transform view, Vector3 local, float lean)
     {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = at;
-        obj.AddComponent(new ParticleSystem
-        {
-            StartColor = color,
-            EndColor = UiKit.Sun.WithAlpha(0f),
-            StartSize = 0.4f,
-            StartSpeed = 7f,
-            GravityModifier = 0.8f,
-            StartLifetime = 1.2f,
-            ConeAngle = 40f,
-        });
-        return obj.AddComponent(new MomentParticle { BurstCount = 40 });
+        var obj = scene.Runtime.CreateObject(name, view);
+        obj.Transform.LocalPosition = local;
+        // Leaning in from the side it stands on, about the view's forward axis.
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
+        return obj;
+    }
+
+    /// <summary>Flat pieces in the palette that tumble and sway as they fall down the view, slowed by the air.</summary>
+    private static ParticleSystem ConfettiLook(float size, float speed, float lifetime) => new()
+    {
+        Shape = ParticleShape.Confetti,
+        Palette = ConfettiColors,
+        StartSize = size,
+        StartSpeed = speed,
+        Variation = 0.35f,
+        StartLifetime = lifetime,
+        GravityModifier = 0.45f,
+        GravityAlongObject = true,
+        Drag = 1.5f,
+        Flutter = 5f,
+        SpinTurns = 2.2f,
+        ConeAngle = 20f,
+        MaxParticles = 128,
+    };
+
+    /// <summary>A cannon of confetti at a side of the view, shooting up and in.</summary>
+    private static MomentParticle ConfettiBurst(Scene scene, string name, Transform view, Vector3 local, float lean)
+    {
+        var obj = ConfettiHolder(scene, name, view, local, lean);
+        var look = ConfettiLook(size: 0.3f, speed: 14f, lifetime: 3.4f);
+        look.ConeAngle = 28f;
+        obj.AddComponent(look);
+        return obj.AddComponent(new MomentParticle { BurstCount = 32 });
     }
 }

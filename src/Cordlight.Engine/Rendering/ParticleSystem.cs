@@ -5,9 +5,10 @@ using Cordlight.Engine.Mathematics;
 namespace Cordlight.Engine.Rendering;
 
 /// <summary>
-/// A small particle system: bursts and a steady rate of round particles flung out of a cone around the
-/// object's up axis, pulled by gravity, fading and shrinking over their life. Particles live in world space;
-/// the pool is fixed at <see cref="MaxParticles"/>, so playing allocates nothing.
+/// A small particle system: bursts and a steady rate of particles flung out of a cone around the object's
+/// up axis, pulled by gravity, slowed by air, fading and shrinking over their life. They are drawn as soft
+/// glows, as sparks' streaks or as tumbling confetti pieces (<see cref="Shape"/>). Particles live in world
+/// space; the pool is fixed at <see cref="MaxParticles"/>, so playing allocates nothing.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -39,6 +40,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>How much gravity (9.81 m/s² down) pulls particles. Default 0.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>
+    /// True to pull along the object's own down axis instead of the world's: effects that hang in front of a
+    /// tilted camera fall down the screen. Default false.
+    /// </summary>
+    public bool GravityAlongObject { get; set; }
+
     /// <summary>Seconds the system emits after <see cref="Play"/> (once, or per loop). Default 1.</summary>
     public float Duration { get; set; } = 1f;
 
@@ -54,6 +61,33 @@ public sealed class ParticleSystem : Behaviour
     public float ConeAngle { get; set; } = 30f;
 
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>How the particles are drawn. Default soft glows.</summary>
+    public ParticleShape Shape { get; set; }
+
+    /// <summary>
+    /// Flat colours each particle picks one of at birth (confetti); they keep it and fade out only over the
+    /// last quarter of their life. Empty (the default): every particle runs from the start to the end colour.
+    /// </summary>
+    public Color[] Palette { get; set; } = [];
+
+    /// <summary>True to add the particles' light to what is behind them (sparks, flashes). Default false.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Air resistance: the share of its velocity a particle loses per second, as a rate (0 for none). Default 0.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>How hard a falling piece sways from side to side, in units per second squared. Default 0.</summary>
+    public float Flutter { get; set; }
+
+    /// <summary>The fastest a piece tumbles, in turns per second; each draws its own speed up to this. Default 0.</summary>
+    public float SpinTurns { get; set; }
+
+    /// <summary>The box, in the object's own axes and centred on it, that particles are born anywhere in. Default a point.</summary>
+    public Vector3 EmitBoxSize { get; set; }
+
+    /// <summary>How long a streak is, as seconds of its particle's motion. Default 0.05.</summary>
+    public float StreakSeconds { get; set; } = 0.05f;
 
     public bool UseUnscaledTime { get; set; }
 
@@ -73,7 +107,16 @@ public sealed class ParticleSystem : Behaviour
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     /// <summary>The colour of a particle at its point in life.</summary>
-    public Color ColorAt(in Particle particle) => Color.Lerp(StartColor, EndColor ?? StartColor.WithAlpha(0f), particle.Progress);
+    public Color ColorAt(in Particle particle)
+    {
+        if (Palette.Length == 0)
+        {
+            return Color.Lerp(StartColor, EndColor ?? StartColor.WithAlpha(0f), particle.Progress);
+        }
+
+        var flat = Palette[particle.Variant % Palette.Length];
+        return flat.WithAlpha(flat.A * Math.Clamp((1f - particle.Progress) * 4f, 0f, 1f));
+    }
 
     /// <summary>Starts emitting: one burst now, then the rate for <see cref="Duration"/> seconds.</summary>
     public void Play()
@@ -94,9 +137,11 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    public void Emit(int count)
+    public void Emit(int count) => EmitAt(Transform.Position, count);
+
+    /// <summary>Emits <paramref name="count"/> particles from <paramref name="origin"/> instead of the object's position (a trail along a path).</summary>
+    public void EmitAt(Vector3 origin, int count)
     {
-        var origin = Transform.Position;
         var rotation = Transform.Rotation;
         float cone = Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f;
         for (int i = 0; i < count && ParticleCount < particles.Length; i++)
@@ -107,14 +152,34 @@ public sealed class ParticleSystem : Behaviour
             float phi = (float)random.NextDouble() * 2f * MathF.PI;
             var local = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
             float jitter = 1f + Variation * ((float)random.NextDouble() * 2f - 1f);
+            var born = origin;
+            if (EmitBoxSize != Vector3.Zero)
+            {
+                var inBox = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * EmitBoxSize;
+                born += Vector3.Transform(inBox, rotation);
+            }
+
             particles[ParticleCount++] = new Particle
             {
-                Position = origin,
+                Position = born,
                 Velocity = Vector3.Transform(local, rotation) * StartSpeed * jitter,
                 Lifetime = StartLifetime * (1f + Variation * 0.5f * ((float)random.NextDouble() * 2f - 1f)),
                 Size = StartSize * jitter,
+                SpinAxis = RandomAxis(),
+                Spin = (float)random.NextDouble() * 2f * MathF.PI,
+                SpinSpeed = SpinTurns * 2f * MathF.PI * (0.4f + 0.6f * (float)random.NextDouble()) * (random.Next(2) == 0 ? -1f : 1f),
+                Phase = (float)random.NextDouble() * 2f * MathF.PI,
+                Variant = random.Next(1 << 16),
             };
         }
+    }
+
+    private Vector3 RandomAxis()
+    {
+        float z = (float)random.NextDouble() * 2f - 1f;
+        float a = (float)random.NextDouble() * 2f * MathF.PI;
+        float r = MathF.Sqrt(1f - z * z);
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
     protected override void OnCreate() => random = new Random((int)(Serial & 0x7fffffff));
@@ -163,7 +228,9 @@ public sealed class ParticleSystem : Behaviour
             }
         }
 
-        var gravity = Rotations.Down * (9.81f * GravityModifier);
+        var down = GravityAlongObject ? Vector3.Transform(Rotations.Down, Transform.Rotation) : Rotations.Down;
+        var gravity = down * (9.81f * GravityModifier);
+        float keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         int write = 0;
         for (int read = 0; read < ParticleCount; read++)
         {
@@ -175,6 +242,15 @@ public sealed class ParticleSystem : Behaviour
             }
 
             p.Velocity += gravity * dt;
+            p.Velocity *= keep;
+            if (Flutter > 0f)
+            {
+                // Each piece sways on its own beat, as paper does on the air under it.
+                p.Phase += dt * (4f + (p.Variant & 7) * 0.35f);
+                p.Velocity += new Vector3(MathF.Cos(p.Phase), 0f, MathF.Sin(p.Phase * 0.7f)) * (Flutter * dt);
+            }
+
+            p.Spin += p.SpinSpeed * dt;
             p.Position += p.Velocity * dt;
             particles[write++] = p;
         }

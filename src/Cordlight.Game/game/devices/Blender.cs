@@ -21,6 +21,8 @@ public class Blender : NoBatteryObject
 
     public bool IsBlended => isBlended;
 
+    protected override float? ComingOnSeconds => isBlended || isBlending ? null : maxAnimTime;
+
     public override void Init()
     {
         base.Init();
@@ -57,6 +59,7 @@ public class Blender : NoBatteryObject
         }).OnCompleted(() =>
         {
             IsConnecting = true;
+            ShowComingOn();
             isBlended = true;
             Particle?.Stop();
             this.Delay(0.3f, () =>

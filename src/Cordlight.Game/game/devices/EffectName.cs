@@ -18,4 +18,10 @@ public static class EffectName
 
     /// <summary>A coin picked up: the coin's own flash.</summary>
     public const string CoinGetSingle = "ef_coin_get_single";
+
+    /// <summary>A plug going into an outlet: sparks and a flash at the outlet's face.</summary>
+    public const string PlugSpark = "PlugSpark";
+
+    /// <summary>Power running along a cord to its device: the glow the travelling bead leaves.</summary>
+    public const string PowerPulse = "PowerPulse";
 }

@@ -42,6 +42,9 @@ public class NoBatteryPhone : NoBatteryObject
 
     public float CurrentBattery => currentBattery;
 
+    // Charging starts a frame after power arrives and fills what the battery still lacks.
+    protected override float? ComingOnSeconds => Math.Max(0f, ChargeDuration - currentBattery) + Runtime.Time.DeltaTime;
+
     public override void Init()
     {
         base.Init();
@@ -135,6 +138,7 @@ public class NoBatteryPhone : NoBatteryObject
     private void OnCharged()
     {
         IsConnecting = true;
+        ShowComingOn();
         AudioManager.Instance?.PlayOneShot(SoundName.Phone, 0.3f, 1f);
         MyVibrationManager.Instance.VibrateCustomVibrate("0,2,0,2,0,2");
         if (Visual is { } visual)

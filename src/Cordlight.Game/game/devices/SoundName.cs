@@ -8,6 +8,9 @@ public static class SoundName
     public const string Fail = "Fail";
     public const string Completed = "Completed";
     public const string Outlet = "Outlet";
+
+    /// <summary>The small spark of a plug going into a live outlet.</summary>
+    public const string PlugSpark = "PlugSpark";
     public const string Unplug = "Unplug";
     public const string TV = "TV";
     public const string Toaster = "Toaster";

@@ -5,7 +5,11 @@ using VantorUtilities;
 /// <summary>A television that switches on half a second after it gets power, with a little hop.</summary>
 public class Television : NoBatteryObject
 {
+    public const float SwitchOnSeconds = 0.5f;
+
     public Animator? Anim { get; set; }
+
+    protected override float? ComingOnSeconds => SwitchOnSeconds;
 
     public override void Init()
     {
@@ -16,9 +20,10 @@ public class Television : NoBatteryObject
     public override void OnConnected()
     {
         StopAllRoutines();
-        this.Delay(0.5f, () =>
+        this.Delay(SwitchOnSeconds, () =>
         {
             Anim?.CrossFade("Full", 0f);
+            ShowComingOn();
             AudioManager.Instance?.PlayOneShot(SoundName.TV, 0.5f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
             // From scale one, not from wherever an interrupted hop left it.

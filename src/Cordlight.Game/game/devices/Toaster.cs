@@ -15,7 +15,11 @@ public class Toaster : NoBatteryObject
 
     public BoxCollider? Col { get; set; }
 
+    public const float BakeSeconds = 0.5f;
+
     public bool IsBaked => isBaked;
+
+    protected override float? ComingOnSeconds => isBaked ? null : BakeSeconds;
 
     public override void Init()
     {
@@ -40,9 +44,10 @@ public class Toaster : NoBatteryObject
             Col.Enabled = false;
         }
 
-        this.Delay(0.5f, () =>
+        this.Delay(BakeSeconds, () =>
         {
             isBaked = true;
+            ShowComingOn();
             AudioManager.Instance?.PlayOneShot(SoundName.Toaster, 0.25f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.ImpactMedium);
             Particle?.Play();

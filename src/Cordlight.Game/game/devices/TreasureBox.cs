@@ -11,6 +11,8 @@ public class TreasureBox : NoBatteryObject
 
     public bool IsOpen { get; private set; }
 
+    protected override float? ComingOnSeconds => IsOpen ? null : 0f;
+
     public override void Init()
     {
         base.Init();

@@ -104,6 +104,12 @@ public class StageClearPanel : GameStatePanel
     public override void Deactivate()
     {
         ClearParticle?.SetActive(false);
+        // The confetti ends with the screen: none is left falling over the next title.
+        foreach (var burst in Particles)
+        {
+            burst.ParticleSystem.Stop(clear: true);
+        }
+
         if (SwipeGetter.Instance is { } swipe)
         {
             swipe.CanTouch = true;

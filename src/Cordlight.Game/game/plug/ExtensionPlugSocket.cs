@@ -29,6 +29,7 @@ public class ExtensionPlugSocket : PlugSocket
         plug.Insert(this, powered: isCharged);
         if (SceneObject.ActiveInHierarchy)
         {
+            Spark();
             StartGlide(plug);
         }
         else

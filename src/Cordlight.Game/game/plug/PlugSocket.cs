@@ -139,7 +139,21 @@ public class PlugSocket : Behaviour
         }
 
         AudioManager.Instance?.PlayOneShot(SoundName.Outlet, 0.3f, 2f);
+        Spark();
         StartGlide(plug);
+    }
+
+    /// <summary>How far in front of the outlet's face the spark of a plug going in flies out from.</summary>
+    public const float SparkOffset = 0.2f;
+
+    /// <summary>A plug meets the contacts: sparks spray out of the outlet's face with a flash and a snap.</summary>
+    protected void Spark()
+    {
+        AudioManager.Instance?.PlayOneShot(SoundName.PlugSpark, 0.22f, 1f);
+        // The face looks along the outlet's -z; the burst flies along its up axis, so turn up onto the face.
+        var outward = Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        ParticleManager.Instance?.PlayOneShot(EffectName.PlugSpark, Transform.Position + outward * SparkOffset, Transform.Rotation * turn);
     }
 
     protected void StartGlide(Plug plug)
