@@ -6,9 +6,9 @@ namespace Cordlight.Engine.Raylib;
 
 /// <summary>
 /// The edge-smoothing pass: drawn once over the scene's picture, it finds where brightness jumps between
-/// neighbours (an edge), estimates the edge's direction from the four diagonal neighbours, and blends a few
-/// samples taken along it. Flat areas leave after five samples, untouched, so the pass costs little where
-/// nothing needs smoothing and leaves the picture's inside sharp.
+/// neighbours (an edge), estimates the edge's direction from the four diagonal neighbours, and blends two
+/// filtered samples taken along it, in the manner of FXAA's fastest setting. Pixels off an edge stay as
+/// drawn, so surfaces keep their sharpness.
 /// </summary>
 internal sealed class EdgeShader : IDisposable
 {
@@ -20,38 +20,36 @@ internal sealed class EdgeShader : IDisposable
         uniform vec2 texelSize;
         out vec4 finalColor;
 
-        // Green carries most of the brightness the eye sees; weighting it this way is enough to find edges.
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // A software GL runs both sides of a branch, so every read counts on every pixel: the neighbours are
+        // read unfiltered (one texel each), and only the two reads along the edge are filtered.
+        vec3 texel(ivec2 at, ivec2 last) { return texelFetch(texture0, clamp(at, ivec2(0), last), 0).rgb; }
 
         void main()
         {
-            vec3 centre = texture(texture0, fragTexCoord).rgb;
+            ivec2 last = ivec2(1.0 / texelSize) - 1;
+            ivec2 at = ivec2(fragTexCoord / texelSize);
+            vec3 centre = texel(at, last);
             float m = brightness(centre);
-            float nw = brightness(textureOffset(texture0, fragTexCoord, ivec2(-1, 1)).rgb);
-            float ne = brightness(textureOffset(texture0, fragTexCoord, ivec2(1, 1)).rgb);
-            float sw = brightness(textureOffset(texture0, fragTexCoord, ivec2(-1, -1)).rgb);
-            float se = brightness(textureOffset(texture0, fragTexCoord, ivec2(1, -1)).rgb);
+            float nw = brightness(texel(at + ivec2(-1, 1), last));
+            float ne = brightness(texel(at + ivec2(1, 1), last));
+            float sw = brightness(texel(at + ivec2(-1, -1), last));
+            float se = brightness(texel(at + ivec2(1, -1), last));
             float lowest = min(m, min(min(nw, ne), min(sw, se)));
             float highest = max(m, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(0.04, highest * 0.12))
-            {
-                finalColor = vec4(centre, 1.0);
-                return;
-            }
 
-            // Along the edge: at right angles to the brightness gradient the diagonals measure.
+            // Along the edge: at right angles to the brightness gradient the diagonals measure. The shorter
+            // component sets the scale, so a nearly level edge is blended along a longer stretch.
             vec2 along = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
             float damping = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float shortest = min(abs(along.x), abs(along.y)) + damping;
-            along = clamp(along / shortest, vec2(-8.0), vec2(8.0)) * texelSize;
+            along = clamp(along / shortest, vec2(-8.0), vec2(8.0)) * texelSize * (1.0 / 6.0);
 
-            vec3 near = 0.5 * (texture(texture0, fragTexCoord - along * (1.0 / 6.0)).rgb
-                + texture(texture0, fragTexCoord + along * (1.0 / 6.0)).rgb);
-            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - along * 0.5).rgb
-                + texture(texture0, fragTexCoord + along * 0.5).rgb);
-            // The wide blend reached across into another surface: keep the near one.
-            float w = brightness(wide);
-            finalColor = vec4((w < lowest || w > highest) ? near : wide, 1.0);
+            vec3 blended = 0.5 * (textureLod(texture0, fragTexCoord - along, 0.0).rgb + textureLod(texture0, fragTexCoord + along, 0.0).rgb);
+            // Where the neighbours hardly differ there is no edge: the pixel stays as drawn.
+            bool edge = highest - lowest >= max(0.04, highest * 0.12);
+            finalColor = vec4(edge ? blended : centre, 1.0);
         }
         """;
 

@@ -107,6 +107,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         shader.Dispose();
         UnloadTargets();
         UnloadEdgePass();
+        UnloadShadows();
         foreach (var texture in textures.Values)
         {
             if (texture.Id != 0)
