@@ -102,11 +102,12 @@ if (shown is not null)
 {
     Console.WriteLine(string.Create(inv,
         $"window: {shown.Cleared} of {shown.StageCount} stages cleared; slowest stage median {shown.Stages.Values.Max(s => s.Median):0.00} ms ({1000 / shown.Stages.Values.Max(s => s.Median):0} fps); {shown.Graphics}"));
-    if (shown.EdgePassOverall is var (with, without))
+    if (shown.EdgePassOverall is var (with, without, alone))
     {
         var costs = shown.EdgePassCost.Values.Order().ToArray();
         Console.WriteLine(string.Create(inv,
-            $"edge pass: {with - without:0.000} ms per frame (median frame {with:0.000} ms with it, {without:0.000} without, every other frame left out); per stage {costs[0]:0.000} to {costs[^1]:0.000} ms, median {costs[costs.Length / 2]:0.000}"));
+            $"edge pass (anti-aliasing where multisampling is off): {with - without:0.000} ms per frame (median frame {with:0.000} ms with it, {without:0.000} without; " +
+            $"per stage {costs[0]:0.000} to {costs[^1]:0.000} ms, median {costs[costs.Length / 2]:0.000}); the pass alone, timed between GL finishes, {alone:0.000} ms"));
     }
 }
 

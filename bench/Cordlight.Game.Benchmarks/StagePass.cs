@@ -9,15 +9,15 @@ namespace Cordlight.Game.Benchmarks;
 internal sealed record StageFigures(int Count, double Median, double P99, double Worst, double BytesPerFrame, int AllocatingFrames, double EndWorst);
 
 /// <param name="EdgePassCost">Per stage, in a window that smooths edges with the edge pass: the median frame with it less the median without.</param>
-/// <param name="EdgePassOverall">The same over every stage's frames together; null without the edge pass.</param>
+/// <param name="EdgePassOverall">The same over every stage's frames together, and the median of the pass timed on its own; null without the edge pass.</param>
 internal sealed record PassResult(Dictionary<string, StageFigures> Stages, int Cleared, int StageCount, string Graphics,
-    Dictionary<string, double> EdgePassCost, (double With, double Without)? EdgePassOverall);
+    Dictionary<string, double> EdgePassCost, (double With, double Without, double Alone)? EdgePassOverall);
 
 /// <summary>
 /// One pass of the built-in player over every stage, in a fresh data folder, headless or in a window. In a
-/// window that smooths edges with the edge pass, the pass is left out of every other frame: the stage's
-/// figures come from the frames with it (as the game draws them), and the two medians' difference is the
-/// pass's cost, measured on the same stretch of play.
+/// window that smooths edges with the edge pass, frames take turns three ways: with the pass (the stage's
+/// figures, as the game draws them), without it (the medians' difference is what the pass adds to a frame,
+/// measured on the same stretch of play), and with the pass timed on its own between two GL finishes.
 /// </summary>
 internal static class StagePass
 {
@@ -41,6 +41,7 @@ internal static class StagePass
     {
         var samples = new Dictionary<string, List<(double Ms, long Bytes)>>();
         var withoutEdgePass = new Dictionary<string, List<double>>();
+        var passAlone = new List<double>();
         var ends = new Dictionary<string, double>();
         string current = string.Empty;
         int sinceBuild = 0;
@@ -56,10 +57,12 @@ internal static class StagePass
             }
 
             host.Runtime.Time.TargetFrameRate = -1;
-            bool edgePass = alternateEdgePass is null || host.FramesRun % 2 == 0;
+            int turn = alternateEdgePass is null ? 0 : (int)(host.FramesRun % 3);
+            bool edgePass = turn != 1;
             if (alternateEdgePass is not null)
             {
                 alternateEdgePass.UsesEdgePass = edgePass;
+                alternateEdgePass.TimesEdgePass = turn == 2;
             }
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -83,7 +86,11 @@ internal static class StagePass
             previousState = state;
             if (++sinceBuild > SkippedFramesAfterBuild && name.Length > 0 && state == GameState.InGame)
             {
-                if (edgePass)
+                if (turn == 2)
+                {
+                    passAlone.Add(alternateEdgePass!.LastEdgePassMilliseconds);
+                }
+                else if (edgePass)
                 {
                     (samples.TryGetValue(name, out var list) ? list : samples[name] = []).Add((ms, bytes));
                 }
@@ -111,6 +118,7 @@ internal static class StagePass
         if (alternateEdgePass is not null)
         {
             alternateEdgePass.UsesEdgePass = true;
+            alternateEdgePass.TimesEdgePass = false;
         }
 
         var edgeCost = new Dictionary<string, double>();
@@ -122,8 +130,8 @@ internal static class StagePass
             }
         }
 
-        (double, double)? overall = withoutEdgePass.Count == 0 ? null
-            : (MedianOf(samples.Values.SelectMany(l => l.Select(s => s.Ms))), MedianOf(withoutEdgePass.Values.SelectMany(l => l)));
+        (double, double, double)? overall = withoutEdgePass.Count == 0 ? null
+            : (MedianOf(samples.Values.SelectMany(l => l.Select(s => s.Ms))), MedianOf(withoutEdgePass.Values.SelectMany(l => l)), MedianOf(passAlone));
         return new PassResult(figures, player.Cleared, stageCount, graphics, edgeCost, overall);
     }
 

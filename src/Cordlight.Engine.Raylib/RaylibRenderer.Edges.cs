@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Camera = Cordlight.Engine.Rendering.Camera;
@@ -19,6 +20,15 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public bool UsesEdgePass { get; set; }
 
+    /// <summary>
+    /// Whether the edge pass is timed on its own: the GL finishes all drawing before and after it, which
+    /// costs the frame its overlap, so only a benchmark asks. Default false.
+    /// </summary>
+    public bool TimesEdgePass { get; set; }
+
+    /// <summary>With <see cref="TimesEdgePass"/>, what the last frame's edge pass took on its own, in milliseconds.</summary>
+    public double LastEdgePassMilliseconds { get; private set; }
+
     private void DrawSceneThroughEdgePass(Rendering.RenderWorld world, Camera camera)
     {
         var target = SceneTarget(layout.Width, layout.Height);
@@ -34,6 +44,13 @@ public sealed partial class RaylibRenderer
         var shader = edgeShader!;
         shader.SetPictureSize(sceneTarget.Texture.Width, sceneTarget.Texture.Height);
         Rlgl.DrawRenderBatchActive();
+        long start = 0;
+        if (TimesEdgePass)
+        {
+            GraphicsDriver.Finish();
+            start = Stopwatch.GetTimestamp();
+        }
+
 
         // Every pixel is replaced, so blending would only cost time.
         Rlgl.DisableColorBlend();
@@ -43,6 +60,12 @@ public sealed partial class RaylibRenderer
         Rl.DrawTextureRec(sceneTarget.Texture, new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height), new Vector2(layout.X, layout.Y), Raylib_cs.Color.White);
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
+        if (TimesEdgePass)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GraphicsDriver.Finish();
+            LastEdgePassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     private RenderTexture2D SceneTarget(int width, int height)

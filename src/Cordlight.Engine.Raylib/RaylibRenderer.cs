@@ -54,15 +54,20 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         Rl.BeginDrawing();
         DrawTargetCameras(runtime.Rendering);
         var camera = Camera.Main(runtime);
+
+        // Each pixel is painted once: the clear in the camera's colour, then the bars (if any) beside the view.
+        // A full-view fill over the clear cost 2 to 3 ms a frame on a software GL. The edge pass paints the
+        // whole view itself, and nothing after it tests depth, so then the window needs no clear.
         bool edgePass = camera is not null && UsesEdgePass && edgeShader is not null;
         if (edgePass)
         {
             DrawSceneThroughEdgePass(runtime.Rendering, camera!);
         }
+        else
+        {
+            Rl.ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
+        }
 
-        // Each pixel is painted once: the clear in the camera's colour, then the bars (if any) beside the view.
-        // A full-view fill over the clear cost 2 to 3 ms a frame on a software GL.
-        Rl.ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
         DrawBars();
         Rl.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         if (edgePass)
