@@ -15,8 +15,10 @@ public sealed partial class RaylibRenderer
 {
     private const int GroundShadowPasses = 4;
     private readonly ShadowShader shadowShader = new();
-    private readonly Texture2D roundShadow = ShadowTexture(2f);
-    private readonly Texture2D boxShadow = ShadowTexture(4f);
+    private readonly Texture2D roundShadow = ShadowTexture(2f, 0.3f);
+    private readonly Texture2D boxShadow = ShadowTexture(4f, 0.3f);
+    private readonly Texture2D roundContact = ShadowTexture(2f, 0.72f);
+    private readonly Texture2D boxContact = ShadowTexture(4f, 0.72f);
 
     private void DrawShadows(RenderWorld world, Camera camera)
     {
@@ -43,15 +45,15 @@ public sealed partial class RaylibRenderer
 
             height = Math.Max(height, 0f);
             var mesh = renderer.Mesh;
-            var texture = ReferenceEquals(mesh, PrimitiveMeshes.Sphere) || ReferenceEquals(mesh, PrimitiveMeshes.Cylinder) || ReferenceEquals(mesh, PrimitiveMeshes.Capsule)
-                ? roundShadow
-                : boxShadow;
+            bool round = ReferenceEquals(mesh, PrimitiveMeshes.Sphere) || ReferenceEquals(mesh, PrimitiveMeshes.Cylinder) || ReferenceEquals(mesh, PrimitiveMeshes.Capsule);
 
-            // Wider and fainter the higher the object floats; the tight layer is gone a few tenths up.
+            // Wider and fainter the higher the object floats. The contact layer is dark up to the footprint's
+            // edge and fades a fixed fifth of a unit past it, so it shows as a dark rim where the object
+            // stands; it is gone a few tenths up.
             float soft = world.ShadowStrength * 0.7f * Math.Clamp(1f - height / 4f, 0f, 1f);
-            float contact = world.ShadowStrength * 0.6f * Math.Clamp(1f - height / 0.4f, 0f, 1f);
-            BlobQuad(texture, print, plane, 1.3f + height * 0.1f, 0.06f, soft);
-            BlobQuad(texture, print, plane + 0.001f, 1.08f, 0.02f, contact);
+            float contact = world.ShadowStrength * 0.85f * Math.Clamp(1f - height / 0.4f, 0f, 1f);
+            BlobQuad(round ? roundShadow : boxShadow, print, plane, 1.3f + height * 0.1f, 0.06f, soft);
+            BlobQuad(round ? roundContact : boxContact, print, plane + 0.001f, 1f, 0.2f, contact);
         }
 
         Rlgl.SetTexture(0);
@@ -135,10 +137,11 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>
-    /// A soft shadow's picture: opaque in the middle, fading out to its edge; <paramref name="roundness"/> 2
-    /// gives a disc, 4 a rounded square (the footprint of a box).
+    /// A soft shadow's picture: opaque in the middle, fading out from <paramref name="plateau"/> (a share of
+    /// the way to the edge) to its edge; <paramref name="roundness"/> 2 gives a disc, 4 a rounded square (the
+    /// footprint of a box).
     /// </summary>
-    private static Texture2D ShadowTexture(float roundness)
+    private static Texture2D ShadowTexture(float roundness, float plateau)
     {
         const int size = 64;
         var image = Rl.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
@@ -149,7 +152,7 @@ public sealed partial class RaylibRenderer
                 float u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
                 float v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
                 float distance = MathF.Pow(MathF.Pow(u, roundness) + MathF.Pow(v, roundness), 1f / roundness);
-                float t = Math.Clamp((distance - 0.3f) / 0.7f, 0f, 1f);
+                float t = Math.Clamp((distance - plateau) / (1f - plateau), 0f, 1f);
                 float alpha = 1f - t * t * (3f - 2f * t);
                 Rl.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 255f)));
             }
@@ -167,5 +170,7 @@ public sealed partial class RaylibRenderer
         shadowShader.Dispose();
         Rl.UnloadTexture(roundShadow);
         Rl.UnloadTexture(boxShadow);
+        Rl.UnloadTexture(roundContact);
+        Rl.UnloadTexture(boxContact);
     }
 }
