@@ -51,7 +51,6 @@ public sealed partial class RaylibRenderer
             start = Stopwatch.GetTimestamp();
         }
 
-
         // Every pixel is replaced, so blending would only cost time.
         Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(shader.Shader);

@@ -9,11 +9,10 @@ namespace Cordlight.Engine.Raylib;
 // Shadows on the ground, drawn after the opaque meshes (which hide what lies under them) and before the
 // see-through ones, without writing depth. Two kinds: a blob under each object's footprint, in two layers
 // (a wide soft one, and a tight dark one that shows only while the object touches down, so it sits on the
-// floor); and, for meshes flagged for it (cords, plugs), the mesh itself flattened onto the floor a few
-// times, each a little offset, so its print is its own shape with soft edges.
+// floor); and, for meshes flagged for it (cords, plugs), the mesh itself flattened onto the floor in one
+// pass that fades toward its sides, so its print is its own shape with soft edges.
 public sealed partial class RaylibRenderer
 {
-    private const int GroundShadowPasses = 4;
     private readonly ShadowShader shadowShader = new();
     private readonly Texture2D roundShadow = ShadowTexture(2f, 0.3f);
     private readonly Texture2D boxShadow = ShadowTexture(4f, 0.3f);
@@ -92,9 +91,7 @@ public sealed partial class RaylibRenderer
     private void DrawGroundShadows(RenderWorld world, Camera camera)
     {
         float plane = world.ShadowPlaneHeight + 0.006f;
-        var flatten = GroundShadow.FlattenOnto(plane, GroundShadow.CastDirection(world.Sun?.Transform.Forward));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        bool begun = false;
         var renderers = world.EnabledRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -113,27 +110,32 @@ public sealed partial class RaylibRenderer
                 continue;
             }
 
-            // Only faces turned to the light stay front-facing once flattened, so each pass darkens a point
-            // of the print once; where the offset passes overlap it is darkest, at their edges it fades.
-            shadowShader.SetColor(new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(world.ShadowStrength * 0.36f * fade * 255f)));
-            float reach = 0.035f + height * 0.06f;
-            var flatMatrix = localToWorld * flatten;
-            for (int pass = 0; pass < GroundShadowPasses; pass++)
+            if (!begun)
             {
-                var offset = new Vector3((pass & 1) == 0 ? -reach : reach, 0f, (pass & 2) == 0 ? -reach : reach);
-                var model = RaylibSpace.Matrix(flatMatrix * Matrix4x4.CreateTranslation(offset));
-                for (int s = 0; s < mesh.Submeshes.Count; s++)
+                begun = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                shadowShader.SetFlatten(RaylibSpace.Matrix(GroundShadow.FlattenOnto(plane, GroundShadow.CastDirection(world.Sun?.Transform.Forward))));
+            }
+
+            // Only faces turned to the light stay front-facing once flattened, so the print is darkened once
+            // at each point; it reaches further and fades the higher the thing is.
+            byte alpha = (byte)(world.ShadowStrength * 1.3f * fade * 255f);
+            shadowShader.SetCaster(RaylibSpace.Matrix(localToWorld), 0.06f + height * 0.08f, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha));
+            for (int s = 0; s < mesh.Submeshes.Count; s++)
+            {
+                if (meshes.Get(mesh, s) is { } gpuMesh)
                 {
-                    if (meshes.Get(mesh, s) is { } gpuMesh)
-                    {
-                        Rl.DrawMesh(gpuMesh, shadowShader.Material, model);
-                    }
+                    Rl.DrawMesh(gpuMesh, shadowShader.Material, Matrix4x4.Identity);
                 }
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        if (begun)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
     }
 
     /// <summary>
