@@ -35,10 +35,12 @@ internal sealed class BenchGame : IDisposable
 
     /// <summary>Starts the game on <paramref name="host"/> with the built-in player attached.</summary>
     /// <param name="adLoadDelay">How long the house ads take to load; a tenth of a second unless told.</param>
-    public CordlightGame Start(GameHost host, TimeSpan? adLoadDelay = null)
+    /// <param name="level">The level to start at (stored as if reached); the stored one unless told.</param>
+    public CordlightGame Start(GameHost host, TimeSpan? adLoadDelay = null, int? level = null)
     {
         var game = CordlightGame.Start(host, new GameStartOptions
         {
+            Level = level,
             RemoteConfigFile = Path.Combine(Folder, "none.json"),
             RemoteConfigLatency = TimeSpan.Zero,
             AdLoadDelay = adLoadDelay ?? TimeSpan.FromSeconds(0.1),

@@ -4,6 +4,8 @@
 //                                  headless and window frames side by side, and start-up
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --soak 30 [--soak-interval 60]
 //                                  plays the stages in a loop for 30 minutes and prints memory and live objects
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --capped [14,17,21,33,38]
+//                                  frame-to-frame times of those levels in the window at the game's 60 fps cap
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --bookkeeping
 //                                  only the cost of a game's start and clear bookkeeping (stores and analytics)
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --ads [--window]
@@ -57,6 +59,16 @@ if (args.Contains("--collection"))
     return;
 }
 
+int cappedIndex = Array.IndexOf(args, "--capped");
+if (cappedIndex >= 0)
+{
+    var levels = cappedIndex + 1 < args.Length && !args[cappedIndex + 1].StartsWith("--", StringComparison.Ordinal)
+        ? args[cappedIndex + 1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray()
+        : [14, 17, 21, 33, 38];
+    CappedFrames.Report(levels);
+    return;
+}
+
 if (args.Contains("--bookkeeping"))
 {
     ClearBookkeeping.Report(500);
@@ -70,8 +82,8 @@ var shown = window ? StagePass.Run(window: true) : null;
 
 Console.WriteLine($"Cordlight game benchmark ({Environment.ProcessorCount} cores): second pass of every stage; frames of a stage in play, after its first 90");
 Console.Write($"{"stage",-22} {"frames",6} {"median",7} {"p99",7} {"worst",7} {"bytes/f",8} {"alloc f",7} {"end ms",7}");
-Console.WriteLine(shown is null ? string.Empty : $" | {"window median",13} {"p99",7} {"worst",7} {"fps",5}");
-Console.WriteLine(new string(' ', 22) + "        (headless ms)" + (shown is null ? string.Empty : "                              (window ms, frame rate unlimited, 540 x 960)"));
+Console.WriteLine(shown is null ? string.Empty : $" | {"window median",13} {"p99",7} {"worst",7} {"fps",5} {"edge ms",7}");
+Console.WriteLine(new string(' ', 22) + "        (headless ms)" + (shown is null ? string.Empty : "                              (window ms, frame rate unlimited, 540 x 960; edge ms: what the edge pass adds)"));
 foreach (var (name, stage) in headless.Stages.OrderBy(s => s.Key, StringComparer.Ordinal))
 {
     Console.Write(string.Create(inv,
@@ -79,6 +91,7 @@ foreach (var (name, stage) in headless.Stages.OrderBy(s => s.Key, StringComparer
     if (shown is not null && shown.Stages.TryGetValue(name, out var drawn))
     {
         Console.Write(string.Create(inv, $" | {drawn.Median,13:0.000} {drawn.P99,7:0.000} {drawn.Worst,7:0.000} {1000 / drawn.Median,5:0}"));
+        Console.Write(shown.EdgePassCost.TryGetValue(name, out var edge) ? string.Create(inv, $" {edge,7:0.000}") : string.Empty);
     }
 
     Console.WriteLine();
@@ -89,6 +102,13 @@ if (shown is not null)
 {
     Console.WriteLine(string.Create(inv,
         $"window: {shown.Cleared} of {shown.StageCount} stages cleared; slowest stage median {shown.Stages.Values.Max(s => s.Median):0.00} ms ({1000 / shown.Stages.Values.Max(s => s.Median):0} fps); {shown.Graphics}"));
+    if (shown.EdgePassOverall is var (with, without, alone))
+    {
+        var costs = shown.EdgePassCost.Values.Order().ToArray();
+        Console.WriteLine(string.Create(inv,
+            $"edge pass (anti-aliasing where multisampling is off): {with - without:0.000} ms per frame (median frame {with:0.000} ms with it, {without:0.000} without; " +
+            $"per stage {costs[0]:0.000} to {costs[^1]:0.000} ms, median {costs[costs.Length / 2]:0.000}); the pass alone, timed between GL finishes, {alone:0.000} ms"));
+    }
 }
 
 ClearBookkeeping.Report(500);

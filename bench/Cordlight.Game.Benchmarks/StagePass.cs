@@ -8,9 +8,17 @@ namespace Cordlight.Game.Benchmarks;
 
 internal sealed record StageFigures(int Count, double Median, double P99, double Worst, double BytesPerFrame, int AllocatingFrames, double EndWorst);
 
-internal sealed record PassResult(Dictionary<string, StageFigures> Stages, int Cleared, int StageCount, string Graphics);
+/// <param name="EdgePassCost">Per stage, in a window that smooths edges with the edge pass: the median frame with it less the median without.</param>
+/// <param name="EdgePassOverall">The same over every stage's frames together, and the median of the pass timed on its own; null without the edge pass.</param>
+internal sealed record PassResult(Dictionary<string, StageFigures> Stages, int Cleared, int StageCount, string Graphics,
+    Dictionary<string, double> EdgePassCost, (double With, double Without, double Alone)? EdgePassOverall);
 
-/// <summary>One pass of the built-in player over every stage, in a fresh data folder, headless or in a window.</summary>
+/// <summary>
+/// One pass of the built-in player over every stage, in a fresh data folder, headless or in a window. In a
+/// window that smooths edges with the edge pass, frames take turns three ways: with the pass (the stage's
+/// figures, as the game draws them), without it (the medians' difference is what the pass adds to a frame,
+/// measured on the same stretch of play), and with the pass timed on its own between two GL finishes.
+/// </summary>
 internal static class StagePass
 {
     private const int SkippedFramesAfterBuild = 90;
@@ -23,13 +31,17 @@ internal static class StagePass
             using GameHost host = window ? DesktopHost.Open(bench.Options, new DesktopOptions()) : new HeadlessHost(bench.Options);
             var game = bench.Start(host);
             var player = bench.Tools.Autoplayer!;
-            return Measure(host, player, game.Stages.Stages.Count, window ? $"GL: {GraphicsDriver.Renderer() ?? "unknown"}" : "headless");
+            var renderer = (host as DesktopHost)?.Renderer;
+            string graphics = window ? $"GL: {GraphicsDriver.Renderer() ?? "unknown"}, edges: {renderer!.Edges}" : "headless";
+            return Measure(host, player, game.Stages.Stages.Count, graphics, renderer is { UsesEdgePass: true } ? renderer : null);
         }
     }
 
-    private static PassResult Measure(GameHost host, Autoplayer player, int stageCount, string graphics)
+    private static PassResult Measure(GameHost host, Autoplayer player, int stageCount, string graphics, RaylibRenderer? alternateEdgePass)
     {
         var samples = new Dictionary<string, List<(double Ms, long Bytes)>>();
+        var withoutEdgePass = new Dictionary<string, List<double>>();
+        var passAlone = new List<double>();
         var ends = new Dictionary<string, double>();
         string current = string.Empty;
         int sinceBuild = 0;
@@ -45,6 +57,14 @@ internal static class StagePass
             }
 
             host.Runtime.Time.TargetFrameRate = -1;
+            int turn = alternateEdgePass is null ? 0 : (int)(host.FramesRun % 3);
+            bool edgePass = turn != 1;
+            if (alternateEdgePass is not null)
+            {
+                alternateEdgePass.UsesEdgePass = edgePass;
+                alternateEdgePass.TimesEdgePass = turn == 2;
+            }
+
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunOneFrame();
@@ -66,7 +86,18 @@ internal static class StagePass
             previousState = state;
             if (++sinceBuild > SkippedFramesAfterBuild && name.Length > 0 && state == GameState.InGame)
             {
-                (samples.TryGetValue(name, out var list) ? list : samples[name] = []).Add((ms, bytes));
+                if (turn == 2)
+                {
+                    passAlone.Add(alternateEdgePass!.LastEdgePassMilliseconds);
+                }
+                else if (edgePass)
+                {
+                    (samples.TryGetValue(name, out var list) ? list : samples[name] = []).Add((ms, bytes));
+                }
+                else
+                {
+                    (withoutEdgePass.TryGetValue(name, out var list) ? list : withoutEdgePass[name] = []).Add(ms);
+                }
             }
         }
 
@@ -84,6 +115,29 @@ internal static class StagePass
                 ends.GetValueOrDefault(name));
         }
 
-        return new PassResult(figures, player.Cleared, stageCount, graphics);
+        if (alternateEdgePass is not null)
+        {
+            alternateEdgePass.UsesEdgePass = true;
+            alternateEdgePass.TimesEdgePass = false;
+        }
+
+        var edgeCost = new Dictionary<string, double>();
+        foreach (var (name, without) in withoutEdgePass)
+        {
+            if (figures.TryGetValue(name, out var with))
+            {
+                edgeCost[name] = with.Median - MedianOf(without);
+            }
+        }
+
+        (double, double, double)? overall = withoutEdgePass.Count == 0 ? null
+            : (MedianOf(samples.Values.SelectMany(l => l.Select(s => s.Ms))), MedianOf(withoutEdgePass.Values.SelectMany(l => l)), MedianOf(passAlone));
+        return new PassResult(figures, player.Cleared, stageCount, graphics, edgeCost, overall);
+    }
+
+    private static double MedianOf(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 }

@@ -10,7 +10,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Cordlight.Engine.Raylib;
 
 /// <summary>
-/// The game in a raylib window: resizable, drawn 9:16 with bars, 4x multisampling on a GPU (none on a software GL), paced to the game's target
+/// The game in a raylib window: resizable, drawn 9:16 with bars, 4x multisampling on a GPU (an edge pass on a software GL), paced to the game's target
 /// frame rate (60 by default). F11 toggles fullscreen; closing the window ends the run. Minimising it
 /// suspends the application and restoring resumes it.
 /// </summary>
@@ -26,11 +26,11 @@ public sealed class DesktopHost : GameHost
     private int appliedFrameRate = -2;
     private MousePointer? mouse;
 
-    private DesktopHost(HostOptions options, DesktopOptions desktop)
+    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges)
         : base(options)
     {
         this.desktop = desktop;
-        renderer = new RaylibRenderer(layout);
+        renderer = new RaylibRenderer(layout, edges);
         Runtime.Renderer = renderer;
         Runtime.Time.TargetFrameRate = 60;
         UpdateLayout();
@@ -41,11 +41,11 @@ public sealed class DesktopHost : GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(desktop);
-        var graphics = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
+        var (graphics, edges) = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
-            var host = new DesktopHost(options, desktop);
-            Log.Info(graphics);
+            var host = new DesktopHost(options, desktop, edges);
+            Log.Info(edges == EdgeMode.EdgePass && !host.renderer.UsesEdgePass ? graphics + " (its shader failed: edges left unsmoothed)" : graphics);
             return host;
         }
         catch
@@ -137,8 +137,8 @@ public sealed class DesktopHost : GameHost
         Rl.CloseWindow();
     }
 
-    /// <summary>Opens the window; returns a line about the graphics it got, for the log (which is not set up yet).</summary>
-    private static string OpenWindow(DesktopOptions desktop, string title)
+    /// <summary>Opens the window; returns a line about the graphics it got, for the log (which is not set up yet), and how it smooths edges.</summary>
+    private static (string Graphics, EdgeMode Edges) OpenWindow(DesktopOptions desktop, string title)
     {
         // Raylib crashes, rather than failing, when it has no display to open a window on.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -182,21 +182,15 @@ public sealed class DesktopHost : GameHost
         return ChooseEdges(desktop, multisample);
     }
 
-    // 4x multisampling doubles a frame on a software GL (17 ms against 8 under llvmpipe), so it is used only
-    // on a GPU; a wrong guess is caught here and its multisampled rasterising turned off.
-    private static string ChooseEdges(DesktopOptions desktop, bool multisample)
+    // Multisampling is used only on a GPU; a wrong guess is caught here and its multisampled rasterising
+    // turned off, and the edge pass smooths edges instead.
+    private static (string Graphics, EdgeMode Edges) ChooseEdges(DesktopOptions desktop, bool multisample)
     {
         var renderer = GraphicsDriver.Renderer();
         bool software = GraphicsDriver.IsSoftware(renderer);
-        if (multisample && software && !desktop.ForceMultisampling && GraphicsDriver.DisableMultisampling())
-        {
-            multisample = false;
-        }
-
-        string edges = multisample ? "4x multisampling"
-            : !desktop.Antialiasing ? "no anti-aliasing (turned off)"
-            : "no multisampling (software GL)";
-        return $"Graphics: {renderer ?? "unknown renderer"}; edges: {edges}";
+        bool turnedOff = multisample && software && !desktop.ForceMultisampling && GraphicsDriver.DisableMultisampling();
+        var edges = EdgeSmoothing.Choose(desktop.Antialiasing, desktop.ForceMultisampling, multisample, software, turnedOff);
+        return ($"Graphics: {renderer ?? "unknown renderer"}; edges: {EdgeSmoothing.Describe(edges)}", edges);
     }
 
     private void UpdateLayout()

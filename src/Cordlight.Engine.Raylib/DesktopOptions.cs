@@ -16,7 +16,7 @@ public sealed class DesktopOptions
     /// <summary>Open the window hidden (benchmarks and smoke runs under a virtual display). Default false.</summary>
     public bool Hidden { get; init; }
 
-    /// <summary>Smooth edges: 4x multisampling where the GL is a GPU's. Default true.</summary>
+    /// <summary>Smooth edges: 4x multisampling where the GL is a GPU's, the edge pass elsewhere. Default true.</summary>
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>Ask for 4x multisampling even on a software GL (to measure what it costs). Default false.</summary>

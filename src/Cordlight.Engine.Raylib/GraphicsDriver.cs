@@ -80,6 +80,22 @@ public static class GraphicsDriver
         return true;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void FinishFunction();
+
+    private static FinishFunction? finish;
+
+    /// <summary>Waits until the GL has carried out every command given so far (for timing a stretch of drawing).</summary>
+    public static void Finish()
+    {
+        if (finish is null && TryLoadGl(out var library) && NativeLibrary.TryGetExport(library, "glFinish", out var address))
+        {
+            finish = Marshal.GetDelegateForFunctionPointer<FinishFunction>(address);
+        }
+
+        finish?.Invoke();
+    }
+
     private static bool TryLoadGl(out IntPtr library)
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]

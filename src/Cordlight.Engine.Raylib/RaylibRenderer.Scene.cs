@@ -64,6 +64,7 @@ public sealed partial class RaylibRenderer
         }
 
         DrawShadows(world, camera);
+        DrawGroundShadows(world, camera);
 
         // Far to near, so see-through surfaces blend over what is behind them; they write no depth, so two
         // that overlap at one height (two mice's view cones) blend instead of flickering over each other.
@@ -123,63 +124,6 @@ public sealed partial class RaylibRenderer
             shader.SetSurface(materials[Math.Min(i, materials.Length - 1)]);
             Rl.DrawMesh(gpuMesh, shader.Material, model);
         }
-    }
-
-    private void DrawShadows(RenderWorld world, Camera camera)
-    {
-        float plane = world.ShadowPlaneHeight + 0.005f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(softDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        var renderers = world.EnabledRenderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!renderer.Visible || !renderer.CastsBlobShadow || renderer.Mesh is null || !camera.Sees(renderer.SceneObject))
-            {
-                continue;
-            }
-
-            var (min, max) = renderer.Mesh.Bounds;
-            var scale = Vector3.Abs(renderer.Transform.LossyScale);
-            var centre = renderer.Transform.TransformPoint((min + max) / 2f);
-            var extent = (max - min) * scale / 2f;
-            float bottom = centre.Y - extent.Y;
-            float height = bottom - plane;
-            if (height < -0.05f)
-            {
-                continue;
-            }
-
-            // An ellipse under the object's footprint, wider and fainter the higher it floats above the ground.
-            float spread = 1.3f + height * 0.08f;
-            float rx = extent.X * spread + 0.05f;
-            float rz = extent.Z * spread + 0.05f;
-            float alpha = world.ShadowStrength * Math.Clamp(1f - height / 4f, 0f, 1f);
-            if (alpha <= 0.01f)
-            {
-                continue;
-            }
-
-            byte a = (byte)(alpha * 255f);
-            Rlgl.Color4ub(0, 0, 0, a);
-            var c = RaylibSpace.Point(new Vector3(centre.X, plane, centre.Z));
-            Rlgl.Normal3f(0f, 1f, 0f);
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(c.X - rx, c.Y, c.Z - rz);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(c.X - rx, c.Y, c.Z + rz);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(c.X + rx, c.Y, c.Z + rz);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(c.X + rx, c.Y, c.Z - rz);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
     private static void DrawLines(RenderWorld world, Camera camera)

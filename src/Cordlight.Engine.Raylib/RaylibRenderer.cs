@@ -25,14 +25,26 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D softDot;
 
-    public RaylibRenderer(ViewLayout layout)
+    /// <param name="layout">Where the game view sits in the window.</param>
+    /// <param name="edges">How the window smooths edges; <see cref="EdgeMode.EdgePass"/> loads the edge shader.</param>
+    public RaylibRenderer(ViewLayout layout, EdgeMode edges = EdgeMode.None)
     {
         this.layout = layout;
+        Edges = edges;
+        if (edges == EdgeMode.EdgePass)
+        {
+            edgeShader = new EdgeShader();
+            UsesEdgePass = edgeShader.IsReady;
+        }
+
         var dot = Rl.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Rl.LoadTextureFromImage(dot);
         Rl.UnloadImage(dot);
         Rl.SetTextureFilter(softDot, TextureFilter.Bilinear);
     }
+
+    /// <summary>How the window smooths edges.</summary>
+    public EdgeMode Edges { get; }
 
     /// <summary>Meshes uploaded so far (for the benchmark's report).</summary>
     public int UploadedMeshCount => meshes.Count;
@@ -44,11 +56,25 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = Camera.Main(runtime);
 
         // Each pixel is painted once: the clear in the camera's colour, then the bars (if any) beside the view.
-        // A full-view fill over the clear cost 2 to 3 ms a frame on a software GL.
-        Rl.ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
+        // A full-view fill over the clear cost 2 to 3 ms a frame on a software GL. The edge pass paints the
+        // whole view itself, and nothing after it tests depth, so then the window needs no clear.
+        bool edgePass = camera is not null && UsesEdgePass && edgeShader is not null;
+        if (edgePass)
+        {
+            DrawSceneThroughEdgePass(runtime.Rendering, camera!);
+        }
+        else
+        {
+            Rl.ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
+        }
+
         DrawBars();
         Rl.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
-        if (camera is not null)
+        if (edgePass)
+        {
+            DrawEdgePass();
+        }
+        else if (camera is not null)
         {
             // The viewport's y runs up from the bottom of the framebuffer.
             int width = Rl.GetRenderWidth();
@@ -85,6 +111,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         shader.Dispose();
         UnloadTargets();
+        UnloadEdgePass();
+        UnloadShadows();
         foreach (var texture in textures.Values)
         {
             if (texture.Id != 0)

@@ -89,9 +89,10 @@ internal static class PlugParts
 
     private static MeshRenderer[] BuildVisual(SceneObject visual, Color color)
     {
-        // Rounded, one colour each: the plug's colour changer paints both whole.
+        // Rounded, one colour each: the plug's colour changer paints both whole. The shell's print on the
+        // floor shows where the plug touches down, as the cord's does (the grip's would fall inside it).
         var shell = Kit.Child(visual, "Shell", Vector3.Zero);
-        shell.AddComponent(new MeshRenderer { Mesh = RoundedShell.Value }).SharedMaterial = new Material("Shell", color);
+        shell.AddComponent(new MeshRenderer { Mesh = RoundedShell.Value, CastsGroundShadow = true }).SharedMaterial = new Material("Shell", color);
         var grip = Kit.Child(visual, "Grip", new Vector3(0f, 0f, -0.2f));
         grip.AddComponent(new MeshRenderer { Mesh = RoundedGrip.Value }).SharedMaterial = new Material("Grip", color);
         Kit.Shape(visual, "Face", PrimitiveType.Box, new Vector3(0f, 0f, HalfDepth - 0.02f), new Vector3(0.8f, 0.7f, 0.06f), Kit.Steel, shadow: false);

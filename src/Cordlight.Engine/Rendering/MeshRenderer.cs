@@ -48,8 +48,15 @@ public sealed class MeshRenderer : Behaviour
 
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
-    /// <summary>Whether a soft round shadow is drawn on the ground below the object. Default true.</summary>
+    /// <summary>Whether a soft shadow of the object's footprint is drawn on the ground below it. Default true.</summary>
     public bool CastsBlobShadow { get; set; } = true;
+
+    /// <summary>
+    /// Whether the mesh is also drawn flattened onto the ground as a soft dark print of its own shape, so a
+    /// thin or long thing (a cord, a plug) is seen to touch the floor. It costs a few extra draws of the mesh
+    /// a frame. Default false.
+    /// </summary>
+    public bool CastsGroundShadow { get; set; }
 
     /// <summary>Whether it is drawn at all (an enabled renderer can still be hidden). Default true.</summary>
     public bool Visible { get; set; } = true;

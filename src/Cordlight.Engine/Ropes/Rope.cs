@@ -157,7 +157,7 @@ public sealed partial class Rope : Behaviour
         var tubeObject = Runtime.CreateObject(SceneObject.Name + " Tube", Transform);
         tubeObject.Layer = SceneObject.Layer;
         tube = new TubeMesh(SceneObject.Name + " rope", 10);
-        tubeRenderer = tubeObject.AddComponent(new MeshRenderer { Mesh = tube.Mesh, CastsBlobShadow = false });
+        tubeRenderer = tubeObject.AddComponent(new MeshRenderer { Mesh = tube.Mesh, CastsBlobShadow = false, CastsGroundShadow = true });
         tube.Mesh.BeforeDraw = RedrawIfChanged;
         if (material is not null)
         {
