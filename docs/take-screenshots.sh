@@ -43,6 +43,13 @@ shot stage-dark-room --level 12 --autoplay --frames 240
 shot stage-hand-generator --level 11 --autoplay --frames 240
 shot stage-coin-run --level 18 --autoplay --frames 170
 shot coins-in-flight --level 1 --autoplay --frames 262
+# The moments of play: the spark as the plug goes in, the light running along the cord, the set coming on
+# with its squash and glow, and a loss: the caption naming the cause and the spotlight on the bite.
+shot moment-spark --level 1 --autoplay --frames 158
+shot moment-pulse --level 7 --autoplay --frames 186
+shot moment-powered --level 1 --autoplay --frames 190
+shot moment-failure --level 20 --autoplay-lose --frames 185
+shot moment-failure-cannon --level 21 --autoplay-lose --frames 176
 shot stage-mouse-watch --level 38 --autoplay --frames 266
 shot stage-cannon --level 21 --autoplay --frames 240
 shot stage-laser --level 24 --autoplay --frames 190
