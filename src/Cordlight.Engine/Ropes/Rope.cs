@@ -78,6 +78,10 @@ public sealed partial class Rope : Behaviour
 
     internal float LinkLength => linkLength;
 
+    internal bool HasStartPin => startPin is not null;
+
+    internal bool HasEndPin => endPin is not null;
+
     /// <summary>Two particles touched something (another cord) along <paramref name="normal"/>: friction applies to them.</summary>
     internal void Touched(int a, int b, Vector3 normal)
     {

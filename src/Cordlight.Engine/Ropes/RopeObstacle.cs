@@ -105,6 +105,21 @@ internal struct RopeObstacle
         return true;
     }
 
+    /// <summary>How far <paramref name="point"/> lies outside the shape's surface; negative inside it.</summary>
+    public readonly float SignedDistance(Vector3 point)
+    {
+        if (Kind == RopeObstacleKind.Box)
+        {
+            var local = Vector3.Transform(point - Centre, InverseRotation);
+            var outside = Vector3.Abs(local) - HalfExtents;
+            float inside = MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0f);
+            return Vector3.Max(outside, Vector3.Zero).Length() + inside;
+        }
+
+        var closest = Kind == RopeObstacleKind.Sphere ? Centre : ClosestOnSegment(SegmentStart, SegmentEnd, point);
+        return Vector3.Distance(point, closest) - Radius;
+    }
+
     private readonly bool PushFromBox(ref Vector3 point, float radius, out Vector3 normal)
     {
         var local = Vector3.Transform(point - Centre, InverseRotation);
