@@ -7,7 +7,7 @@ public sealed partial class Rope
     private const int LayoutSamples = 192;
 
     /// <summary>The most bends of the first layout (a long cord between near pins).</summary>
-    private const int MaxLayoutBends = 6;
+    private const int MaxLayoutBends = 3;
 
     /// <summary>How high the middle of the first layout starts above the line between the pins, at most.</summary>
     private const float MaxLayoutLift = 0.5f;
@@ -47,7 +47,7 @@ public sealed partial class Rope
         for (int k = 0; k < bends; k++)
         {
             // Mostly the broad bends; the finer ones add irregularity.
-            weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 0.6f);
+            weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 1.2f);
         }
 
         weights[0] += weights[0] < 0f ? -0.4f : 0.4f;

@@ -115,6 +115,12 @@ public sealed partial class Rope : Behaviour
         }
     }
 
+    /// <summary>How taut the rope is, 0 (slack) to 1 (pulled straight, or held stretched round something); set each step.</summary>
+    public float Strain { get; private set; }
+
+    /// <summary>Ends further apart than this fraction of the length begin to show strain.</summary>
+    private const float StrainStart = 0.9f;
+
     /// <summary>The distance between the two pinned ends now.</summary>
     public float EndDistance => positions.Length < 2 ? 0f : Vector3.Distance(positions[0], positions[^1]);
 

@@ -20,9 +20,12 @@ internal struct RopeObstacle
     public Vector3 Min;
     public Vector3 Max;
 
-    /// <summary>Particles this near (along the rope) to a pin that lies inside the obstacle pass through it: the cord leaves its own device or plug.</summary>
-    public bool HoldsStart;
-    public bool HoldsEnd;
+    /// <summary>
+    /// How many particles from the rope's start (end) may lie in the obstacle: the stretch from a pin inside
+    /// it (the cord leaving its own device or plug) to where the cord first comes out.
+    /// </summary>
+    public int StartRun;
+    public int EndRun;
 
     /// <summary>The collider's shape in world space, or false for a shape the rope does not know.</summary>
     public static bool TryPose(Collider collider, float margin, out RopeObstacle obstacle)
