@@ -14,11 +14,8 @@ namespace Cordlight.DevTools;
 /// </summary>
 public sealed class CordReport
 {
-    /// <summary>
-    /// The highest zigzag a smooth cord shows: a cord laid on the floor in a gentle S (one flip) over 3 units,
-    /// the shortest authored cord, gives 0.33; a catenary or a single bend gives 0. Above this a cord waves.
-    /// </summary>
-    public const float SmoothLimit = 0.3f;
+    /// <summary>The highest zigzag a smooth cord shows (see <see cref="RopeMeasure.SmoothZigzag"/>).</summary>
+    public const float SmoothLimit = RopeMeasure.SmoothZigzag;
 
     /// <summary>How long the cords are left alone after the solution before they are measured.</summary>
     public const float SettleSeconds = 2f;

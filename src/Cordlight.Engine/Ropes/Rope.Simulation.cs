@@ -21,13 +21,10 @@ public sealed partial class Rope
     /// Stretched by this fraction of its length more than the tolerance, a chain stops the hand and pulls its
     /// ends in; below it the hand only draws the end out slowly, so the cord slides round what holds it.
     /// </summary>
-    private const float HardStretch = 0.06f;
+    private const float HardStretch = 0.05f;
 
     /// <summary>How far a hand may draw a stretched cord's end out per move (units) while it is not yet hard taut.</summary>
     private const float SlowDraw = 0.12f;
-
-    /// <summary>The most a stretched chain pulls its ends in per step (units), so a held plug is eased back, not thrown.</summary>
-    private const float MaxStretchPullPerStep = 0.05f;
 
     /// <summary>A chain stretched by more than this fraction of its length (contacts holding it round something) pulls its ends in.</summary>
     private const float StretchTolerance = 0.03f;
@@ -444,8 +441,8 @@ public sealed partial class Rope
         }
         else if (stretch > HardStretch * Length)
         {
-            // A little each step: the hand is kept from pulling further out (see LimitEndMove), this takes up the rest.
-            float pull = MathF.Min(MathF.Max(stretch - HardStretch * Length, 0f), MaxStretchPullPerStep);
+            // Beyond the hard limit the ends are pulled in by all of it; the hand only draws slowly (LimitEndMove).
+            float pull = stretch - HardStretch * Length;
             bodyA?.Transform.Position += alongA * (pull * wa / total);
             bodyB?.Transform.Position += alongB * (pull * wb / total);
         }

@@ -45,13 +45,30 @@ public sealed partial class Rope : Behaviour
 
     public Material? Material
     {
-        get => tubeRenderer?.SharedMaterial ?? material;
+        get => material ?? tubeRenderer?.SharedMaterial;
         set
         {
             material = value;
             if (tubeRenderer is not null && value is not null)
             {
-                tubeRenderer.SharedMaterial = value;
+                tubeRenderer.SharedMaterial = drawMaterial ?? value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drawn instead of <see cref="Material"/> while set (a look of the moment, such as a taut cord's tint);
+    /// <see cref="Material"/> stays what was given. Null draws <see cref="Material"/>.
+    /// </summary>
+    public Material? DrawMaterial
+    {
+        get => drawMaterial;
+        set
+        {
+            drawMaterial = value;
+            if (tubeRenderer is not null && (value ?? material) is { } drawn)
+            {
+                tubeRenderer.SharedMaterial = drawn;
             }
         }
     }
@@ -125,6 +142,7 @@ public sealed partial class Rope : Behaviour
     public float EndDistance => positions.Length < 2 ? 0f : Vector3.Distance(positions[0], positions[^1]);
 
     private Material? material;
+    private Material? drawMaterial;
 
     /// <summary>Lays the particles out along the spawn points (again), dropping any motion.</summary>
     public void Build()

@@ -11,6 +11,13 @@ namespace Cordlight.Engine.Ropes;
 /// </summary>
 public static class RopeMeasure
 {
+    /// <summary>
+    /// The highest zigzag a smooth cord shows: a cord laid on the floor in a gentle S (one flip) over 5.4
+    /// units, the shortest authored cord, gives 0.19, and a catenary or a single bend 0; 0.3 leaves a margin
+    /// for a second soft flip on a long cord. A cord above it waves or coils.
+    /// </summary>
+    public const float SmoothZigzag = 0.3f;
+
     /// <summary>Turns (in the floor plan, between two links) smaller than this are noise and never count as a flip.</summary>
     public const float TinyTurnDegrees = 4f;
 
