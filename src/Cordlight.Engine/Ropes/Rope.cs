@@ -136,7 +136,7 @@ public sealed partial class Rope : Behaviour
     public float Strain { get; private set; }
 
     /// <summary>Ends further apart than this fraction of the length begin to show strain.</summary>
-    private const float StrainStart = 0.9f;
+    private const float StrainStart = 0.92f;
 
     /// <summary>The distance between the two pinned ends now.</summary>
     public float EndDistance => positions.Length < 2 ? 0f : Vector3.Distance(positions[0], positions[^1]);

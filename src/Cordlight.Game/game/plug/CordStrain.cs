@@ -14,7 +14,7 @@ public class CordStrain : Behaviour
     public static readonly Color StrainColor = new(1f, 0.62f, 0.58f, 1f);
 
     /// <summary>How far toward <see cref="StrainColor"/> a fully taut cord goes.</summary>
-    public const float MaxTint = 0.65f;
+    public const float MaxTint = 0.55f;
 
     /// <summary>How far (units) a plug pulled beyond reach shakes from its place.</summary>
     public const float TrembleAmplitude = 0.035f;
