@@ -61,6 +61,9 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Stops after this many stages; 0 for no limit.</summary>
     public int StageLimit { get; set; }
 
+    /// <summary>Run after each stage's moves and the wait for its clear, before the player moves on (the cord report).</summary>
+    public Func<int, StageData?, IEnumerator<Wait>>? AfterStage { get; set; }
+
     public bool IsDone => StageLimit > 0 && Cleared + Failed + Lost >= StageLimit;
 
     /// <summary>Moves to play on every stage instead of its own (the solver's sequences); null plays the stage's.</summary>
@@ -148,6 +151,11 @@ public sealed class Autoplayer : Behaviour
             {
                 waited += Runtime.Time.DeltaTime;
                 yield return Wait.NextFrame;
+            }
+
+            if (AfterStage is { } after)
+            {
+                yield return Wait.For(after(level, stage));
             }
 
             if (manager.CurrentState == GameState.StageClear)

@@ -9,6 +9,12 @@ public sealed class DevToolOptions
     /// <summary>With <see cref="Autoplay"/>: play each stage's losing moves instead of its solution.</summary>
     public bool PlayLosingMoves { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: measure every stage's cords once its solution has settled (the cord report).</summary>
+    public bool CordReport { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: stop after this many stages instead of after every stage.</summary>
+    public int? StageLimit { get; init; }
+
     /// <summary>Reload this stage file whenever it changes.</summary>
     public string? WatchedStageFile { get; init; }
 

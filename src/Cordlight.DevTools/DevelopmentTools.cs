@@ -27,6 +27,9 @@ public sealed class DevelopmentTools : IDisposable
     /// <summary>Recording and replaying only repeat when every frame lasts exactly 1/60 s.</summary>
     public bool NeedsFixedFrames => options.RecordFile is not null || options.ReplayFile is not null;
 
+    /// <summary>The cord report once attached; null without <see cref="DevToolOptions.CordReport"/>.</summary>
+    public CordReport? CordReport { get; private set; }
+
     /// <summary>The built-in player once attached; null without <see cref="DevToolOptions.Autoplay"/>.</summary>
     public Autoplayer? Autoplayer { get; private set; }
 
@@ -58,11 +61,18 @@ public sealed class DevelopmentTools : IDisposable
         {
             var player = tools.AddComponent(new Autoplayer(autoplayPointer, game.Stages)
             {
-                StageLimit = game.Stages.Stages.Count,
+                StageLimit = options.StageLimit ?? game.Stages.Stages.Count,
                 PlayLosingMoves = options.PlayLosingMoves,
             });
             tools.AddComponent(new StopWhen(game.Host, () => player.IsDone));
             Autoplayer = player;
+            if (options.CordReport)
+            {
+                var report = new CordReport(Console.Out);
+                var runtime = game.Runtime;
+                player.AfterStage = (level, stage) => report.SettleAndMeasure(runtime, $"level {level} ({stage?.Name})");
+                CordReport = report;
+            }
         }
 
         if (options.WatchedStageFile is { } stageFile)

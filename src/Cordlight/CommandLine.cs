@@ -19,6 +19,8 @@ internal sealed record CommandLine
           --stage FILE          play only this stage file, reloading it when it changes (for authoring)
           --autoplay            the built-in player solves the stages through the mouse input path
           --autoplay-lose       the built-in player plays each stage's losing moves instead (to see them lose)
+          --cord-report [all]   headless: play the stage's solution (--level N or --stage FILE; all: every stage), let
+                                the cords settle and print how deep each lies in a solid, its crossings and zigzag
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --stats               print every stage played and the player's totals from the data folder's stores, then exit
@@ -77,6 +79,12 @@ internal sealed record CommandLine
 
     public bool AutoplayLosing { get; private init; }
 
+    /// <summary>Measures the cords of each stage once its solution has settled (headless, with the built-in player).</summary>
+    public bool CordReport { get; private init; }
+
+    /// <summary>With <see cref="CordReport"/>: every stage, not only the one asked for.</summary>
+    public bool CordReportAll { get; private init; }
+
     public string? Record { get; private init; }
 
     public string? Replay { get; private init; }
@@ -130,6 +138,11 @@ internal sealed record CommandLine
                 case "--verbose": line = line with { Verbose = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;
+                case "--cord-report":
+                    bool all = i + 1 < args.Count && args[i + 1] == "all";
+                    i += all ? 1 : 0;
+                    line = line with { CordReport = true, CordReportAll = all, Autoplay = true, Headless = true };
+                    break;
                 case "--frames":
                     line = line with { Frames = Count(1) ?? Fail(out error, "--frames needs a whole number of frames, 1 or more.") };
                     break;
@@ -174,6 +187,8 @@ internal sealed record CommandLine
             { Replay: not null, Autoplay: true } => "--replay and --autoplay both drive the pointer; use one.",
             { Solve: null, Json: not null } or { Solve: null, SolveCache: not null } or { Solve: null, SolveCap: not null } or { Solve: null, Jobs: not null }
                 => "--json, --solve-cache, --solve-cap and --jobs go with --solve.",
+            { CordReport: true, CordReportAll: false, Level: null, Stage: null } => "--cord-report needs --level N or --stage FILE, or all for every stage.",
+            { CordReportAll: true, Stage: not null } => "--cord-report all plays every stage; --stage plays one.",
             _ => null,
         };
         return error is null ? line : null;

@@ -47,6 +47,8 @@ try
         Autoplay = commandLine.Autoplay,
         PlayLosingMoves = commandLine.AutoplayLosing,
         WatchedStageFile = commandLine.Stage,
+        CordReport = commandLine.CordReport,
+        StageLimit = commandLine.CordReport && !commandLine.CordReportAll ? 1 : null,
         RecordFile = commandLine.Record,
         ReplayFile = commandLine.Replay,
     });
@@ -143,6 +145,11 @@ using (tools)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"Cordlight {(commandLine.Headless ? "headless" : "window")}: {host.FramesRun} frames, {time.Time:0.000} s game time, " +
         $"{host.Runtime.EnumerateObjects(includeInactive: true).Count()} objects, {wall.Elapsed.TotalMilliseconds:0} ms wall, data in {host.DataDirectory}"));
+    if (tools.CordReport is { } cords)
+    {
+        Console.WriteLine(cords.Summary);
+    }
+
     return tools.ExitCode;
 }
 

@@ -7,10 +7,16 @@ public sealed partial class Rope
     private const int LayoutSamples = 192;
 
     /// <summary>The most bends of the first layout (a long cord between near pins).</summary>
-    private const int MaxLayoutBends = 6;
+    private const int MaxLayoutBends = 3;
 
     /// <summary>How high the middle of the first layout starts above the line between the pins, at most.</summary>
     private const float MaxLayoutLift = 0.5f;
+
+    /// <summary>Curves tried for the first layout; the first that runs clear of every solid (or the clearest) is taken.</summary>
+    private const int LayoutCandidates = 8;
+
+    /// <summary>Samples at each end of the layout path not scored: the cord leaves its device and plug there.</summary>
+    private const int LayoutEndSkip = 12;
 
     private bool laidOut;
 
@@ -42,22 +48,56 @@ public sealed partial class Rope
 
         across = Vector3.Normalize(across);
         Span<float> weights = stackalloc float[MaxLayoutBends];
+        Span<float> best = stackalloc float[MaxLayoutBends];
         int bends = Math.Clamp((int)MathF.Round(1.5f + 1.5f * (length / span - 1f)), 2, MaxLayoutBends);
         var random = new Random(Seed(start, end));
-        for (int k = 0; k < bends; k++)
+        Span<Vector3> path = stackalloc Vector3[LayoutSamples + 1];
+        var solids = LayoutObstacles(start, end, length);
+        float bestSwing = 0f;
+        int bestScore = int.MaxValue;
+        for (int candidate = 0; candidate < LayoutCandidates && bestScore > 0; candidate++)
         {
-            // Mostly the broad bends; the finer ones add irregularity.
-            weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 0.6f);
+            for (int k = 0; k < bends; k++)
+            {
+                // Mostly the broad bends; the finer ones add irregularity.
+                weights[k] = (float)(random.NextDouble() * 2.0 - 1.0) / MathF.Pow(k + 1, 1.2f);
+            }
+
+            // Every other try bulges to the other side.
+            weights[0] = MathF.Abs(weights[0]) + 0.4f;
+            if (candidate % 2 == 1)
+            {
+                weights[0] = -weights[0];
+            }
+
+            float swing = FitSwing(path, start, chord, across, weights[..bends], length);
+            Curve(path, start, chord, across, weights[..bends], swing);
+            int score = Blocked(path, solids);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                bestSwing = swing;
+                weights[..bends].CopyTo(best);
+            }
         }
 
-        weights[0] += weights[0] < 0f ? -0.4f : 0.4f;
-        Span<Vector3> path = stackalloc Vector3[LayoutSamples + 1];
+        Curve(path, start, chord, across, best[..bends], bestSwing);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = PointAlong(path, i * linkLength);
+            previous[i] = positions[i];
+        }
+    }
+
+    /// <summary>The sideways swing at which the bent curve is as long as the rope.</summary>
+    private static float FitSwing(Span<Vector3> path, Vector3 start, Vector3 chord, Vector3 across, ReadOnlySpan<float> weights, float length)
+    {
         float low = 0f;
         float high = length;
         for (int i = 0; i < 30; i++)
         {
             float middle = (low + high) / 2f;
-            Curve(path, start, chord, across, weights[..bends], middle);
+            Curve(path, start, chord, across, weights, middle);
             if (PathLength(path) < length)
             {
                 low = middle;
@@ -68,12 +108,52 @@ public sealed partial class Rope
             }
         }
 
-        Curve(path, start, chord, across, weights[..bends], low);
-        for (int i = 0; i < positions.Length; i++)
+        return low;
+    }
+
+    /// <summary>The solids that a first layout between the pins might run into.</summary>
+    private List<RopeObstacle> LayoutObstacles(Vector3 start, Vector3 end, float length)
+    {
+        var reach = new Vector3(length * 0.5f + Radius);
+        Runtime.Physics.OverlapBounds(Vector3.Min(start, end) - reach, Vector3.Max(start, end) + reach, nearColliders,
+            triggers: Physics.QueryTriggers.Ignore);
+        var solids = new List<RopeObstacle>(nearColliders.Count);
+        foreach (var collider in nearColliders)
         {
-            positions[i] = PointAlong(path, i * linkLength);
-            previous[i] = positions[i];
+            if (!collider.IsTrigger && RopeObstacle.TryPose(collider, Radius, out var obstacle))
+            {
+                solids.Add(obstacle);
+            }
         }
+
+        return solids;
+    }
+
+    /// <summary>How many samples of the path, away from its ends, lie in a solid or outside the room.</summary>
+    private int Blocked(ReadOnlySpan<Vector3> path, List<RopeObstacle> solids)
+    {
+        var confine = Runtime.Ropes.Confine;
+        int blocked = 0;
+        for (int i = LayoutEndSkip; i <= path.Length - 1 - LayoutEndSkip; i += 2)
+        {
+            var point = path[i];
+            if (confine is not null && Vector3.DistanceSquared(confine(point, Radius), point) > 1e-4f)
+            {
+                blocked++;
+                continue;
+            }
+
+            foreach (var solid in solids)
+            {
+                if (solid.SignedDistance(point) < Radius)
+                {
+                    blocked++;
+                    break;
+                }
+            }
+        }
+
+        return blocked;
     }
 
     /// <summary>The line between the pins bent sideways by the weighted bends and lifted in the middle.</summary>

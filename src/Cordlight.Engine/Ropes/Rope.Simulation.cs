@@ -10,8 +10,24 @@ public sealed partial class Rope
     /// <summary>How much of a touching particle's sliding motion is lost each step.</summary>
     private const float Friction = 0.6f;
 
-    /// <summary>How far along the rope from a pin inside a collider the rope may pass through that collider.</summary>
-    private const float PinClearance = 1.2f;
+    /// <summary>
+    /// How strongly each solver pass pulls a particle toward the middle of its two neighbours: the cable's
+    /// bending stiffness. It straightens kinks and spreads a slack cord's curve along it, so a cord at rest
+    /// lies in gentle bends instead of the zigzag that a chain of free links freezes in.
+    /// </summary>
+    private const float BendStiffness = 0.18f;
+
+    /// <summary>
+    /// Stretched by this fraction of its length more than the tolerance, a chain stops the hand and pulls its
+    /// ends in; below it the hand only draws the end out slowly, so the cord slides round what holds it.
+    /// </summary>
+    private const float HardStretch = 0.05f;
+
+    /// <summary>How far a hand may draw a stretched cord's end out per move (units) while it is not yet hard taut.</summary>
+    private const float SlowDraw = 0.12f;
+
+    /// <summary>A chain stretched by more than this fraction of its length (contacts holding it round something) pulls its ends in.</summary>
+    private const float StretchTolerance = 0.03f;
 
     /// <summary>How far beyond the rope's bounds colliders are looked for: what a particle may move in a step.</summary>
     private const float ObstacleMargin = 0.3f;
@@ -23,6 +39,8 @@ public sealed partial class Rope
     private RopeObstacle[] obstacles = new RopeObstacle[8];
     private int obstacleCount;
     private bool pinsDirty = true;
+    private float stretch;
+    private bool forwardPass;
 
     /// <summary>Laid out between its pins this step: the system lets it settle before the step goes on.</summary>
     internal bool NeedsSettling { get; set; }
@@ -97,31 +115,65 @@ public sealed partial class Rope
         return true;
     }
 
-    /// <summary>One solver pass: links, bending, then what the particles touch (so contacts win at the end).</summary>
+    /// <summary>One solver pass of the rope's own constraints: its links, then its bending.</summary>
     internal void SolveIteration()
     {
         var p = positions.AsSpan();
         var w = inverseMass.AsSpan(0, p.Length);
         float link = linkLength;
-        for (int i = 1; i < p.Length; i++)
+
+        // The links alternately from each end, so a pull at either end runs the length of the chain.
+        forwardPass = !forwardPass;
+        if (forwardPass)
         {
-            Project(p, w, i - 1, i, link, pushOnly: false, stiffness: 1f);
+            for (int i = 1; i < p.Length; i++)
+            {
+                Project(p, w, i - 1, i, link);
+            }
+        }
+        else
+        {
+            for (int i = p.Length - 1; i > 0; i--)
+            {
+                Project(p, w, i - 1, i, link);
+            }
         }
 
-        // A little stiffness: a particle's neighbours two links apart never come closer than 1.8
-        // links, so a slack cord curls in soft bends instead of folding into kinks.
-        float bend = link * 1.8f;
-        for (int i = 2; i < p.Length; i++)
+        // Bending: each particle is pulled toward the middle of its neighbours and they toward it, which
+        // straightens the chain where it can and leaves the curve a slack cord must make smooth.
+        for (int i = 1; i + 1 < p.Length; i++)
         {
-            Project(p, w, i - 2, i, bend, pushOnly: true, stiffness: 0.5f);
-        }
+            float wi = w[i];
+            float wa = w[i - 1];
+            float wb = w[i + 1];
+            float total = wi + 0.25f * (wa + wb);
+            if (total == 0f)
+            {
+                continue;
+            }
 
-        SolveContacts();
+            var offset = (p[i] - (p[i - 1] + p[i + 1]) * 0.5f) * (BendStiffness / total);
+            p[i] -= offset * wi;
+            p[i - 1] += offset * (0.5f * wa);
+            p[i + 1] += offset * (0.5f * wb);
+        }
     }
 
     /// <summary>The end of a step: friction where the rope touches something, and whether its tube must be rebuilt.</summary>
     internal void EndStep()
     {
+        // What the contacts left stretched (a cord held round a box): the next step pulls the ends in by it.
+        float path = 0f;
+        for (int i = 1; i < positions.Length; i++)
+        {
+            path += Vector3.Distance(positions[i - 1], positions[i]);
+        }
+
+        float rest = linkLength * (positions.Length - 1);
+        stretch = MathF.Max(0f, path - rest * (1f + StretchTolerance));
+        // Taut: the ends nearly a length apart, or the chain held stretched round something.
+        float apart = (EndDistance / MathF.Max(Length, 1e-3f) - StrainStart) / (1f - StrainStart);
+        Strain = Math.Clamp(MathF.Max(apart, stretch > 0f ? 1f : 0f), 0f, 1f);
         bool moved = false;
         for (int i = 0; i < positions.Length; i++)
         {
@@ -146,6 +198,31 @@ public sealed partial class Rope
         }
     }
 
+    /// <summary>
+    /// Where the rope's pinned end may be moved, from <paramref name="from"/> toward <paramref name="to"/>:
+    /// while the chain is held stretched round something, not further out along the cord at that end (only
+    /// sideways or back), so the cord keeps going round what it touches instead of cutting through it.
+    /// </summary>
+    public Vector3 LimitEndMove(Vector3 from, Vector3 to)
+    {
+        if (stretch <= 0f || positions.Length < 2)
+        {
+            return to;
+        }
+
+        var outward = positions[^1] - positions[^2];
+        float length = outward.Length();
+        if (length < 1e-5f)
+        {
+            return to;
+        }
+
+        outward /= length;
+        float away = Vector3.Dot(to - from, outward);
+        float allowed = stretch > HardStretch * Length ? SlowDraw * 0.5f : SlowDraw;
+        return away > allowed ? to - outward * (away - allowed) : to;
+    }
+
     /// <summary>A rope stepped alone, as the system does it (tests and tools).</summary>
     internal void Step(float deltaTime)
     {
@@ -157,12 +234,17 @@ public sealed partial class Rope
         for (int iteration = 0; iteration < Iterations; iteration++)
         {
             SolveIteration();
+            SolveContacts();
         }
 
         EndStep();
     }
 
-    private void SolveContacts()
+    /// <summary>
+    /// Pushes the particles, and the middles of the links (so a thin solid cannot slip between two
+    /// particles), out of the solids near the rope, onto the floor and into the room.
+    /// </summary>
+    internal void SolveContacts()
     {
         float floor = GroundHeight + Radius;
         float radius = Radius;
@@ -174,45 +256,66 @@ public sealed partial class Rope
         int last = p.Length - 1;
         for (int i = 0; i < p.Length; i++)
         {
-            if (w[i] == 0f)
+            if (w[i] != 0f)
+            {
+                ref var point = ref p[i];
+                for (int o = 0; o < near.Length; o++)
+                {
+                    ref readonly var obstacle = ref near[o];
+
+                    // The bounds test first and inline: most particles are far from most obstacles.
+                    if (point.X < obstacle.Min.X || point.Y < obstacle.Min.Y || point.Z < obstacle.Min.Z
+                        || point.X > obstacle.Max.X || point.Y > obstacle.Max.Y || point.Z > obstacle.Max.Z
+                        || i < obstacle.StartRun || last - i < obstacle.EndRun)
+                    {
+                        continue;
+                    }
+
+                    if (obstacle.Push(ref point, radius, out var normal))
+                    {
+                        normals[i] = normal;
+                    }
+                }
+
+                if (point.Y < floor)
+                {
+                    point.Y = floor;
+                    normals[i] = Vector3.UnitY;
+                }
+
+                if (confine is not null)
+                {
+                    point = confine(point, radius);
+                }
+            }
+
+            if (i == last || w[i] + w[i + 1] == 0f)
             {
                 continue;
             }
 
-            ref var point = ref p[i];
-            float fromStart = i * linkLength;
-            float fromEnd = (last - i) * linkLength;
+            var middle = (p[i] + p[i + 1]) * 0.5f;
             for (int o = 0; o < near.Length; o++)
             {
                 ref readonly var obstacle = ref near[o];
-
-                // The bounds test first and inline: most particles are far from most obstacles.
-                if (point.X < obstacle.Min.X || point.Y < obstacle.Min.Y || point.Z < obstacle.Min.Z
-                    || point.X > obstacle.Max.X || point.Y > obstacle.Max.Y || point.Z > obstacle.Max.Z)
+                if (middle.X < obstacle.Min.X || middle.Y < obstacle.Min.Y || middle.Z < obstacle.Min.Z
+                    || middle.X > obstacle.Max.X || middle.Y > obstacle.Max.Y || middle.Z > obstacle.Max.Z
+                    || i < obstacle.StartRun || last - (i + 1) < obstacle.EndRun)
                 {
                     continue;
                 }
 
-                if ((obstacle.HoldsStart && fromStart < PinClearance) || (obstacle.HoldsEnd && fromEnd < PinClearance))
+                var moved = middle;
+                if (obstacle.Push(ref moved, radius, out var normal))
                 {
-                    continue;
-                }
-
-                if (obstacle.Push(ref point, radius, out var normal))
-                {
+                    // The link moves as a whole; a pinned particle stays and its neighbour goes twice as far.
+                    var shift = (moved - middle) * (2f / (w[i] + w[i + 1]));
+                    p[i] += shift * w[i];
+                    p[i + 1] += shift * w[i + 1];
+                    middle = moved;
                     normals[i] = normal;
+                    normals[i + 1] = normal;
                 }
-            }
-
-            if (point.Y < floor)
-            {
-                point.Y = floor;
-                normals[i] = Vector3.UnitY;
-            }
-
-            if (confine is not null)
-            {
-                point = confine(point, radius);
             }
         }
     }
@@ -240,11 +343,10 @@ public sealed partial class Rope
                 continue;
             }
 
-            // A pin inside the shape (a cord leaving its device, a plug's own body) lets the rope out near it.
-            var start = positions[0];
-            var end = positions[last];
-            obstacle.HoldsStart = startPin is not null && obstacle.Push(ref start, Radius, out _);
-            obstacle.HoldsEnd = endPin is not null && obstacle.Push(ref end, Radius, out _);
+            // A pin inside the shape (a cord leaving its device, a plug's own body) lets the rope out of it:
+            // the particles from the pin up to the first one that was outside at the end of the last step.
+            obstacle.StartRun = startPin is not null ? InsideRun(obstacle, forward: true) : 0;
+            obstacle.EndRun = endPin is not null ? InsideRun(obstacle, forward: false) : 0;
             if (obstacleCount == obstacles.Length)
             {
                 Array.Resize(ref obstacles, obstacles.Length * 2);
@@ -254,9 +356,30 @@ public sealed partial class Rope
         }
     }
 
+    /// <summary>How many particles from one end lay within the rope's radius of the obstacle after the last step; none when the pin is outside it.</summary>
+    private int InsideRun(in RopeObstacle obstacle, bool forward)
+    {
+        int count = positions.Length;
+        var pin = forward ? positions[0] : positions[count - 1];
+        if (obstacle.SignedDistance(pin) >= Radius)
+        {
+            return 0;
+        }
+
+        // The particles too near the pin to be clear of the shape (for a pin deep inside) always may be in it.
+        float depth = Radius - obstacle.SignedDistance(pin);
+        int run = Math.Min(count, 1 + (int)(depth / linkLength));
+        while (run < count && obstacle.SignedDistance(previous[forward ? run : count - 1 - run]) < Radius)
+        {
+            run++;
+        }
+
+        return run;
+    }
+
     /// <summary>Moves two particles toward <paramref name="rest"/> apart, by their inverse masses.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void Project(Span<Vector3> positions, Span<float> inverseMass, int a, int b, float rest, bool pushOnly, float stiffness)
+    private static void Project(Span<Vector3> positions, Span<float> inverseMass, int a, int b, float rest)
     {
         float wa = inverseMass[a];
         float wb = inverseMass[b];
@@ -270,17 +393,21 @@ public sealed partial class Rope
         ref var pb = ref positions[b];
         var delta = pb - pa;
         float distance = delta.Length();
-        if (distance < 1e-6f || (pushOnly && distance >= rest))
+        if (distance < 1e-6f)
         {
             return;
         }
 
-        var correction = delta * ((distance - rest) / (distance * total) * stiffness);
+        var correction = delta * ((distance - rest) / (distance * total));
         pa += correction * wa;
         pb -= correction * wb;
     }
 
-    /// <summary>When the pinned ends are further apart than the rope is long, the dynamic bodies are pulled in.</summary>
+    /// <summary>
+    /// When the pinned ends are further apart than the rope is long, the dynamic bodies are pulled in along
+    /// the line between them; when the chain was left stretched round something, along the cord at each
+    /// end, so the plug is held back by the length of the cord's path and the cord keeps going round.
+    /// </summary>
     private void PullPinnedBodies()
     {
         if (startPin is null || endPin is null)
@@ -293,33 +420,54 @@ public sealed partial class Rope
         var delta = b - a;
         float distance = delta.Length();
         float excess = distance - Length;
-        if (excess <= 0f || distance < 1e-6f)
-        {
-            return;
-        }
-
         var bodyA = startPin.PullableBody;
         var bodyB = endPin.PullableBody;
         float wa = bodyA is null ? 0f : 1f / bodyA.Mass;
         float wb = bodyB is null ? 0f : 1f / bodyB.Mass;
         float total = wa + wb;
-        if (total == 0f)
+        if (total == 0f || distance < 1e-6f)
         {
             return;
         }
 
-        var direction = delta / distance;
+        int last = positions.Length - 1;
+        var straight = delta / distance;
+        var alongA = AlongCord(a, positions[1], straight);
+        var alongB = AlongCord(b, positions[last - 1], -straight);
+        if (excess > 0f)
+        {
+            bodyA?.Transform.Position += straight * (excess * wa / total);
+            bodyB?.Transform.Position -= straight * (excess * wb / total);
+        }
+        else if (stretch > HardStretch * Length)
+        {
+            // Beyond the hard limit the ends are pulled in by all of it; the hand only draws slowly (LimitEndMove).
+            float pull = stretch - HardStretch * Length;
+            bodyA?.Transform.Position += alongA * (pull * wa / total);
+            bodyB?.Transform.Position += alongB * (pull * wb / total);
+        }
+        else
+        {
+            return;
+        }
+
         if (bodyA is not null)
         {
-            bodyA.Transform.Position += direction * (excess * wa / total);
-            RemoveApartVelocity(bodyA, -direction);
+            RemoveApartVelocity(bodyA, -alongA);
         }
 
         if (bodyB is not null)
         {
-            bodyB.Transform.Position -= direction * (excess * wb / total);
-            RemoveApartVelocity(bodyB, direction);
+            RemoveApartVelocity(bodyB, -alongB);
         }
+    }
+
+    /// <summary>The way from a pin along the cord (toward its neighbouring particle), or <paramref name="fallback"/>.</summary>
+    private static Vector3 AlongCord(Vector3 pin, Vector3 neighbour, Vector3 fallback)
+    {
+        var toward = neighbour - pin;
+        float length = toward.Length();
+        return length > 1e-5f ? toward / length : fallback;
     }
 
     private static void RemoveApartVelocity(Physics.Rigidbody body, Vector3 outward)

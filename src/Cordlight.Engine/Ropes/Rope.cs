@@ -45,13 +45,30 @@ public sealed partial class Rope : Behaviour
 
     public Material? Material
     {
-        get => tubeRenderer?.SharedMaterial ?? material;
+        get => material ?? tubeRenderer?.SharedMaterial;
         set
         {
             material = value;
             if (tubeRenderer is not null && value is not null)
             {
-                tubeRenderer.SharedMaterial = value;
+                tubeRenderer.SharedMaterial = drawMaterial ?? value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Drawn instead of <see cref="Material"/> while set (a look of the moment, such as a taut cord's tint);
+    /// <see cref="Material"/> stays what was given. Null draws <see cref="Material"/>.
+    /// </summary>
+    public Material? DrawMaterial
+    {
+        get => drawMaterial;
+        set
+        {
+            drawMaterial = value;
+            if (tubeRenderer is not null && (value ?? material) is { } drawn)
+            {
+                tubeRenderer.SharedMaterial = drawn;
             }
         }
     }
@@ -77,6 +94,10 @@ public sealed partial class Rope : Behaviour
     internal float[] InverseMasses => inverseMass;
 
     internal float LinkLength => linkLength;
+
+    internal bool HasStartPin => startPin is not null;
+
+    internal bool HasEndPin => endPin is not null;
 
     /// <summary>Two particles touched something (another cord) along <paramref name="normal"/>: friction applies to them.</summary>
     internal void Touched(int a, int b, Vector3 normal)
@@ -111,10 +132,17 @@ public sealed partial class Rope : Behaviour
         }
     }
 
+    /// <summary>How taut the rope is, 0 (slack) to 1 (pulled straight, or held stretched round something); set each step.</summary>
+    public float Strain { get; private set; }
+
+    /// <summary>Ends further apart than this fraction of the length begin to show strain.</summary>
+    private const float StrainStart = 0.92f;
+
     /// <summary>The distance between the two pinned ends now.</summary>
     public float EndDistance => positions.Length < 2 ? 0f : Vector3.Distance(positions[0], positions[^1]);
 
     private Material? material;
+    private Material? drawMaterial;
 
     /// <summary>Lays the particles out along the spawn points (again), dropping any motion.</summary>
     public void Build()

@@ -20,9 +20,12 @@ internal struct RopeObstacle
     public Vector3 Min;
     public Vector3 Max;
 
-    /// <summary>Particles this near (along the rope) to a pin that lies inside the obstacle pass through it: the cord leaves its own device or plug.</summary>
-    public bool HoldsStart;
-    public bool HoldsEnd;
+    /// <summary>
+    /// How many particles from the rope's start (end) may lie in the obstacle: the stretch from a pin inside
+    /// it (the cord leaving its own device or plug) to where the cord first comes out.
+    /// </summary>
+    public int StartRun;
+    public int EndRun;
 
     /// <summary>The collider's shape in world space, or false for a shape the rope does not know.</summary>
     public static bool TryPose(Collider collider, float margin, out RopeObstacle obstacle)
@@ -103,6 +106,21 @@ internal struct RopeObstacle
         normal = distance > 1e-6f ? away / distance : Vector3.UnitY;
         point = closest + normal * reach;
         return true;
+    }
+
+    /// <summary>How far <paramref name="point"/> lies outside the shape's surface; negative inside it.</summary>
+    public readonly float SignedDistance(Vector3 point)
+    {
+        if (Kind == RopeObstacleKind.Box)
+        {
+            var local = Vector3.Transform(point - Centre, InverseRotation);
+            var outside = Vector3.Abs(local) - HalfExtents;
+            float inside = MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0f);
+            return Vector3.Max(outside, Vector3.Zero).Length() + inside;
+        }
+
+        var closest = Kind == RopeObstacleKind.Sphere ? Centre : ClosestOnSegment(SegmentStart, SegmentEnd, point);
+        return Vector3.Distance(point, closest) - Radius;
     }
 
     private readonly bool PushFromBox(ref Vector3 point, float radius, out Vector3 normal)

@@ -80,7 +80,12 @@ public sealed class RopeSystem
                 stepping[i].SolveIteration();
             }
 
+            // Solids and the floor last: one cord pushed by another never ends a pass inside a device.
             crossings.Solve(stepping);
+            for (int i = 0; i < stepping.Count; i++)
+            {
+                stepping[i].SolveContacts();
+            }
         }
 
         for (int i = 0; i < stepping.Count; i++)

@@ -201,4 +201,65 @@ public sealed class RopeTests
         rope.TubeMesh.PrepareForDrawing();
         Assert.Equal(still + 1, rope.TubeBuildCount);
     }
+
+    /// <summary>A rope from a post at the origin to a dynamic plug-sized body, with a thin wall of a box between them.</summary>
+    private static (Rope Rope, Rigidbody End) AcrossABox(TestHost test, float length)
+    {
+        PhysicsScene.Floor(test.Runtime);
+        PhysicsScene.StaticBox(test.Runtime, "box", new Vector3(2f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 2f));
+        var post = test.Runtime.CreateObject("post");
+        post.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var rope = post.AddComponent(new Rope { Radius = 0.2f, EnergyLoss = 0.05f });
+        rope.SpawnPoints.Add(Vector3.Zero);
+        rope.SpawnPoints.Add(new Vector3(length, 0f, 0f));
+        post.AddComponent(new RopeAttachment { Rope = rope });
+        var end = PhysicsScene.Body(test.Runtime, "end", new Vector3(4f, 0.3f, 0f), size: new Vector3(0.4f));
+        end.SceneObject.AddComponent(new RopeAttachment { Rope = rope, Rigidbody = end });
+        return (rope, end);
+    }
+
+    [Fact]
+    public void A_slack_rope_settles_within_a_second_into_a_smooth_curve_outside_every_solid()
+    {
+        using var test = new TestHost();
+        var (rope, _) = AcrossABox(test, 7f);
+        test.Frames(60);
+        var settled = rope.Particles.ToArray();
+        test.Frames(10);
+
+        // Still after a second, smooth (no zigzag or coil), clear of the box and the floor.
+        float moved = settled.Zip(rope.Particles.ToArray(), Vector3.Distance).Max();
+        Assert.True(moved < 0.01f, $"a particle still moves {moved} per 10 frames");
+        Assert.True(RopeMeasure.Zigzag(rope) <= RopeMeasure.SmoothZigzag, $"zigzag {RopeMeasure.Zigzag(rope)}");
+        var (depth, where) = RopeMeasure.DeepestInside(rope);
+        Assert.True(depth < 0.01f, $"{depth} deep in {where}");
+    }
+
+    [Fact]
+    public void A_taut_rope_goes_round_a_box_between_its_ends_and_holds_its_end_back_instead_of_cutting_through()
+    {
+        using var test = new TestHost();
+        var (rope, end) = AcrossABox(test, 5f);
+        test.Frames(30);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            // Pulled away from the post past the box as a hand drags a plug: toward a point beyond reach, as
+            // far as the cord lets it go this frame.
+            var at = end.Transform.Position;
+            var next = rope.LimitEndMove(at, at + new Vector3(0.2f, 0f, 0f));
+            end.Velocity = (next - at) * 50f;
+            test.Frame();
+            var (depth, where) = RopeMeasure.DeepestInside(rope);
+            Assert.True(depth < 0.02f, $"{depth} deep in {where} at frame {frame}");
+        }
+
+        // Round the box, not over it: the cord's path is longer than the line between its ends, which the
+        // cord's length then bounds; and it shows the strain.
+        var particles = rope.Particles.ToArray();
+        Assert.Contains(particles, p => MathF.Abs(p.Z) > 1f);
+        float path = particles.Zip(particles.Skip(1), Vector3.Distance).Sum();
+        Assert.True(rope.EndDistance < path - 0.3f, $"ends {rope.EndDistance} apart along a path of {path}");
+        Assert.True(path < rope.Length * 1.12f, $"stretched to {path}");
+        Assert.Equal(1f, rope.Strain);
+    }
 }

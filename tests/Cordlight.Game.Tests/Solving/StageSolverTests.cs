@@ -166,8 +166,8 @@ public sealed class StageSolverTests : IDisposable
     private const string OneOutletForTwo = """
         {
           "objectData": [
-            { "NoBatteryObject": "Television", "ObjectPos": [-2, 0, 5], "Plug": "Plug", "Direction": "Center", "PlugPos": [-2, 0.5, -1], "RopeLength": 9.0 },
-            { "NoBatteryObject": "Television", "ObjectPos": [2, 0, 5], "Plug": "Plug", "Direction": "Center", "PlugPos": [2, 0.5, -1], "RopeLength": 9.0 }
+            { "NoBatteryObject": "Television", "ObjectPos": [-5, 0, 2], "Plug": "Plug", "Direction": "Center", "PlugPos": [-3, 0.5, 4], "RopeLength": 12.0 },
+            { "NoBatteryObject": "Television", "ObjectPos": [5, 0, 2], "Plug": "Plug", "Direction": "Center", "PlugPos": [3, 0.5, 4], "RopeLength": 12.0 }
           ],
           "socketData": [
             { "Socket": "Outlet", "Pos": [0, 1.5, 9.76] }

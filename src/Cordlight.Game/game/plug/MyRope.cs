@@ -61,6 +61,10 @@ public class MyRope : Behaviour
             far.Rope = simulation;
             far.Rigidbody = end.SceneObject.GetComponentInParent<Rigidbody>();
         }
+
+        var strain = GetComponent<CordStrain>() ?? SceneObject.AddComponent(new CordStrain());
+        strain.Rope = simulation;
+        strain.Plug = end?.SceneObject.GetComponentInParent<Plug>();
     }
 
     public Vector3 GetCenterPos() => rope?.CenterPosition ?? Transform.Position;

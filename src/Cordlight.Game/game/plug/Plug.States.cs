@@ -13,6 +13,9 @@ public partial class Plug
     /// <summary>How much further than its length a cord may reach to an outlet that is to catch its plug.</summary>
     public const float ReachTolerance = 0.2f;
 
+    /// <summary>A hand step cut short by more than this (units) counts as pulling the cord taut.</summary>
+    public const float PulledTautDistance = 0.02f;
+
     /// <summary>Turns the hand's step (units per frame) into the velocity of a plug that is dynamic in the hand.</summary>
     public const float HandVelocityGain = 50f;
 
@@ -21,6 +24,9 @@ public partial class Plug
     private bool caughtThisStep;
 
     public PlugState State => state;
+
+    /// <summary>The hand wanted the plug further than its cord lets it go in the last drag step.</summary>
+    public bool IsPulledTaut { get; private set; }
 
     /// <summary>The player's finger holds the plug.</summary>
     public bool IsInHand => inHand;
@@ -73,7 +79,14 @@ public partial class Plug
             return;
         }
 
+        var wanted = next;
         next = WithinCordReach(next);
+        if (rope?.rope is { } cord)
+        {
+            next = cord.LimitEndMove(Transform.Position, next);
+        }
+
+        IsPulledTaut = Vector3.DistanceSquared(wanted, next) > PulledTautDistance * PulledTautDistance;
         if (state == PlugState.Caught)
         {
             Transform.Position = next;
@@ -93,6 +106,7 @@ public partial class Plug
         }
 
         inHand = false;
+        IsPulledTaut = false;
         SetCollidersEnabled(true);
         if (state is PlugState.Held or PlugState.Caught)
         {
