@@ -49,4 +49,14 @@ public sealed class StageHintTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Every_authored_stage_has_a_hint_of_its_own_that_fits_two_lines_of_the_pill()
+    {
+        using var world = new GameWorld();
+        var stages = world.Library.Stages;
+        Assert.All(stages, f => Assert.False(string.IsNullOrWhiteSpace(f.Stage.Hint), $"{f.Path} has no hint"));
+        Assert.Equal(stages.Count, stages.Select(f => f.Stage.Hint).Distinct().Count());
+        Assert.All(stages, f => Assert.InRange(InGamePanel.HintFor(f.Stage).Split('\n').Length, 1, 2));
+    }
 }
