@@ -30,7 +30,8 @@ public abstract class GameHost : IDisposable
         DataDirectory = DataFolder.Resolve(options.DataDirectory, options.Files.DataFolderName);
 
         // Before the log (which rotates at open) and the store: a second copy must leave both as they are.
-        owned.Add(DataFolderLock.Acquire(DataDirectory));
+        var folderLock = DataFolderLock.Acquire(DataDirectory);
+        owned.Add(folderLock);
         try
         {
             if (options.StopOnTerminationSignals)
@@ -43,6 +44,7 @@ public abstract class GameHost : IDisposable
                 AddSink(new StandardErrorLogSink(options.StandardErrorLevel));
             }
 
+            IReadOnlyList<string> fileWarnings = [];
             if (options.LogToFile)
             {
                 var fileSink = new FileLogSink(
@@ -50,6 +52,12 @@ public abstract class GameHost : IDisposable
                     Path.Combine(DataDirectory, options.Files.PreviousLogFileName));
                 AddSink(fileSink);
                 owned.Add(fileSink);
+                fileWarnings = fileSink.Warnings;
+            }
+
+            foreach (var warning in folderLock.Warnings.Concat(fileWarnings))
+            {
+                Log.Warning(warning);
             }
 
             var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);

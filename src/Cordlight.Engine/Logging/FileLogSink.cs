@@ -11,6 +11,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long DefaultMaximumBytes = 4L * 1024 * 1024;
 
     private readonly object gate = new();
+    private readonly List<string> warnings = [];
     private StreamWriter writer;
     private bool disposed;
 
@@ -26,6 +27,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // A link there (even to an empty file, which would not be rotated) must not be appended through.
+        Persistence.DataFolderLinks.MoveAside(path, "The log file", warnings.Add);
         RotatePrevious(path, previousPath);
         writer = Open(path);
     }
@@ -36,6 +39,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string PreviousPath { get; }
 
     public long MaximumBytes { get; }
+
+    /// <summary>What was wrong at open and set right (a link moved aside), to be logged once the sink is added.</summary>
+    public IReadOnlyList<string> Warnings => warnings;
 
     public void Write(in LogEntry entry)
     {

@@ -17,13 +17,17 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream file;
 
-    private DataFolderLock(string folder, FileStream file)
+    private DataFolderLock(string folder, FileStream file, IReadOnlyList<string> warnings)
     {
         Folder = folder;
         this.file = file;
+        Warnings = warnings;
     }
 
     public string Folder { get; }
+
+    /// <summary>What was wrong with the lock file and set right (a link moved aside), for the log once it is open.</summary>
+    public IReadOnlyList<string> Warnings { get; }
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (which must exist) without waiting. Throws
@@ -33,6 +37,10 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var path = Path.Combine(folder, FileName);
+        var warnings = new List<string>();
+
+        // The lock file is truncated and written: a link there would have that done to whatever it names.
+        DataFolderLinks.MoveAside(path, "The lock file", warnings.Add);
         FileStream file;
         try
         {
@@ -46,6 +54,9 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             LockExclusively(file, folder);
+
+            // A link put in its place between the look and the open would have been followed.
+            DataFolderLinks.ThrowIfLink(path, "The lock file");
         }
         catch
         {
@@ -65,7 +76,7 @@ public sealed class DataFolderLock : IDisposable
             // A full disk must not stop the game from starting; the lock is held all the same.
         }
 
-        return new DataFolderLock(folder, file);
+        return new DataFolderLock(folder, file, warnings);
     }
 
     public void Dispose() => file.Dispose();

@@ -59,6 +59,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // SQLite would follow a link at the file or its journals and write wherever it points.
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm", "-journal" })
+        {
+            DataFolderLinks.MoveAside(FilePath + suffix, "The preference store");
+        }
+
         OpenOrRecover();
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "key-value store writer" };
         writer.Start();

@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Storages;
@@ -291,6 +292,8 @@ public sealed class ObjectStorage : IDisposable
 
     private void InitDir(string folder)
     {
+        // Files are written in the folder: a link in its place would take them out of the data folder.
+        DataFolderLinks.MoveAside(folder, "The object storage folder");
         Directory.CreateDirectory(folder);
         isInitDir = true;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using HyperCasual.Storages;
 
 namespace HyperCasual.User;
@@ -95,14 +96,19 @@ internal static class UserDataReader
 
         var stamp = runtime.Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp);
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; File.Exists(path) || DataFolderLinks.TargetOf(path) is not null; n++)
         {
             path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
         }
 
         try
         {
-            File.WriteAllText(path, stored);
+            // Created new, never opened over: a link planted at the name is not written through.
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(stored));
+            }
+
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Analytics;
@@ -180,8 +181,14 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(markerPath)!);
-            File.WriteAllText(markerPath, calendar.UtcNow.ToString("O", CultureInfo.InvariantCulture) + "\n");
+            var folder = Path.GetDirectoryName(markerPath)!;
+            DataFolderLinks.MoveAside(folder, "The analytics folder");
+            Directory.CreateDirectory(folder);
+            DataFolderLinks.MoveAside(markerPath, "Tenjin's first-connect marker");
+
+            // Created new, never opened over: a link put there in between is not written through.
+            using var marker = new FileStream(markerPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            marker.Write(System.Text.Encoding.UTF8.GetBytes(calendar.UtcNow.ToString("O", CultureInfo.InvariantCulture) + "\n"));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Analytics;
@@ -123,8 +124,23 @@ public sealed class JsonLinesRecorder : IDisposable
 
     private FileStream Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // A link at the folder or the file would carry the lines out of the data folder.
+        var folder = Path.GetDirectoryName(FilePath)!;
+        DataFolderLinks.MoveAside(folder, "The analytics folder");
+        Directory.CreateDirectory(folder);
+        DataFolderLinks.MoveAside(FilePath, "The analytics file");
+        var opened = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        try
+        {
+            DataFolderLinks.ThrowIfLink(FilePath, "The analytics file");
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+
+        return opened;
     }
 
     private void CloseFile()
