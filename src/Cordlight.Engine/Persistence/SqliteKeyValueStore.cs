@@ -33,7 +33,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly List<Operation> queued = [];
     private readonly List<Operation> batch = [];
     private readonly Thread writer;
-    private SqliteConnection connection = null!;
+    private SqliteConnection? connection;
     private SqliteCommand upsertCommand = null!;
     private SqliteCommand deleteCommand = null!;
     private SqliteCommand deleteAllCommand = null!;
@@ -77,6 +77,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Where a corrupt file was moved at start-up, or null when the file was sound.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>Why nothing is saved this session (no store could be opened in the data folder), or null.</summary>
+    public string? Unavailable { get; private set; }
 
     /// <summary>Writes accepted but not yet committed to the file.</summary>
     public int PendingWrites
@@ -300,7 +303,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             bool ok = batch.Count == 0 || Commit(batch);
-            if (ok && checkpoint)
+            if (ok && checkpoint && connection is not null)
             {
                 Checkpoint();
             }
@@ -329,6 +332,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private bool Commit(List<Operation> operations)
     {
+        if (connection is null)
+        {
+            return false; // no usable file: said once at open
+        }
+
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -370,7 +378,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             // Writes are already durable; folding the log into the main file keeps it small.
-            using var command = connection.CreateCommand();
+            using var command = connection!.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
         }
@@ -392,19 +400,40 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             Open();
         }
-        catch (Exception exception) when (IsCorruption(exception))
+        catch (Exception exception) when (IsUnusable(exception))
         {
             CloseConnection();
             var movedTo = MoveAside();
             RecoveredFrom = movedTo;
-            Log.Error($"Preference store {FilePath} is corrupt or not a database ({Reason(exception)}); " +
-                      $"moved it to {movedTo} and started a fresh store.");
-            Open();
+            var what = exception is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } || exception.Message.StartsWith("integrity", StringComparison.Ordinal)
+                ? "is corrupt or not a database"
+                : "cannot be used";
+            Log.Error($"Preference store {FilePath} {what} ({Reason(exception)}); " +
+                      (movedTo is null ? "it could not be moved aside either" : $"moved it to {movedTo}") + " and started a fresh store.");
+            try
+            {
+                Open();
+            }
+            catch (Exception again) when (IsUnusable(again))
+            {
+                // Nothing here can be written: the game plays on from memory, and says so.
+                CloseConnection();
+                connection = null;
+                Unavailable = $"the data folder refuses a new store ({Reason(again)})";
+                Log.Error($"Preference store {FilePath}: {Unavailable}; this session is not saved.");
+            }
         }
     }
 
     private void Open()
     {
+        // Only a regular file (or none) is opened: a folder, a FIFO or a device in its place is no store.
+        var kind = EntryKind(FilePath);
+        if (kind is not null)
+        {
+            throw new InvalidDataException($"it is {kind}, not a file");
+        }
+
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -435,6 +464,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
+        CheckShape();
         values.Clear();
         using (var all = connection.CreateCommand())
         {
@@ -442,18 +472,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             using var reader = all.ExecuteReader();
             while (reader.Read())
             {
-                int kind = reader.GetInt32(1);
-                object? value = kind switch
-                {
-                    KindInt => reader.GetInt64(2),
-                    KindFloat => reader.GetDouble(2),
-                    KindString => reader.GetString(2),
-                    _ => null,
-                };
-                if (value is not null)
-                {
-                    values[reader.GetString(0)] = (kind, value);
-                }
+                ReadRow(reader);
             }
         }
 
@@ -477,21 +496,100 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertCommand.Prepare();
     }
 
-    private string MoveAside()
+    // The table this store wrote: a view, or a table of other columns, under that name is not one.
+    private void CheckShape()
+    {
+        using var type = connection!.CreateCommand();
+        type.CommandText = "SELECT type FROM sqlite_schema WHERE name = 'prefs'";
+        if (type.ExecuteScalar() is not "table")
+        {
+            throw new InvalidDataException("\"prefs\" is not a table");
+        }
+
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = columns.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        if (!names.SequenceEqual(["key", "kind", "value"], StringComparer.Ordinal))
+        {
+            throw new InvalidDataException($"the prefs table has the columns ({string.Join(", ", names)}), not (key, kind, value)");
+        }
+    }
+
+    // A row that is not what this store writes is read as missing, with a warning; it stays in the file
+    // until the key is written again.
+    private void ReadRow(SqliteDataReader reader)
+    {
+        var key = reader.IsDBNull(0) ? null : reader.GetValue(0) as string;
+        var kindValue = reader.GetValue(1);
+        var raw = reader.GetValue(2);
+        object? value = (kindValue is long kind ? (int)Math.Clamp(kind, -1, 3) : -1) switch
+        {
+            KindInt => raw as long?,
+            KindFloat => raw is double d ? d : raw as long?,
+            KindString => raw as string,
+            _ => null,
+        };
+        if (key is null || value is null)
+        {
+            Log.Warning($"Preference store {FilePath}: the entry '{Cut(key ?? "(no key)")}' holds {Describe(raw)} (kind {Describe(kindValue)}), " +
+                        "not a value this store writes; it is read as missing.");
+            return;
+        }
+
+        values[key] = ((int)(long)kindValue, value);
+    }
+
+    private static string Describe(object? raw) => raw switch
+    {
+        null or DBNull => "NULL",
+        long number => $"the integer {number.ToString(CultureInfo.InvariantCulture)}",
+        double number => $"the number {number.ToString("R", CultureInfo.InvariantCulture)}",
+        string text => $"the text \"{Cut(text)}\"",
+        byte[] bytes => $"{bytes.Length} bytes",
+        _ => raw.GetType().Name,
+    };
+
+    private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static string? EntryKind(string path) => DataFolderFiles.NotARegularFile(path);
+
+    private string? MoveAside()
     {
         var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.corrupt-{stamp}";
-        File.Move(FilePath, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        try
         {
-            var side = FilePath + suffix;
-            if (File.Exists(side))
+            if (Directory.Exists(FilePath))
             {
-                File.Move(side, target + suffix);
+                Directory.Move(FilePath, target);
             }
-        }
+            else
+            {
+                File.Move(FilePath, target);
+            }
 
-        return target;
+            foreach (var suffix in new[] { "-wal", "-shm" })
+            {
+                var side = FilePath + suffix;
+                if (File.Exists(side))
+                {
+                    File.Move(side, target + suffix);
+                }
+            }
+
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store {FilePath}: could not move it aside ({e.Message}).");
+            return null;
+        }
     }
 
     private void CloseConnection()
@@ -502,12 +600,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         connection?.Dispose();
     }
 
-    private static bool IsCorruption(Exception exception) => exception switch
-    {
-        SqliteException sqlite => sqlite.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase,
-        InvalidDataException => true,
-        _ => false,
-    };
+    // Anything that keeps the file from being this store's: damage, another shape, no access.
+    private static bool IsUnusable(Exception exception) =>
+        exception is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
 
     private static string Reason(Exception exception) => exception is SqliteException sqlite
         ? $"SQLite error {sqlite.SqliteErrorCode}: {sqlite.Message}"
