@@ -14,6 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly List<string> warnings = [];
     private StreamWriter writer;
     private bool disposed;
+    private bool failed;
 
     public FileLogSink(string path, string previousPath, long maximumBytes = DefaultMaximumBytes)
     {
@@ -29,7 +30,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         // A link there (even to an empty file, which would not be rotated) must not be appended through.
         Persistence.DataFolderLinks.MoveAside(path, "The log file", warnings.Add);
-        RotatePrevious(path, previousPath);
+        if (!string.Equals(path, previousPath, StringComparison.Ordinal))
+        {
+            RotatePrevious(path, previousPath);
+        }
+
         writer = Open(path);
     }
 
@@ -48,15 +53,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var line = entry.Format();
         lock (gate)
         {
-            if (disposed)
+            if (disposed || failed)
             {
                 return;
             }
 
-            writer.WriteLine(line);
-            if (writer.BaseStream.Length >= MaximumBytes)
+            try
             {
-                Rotate();
+                writer.WriteLine(line);
+                if (writer.BaseStream.Length >= MaximumBytes)
+                {
+                    Rotate();
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A full disk: the log stops here (the terminal still gets warnings); the game goes on.
+                failed = true;
+                CloseQuietly();
             }
         }
     }
@@ -71,23 +85,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
 
             disposed = true;
+            CloseQuietly();
+        }
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
             writer.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What the disk did not take is lost; nothing else is.
         }
     }
 
     private void Rotate()
     {
         writer.Dispose();
-        RotatePrevious(Path, PreviousPath);
+        bool inPlace = string.Equals(Path, PreviousPath, StringComparison.Ordinal);
+        if (!inPlace)
+        {
+            RotatePrevious(Path, PreviousPath);
+        }
 
-        // When the move failed (another copy holds the file) this appends on; the next line tries again.
-        writer = Open(Path);
+        // When the move failed (another copy holds the file) this appends on; the next line tries again. A
+        // log kept under the previous run's name (its own could not be written) starts over instead.
+        writer = Open(Path, fresh: inPlace);
     }
 
-    private static StreamWriter Open(string path)
+    private StreamWriter Open(string path, bool fresh = false)
     {
         // Shared so that a second copy of the game (or a tail -f) can open the same file.
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(path, fresh ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return new StreamWriter(stream) { AutoFlush = true };
     }
 

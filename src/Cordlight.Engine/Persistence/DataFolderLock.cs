@@ -15,9 +15,9 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = ".lock";
 
-    private readonly FileStream file;
+    private readonly FileStream? file;
 
-    private DataFolderLock(string folder, FileStream file, IReadOnlyList<string> warnings)
+    private DataFolderLock(string folder, FileStream? file, IReadOnlyList<string> warnings)
     {
         Folder = folder;
         this.file = file;
@@ -41,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
 
         // The lock file is truncated and written: a link there would have that done to whatever it names.
         DataFolderLinks.MoveAside(path, "The lock file", warnings.Add);
-        FileStream file;
+        FileStream? file;
         try
         {
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -49,6 +49,19 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException exception) when (IsHeldElsewhere(exception))
         {
             throw new DataFolderInUseException(folder, exception);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder (or disk): the game still plays from what it can read. A lock on the file
+            // opened for reading is a lock all the same; with no file to open there is none to take.
+            file = OpenToRead(path, folder);
+            if (file is null)
+            {
+                warnings.Add($"The data folder {folder} cannot be locked ({exception.Message}); another copy of the game on it would not be stopped.");
+                return new DataFolderLock(folder, null, warnings);
+            }
+
+            warnings.Add($"The lock file {path} cannot be written ({exception.Message}); it is locked as it is.");
         }
 
         try
@@ -66,6 +79,11 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
+            if (!file.CanWrite)
+            {
+                return new DataFolderLock(folder, file, warnings);
+            }
+
             // For a person wondering who holds it; the lock is the open file, not what it says.
             file.SetLength(0);
             using var writer = new StreamWriter(file, leaveOpen: true);
@@ -79,7 +97,23 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(folder, file, warnings);
     }
 
-    public void Dispose() => file.Dispose();
+    public void Dispose() => file?.Dispose();
+
+    private static FileStream? OpenToRead(string path, string folder)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException exception) when (IsHeldElsewhere(exception))
+        {
+            throw new DataFolderInUseException(folder, exception);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static void LockExclusively(FileStream file, string folder)
     {

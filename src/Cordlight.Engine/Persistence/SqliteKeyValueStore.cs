@@ -23,7 +23,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int KindInt = 0;
     private const int KindFloat = 1;
     private const int KindString = 2;
+    private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
     private const int BusyTimeoutMilliseconds = 10_000;
     private static readonly TimeSpan DisposeFlushTimeout = TimeSpan.FromSeconds(30);
@@ -46,6 +52,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool writerBusy;
     private bool refusing;
     private bool refusalReported;
+    private string? lastRefusal;
     private bool stopping;
     private bool disposed;
 
@@ -77,6 +84,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Where a corrupt file was moved at start-up, or null when the file was sound.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>
+    /// Raised (on the writer's thread) the first time the file refuses a write, and again only after writes
+    /// went through in between, with the reason; the writes are kept in memory and tried again.
+    /// </summary>
+    public event Action<string>? WritesRefused;
 
     /// <summary>Why nothing is saved this session (no store could be opened in the data folder), or null.</summary>
     public string? Unavailable { get; private set; }
@@ -264,16 +277,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Monitor.PulseAll(gate);
     }
 
-    // Under the gate: a write the file refused is reported to the next caller, once per refusal.
-    private void ThrowIfRefusingOrDisposed()
-    {
-        ThrowIfDisposed();
-        if (refusing && !refusalReported)
-        {
-            refusalReported = true;
-            throw new KeyValueStoreException("Could not store preference value");
-        }
-    }
+    // Under the gate. A refused write is not thrown at the caller (a game routine cannot do anything about a
+    // full disk); the game goes on from memory and hears of it once through WritesRefused.
+    private void ThrowIfRefusingOrDisposed() => ThrowIfDisposed();
 
     private void WriteLoop()
     {
@@ -316,6 +322,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 {
                     queued.RemoveRange(0, batch.Count);
                     committed += batch.Count;
+                    if (refusalReported && batch.Count > 0)
+                    {
+                        Log.Info($"Preference store {FilePath}: writes are accepted again; {batch.Count} kept writes are on disk.");
+                    }
+
                     refusing = false;
                     refusalReported = false;
                 }
@@ -327,6 +338,36 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 batch.Clear();
                 Monitor.PulseAll(gate);
             }
+
+            if (!ok)
+            {
+                ReportRefusal();
+            }
+        }
+    }
+
+    // Once per spell of refusals (until a commit goes through again), outside the gate.
+    private void ReportRefusal()
+    {
+        string reason;
+        lock (gate)
+        {
+            if (refusalReported)
+            {
+                return;
+            }
+
+            refusalReported = true;
+            reason = lastRefusal ?? Unavailable ?? "the file refuses writes";
+        }
+
+        try
+        {
+            WritesRefused?.Invoke(reason);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Preference store {FilePath}: a listener to refused writes threw");
         }
     }
 
@@ -368,7 +409,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException exception)
         {
-            Log.Error($"Preference store {FilePath}: could not write {DescribeKeys(operations)}: {exception.Message}; kept to try again.");
+            bool first;
+            lock (gate)
+            {
+                first = !refusalReported;
+                lastRefusal = exception.Message;
+            }
+
+            // Said once per spell: a full disk refuses every write of the session.
+            if (first)
+            {
+                Log.Error($"Preference store {FilePath}: could not write {DescribeKeys(operations)}: {exception.Message}; kept in memory and tried again with the next write.");
+            }
+
             return false;
         }
     }
@@ -399,6 +452,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             Open();
+        }
+        catch (Exception exception) when (IsEnvironmental(exception) && TryOpenToReadOnly(exception))
+        {
+            // A full or read-only disk is no damage: what the file holds is read, and the session is not saved.
         }
         catch (Exception exception) when (IsUnusable(exception))
         {
@@ -598,6 +655,56 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         deleteCommand?.Dispose();
         deleteAllCommand?.Dispose();
         connection?.Dispose();
+    }
+
+    // The disk rather than the file: full, read-only, no access, an I/O error. The file is kept where it is.
+    private static bool IsEnvironmental(Exception exception) =>
+        exception is SqliteException { SqliteErrorCode: SqliteIoError or SqliteFull or SqliteCantOpen or SqliteReadOnly or SqlitePermission or SqliteBusy }
+        or UnauthorizedAccessException;
+
+    private bool TryOpenToReadOnly(Exception reason)
+    {
+        CloseConnection();
+        connection = null;
+        if (!File.Exists(FilePath))
+        {
+            Unavailable = $"it cannot be created ({Reason(reason)})";
+            Log.Error($"Preference store {FilePath}: {Unavailable}; this session is not saved.");
+            return true;
+        }
+
+        try
+        {
+            // Immutable: read without the journal files a full or read-only disk cannot take.
+            var uri = new Uri(FilePath).AbsoluteUri + "?immutable=1";
+            using var reading = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            reading.Open();
+            connection = reading;
+            CheckShape();
+            values.Clear();
+            using (var all = reading.CreateCommand())
+            {
+                all.CommandText = "SELECT key, kind, value FROM prefs";
+                using var reader = all.ExecuteReader();
+                while (reader.Read())
+                {
+                    ReadRow(reader);
+                }
+            }
+
+            Unavailable = $"it cannot be written ({Reason(reason)})";
+            Log.Error($"Preference store {FilePath}: {Unavailable}; its {values.Count} entries are read, and this session is not saved.");
+            return true;
+        }
+        catch (Exception again) when (again is SqliteException or InvalidDataException)
+        {
+            Log.Warning($"Preference store {FilePath}: cannot be opened ({Reason(reason)}) nor read ({Reason(again)}).");
+            return false;
+        }
+        finally
+        {
+            connection = null;
+        }
     }
 
     // Anything that keeps the file from being this store's: damage, another shape, no access.

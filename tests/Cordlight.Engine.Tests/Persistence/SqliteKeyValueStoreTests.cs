@@ -272,12 +272,14 @@ public sealed class SqliteKeyValueStoreTests
     }
 
     [Fact]
-    public void A_refused_write_is_logged_reported_to_the_next_caller_kept_and_stored_once_the_file_accepts_it()
+    public void A_refused_write_is_said_once_never_thrown_kept_and_stored_once_the_file_accepts_it()
     {
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         var path = folder.File("prefs.sqlite");
         using var store = new SqliteKeyValueStore(path);
+        var refusals = new List<string>();
+        store.WritesRefused += reason => { lock (refusals) { refusals.Add(reason); } };
         using var other = new SqliteConnection($"Data Source={path};Pooling=False");
         other.Open();
         Execute(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'Bad' BEGIN SELECT RAISE(ABORT, 'disk says no'); END;");
@@ -285,15 +287,16 @@ public sealed class SqliteKeyValueStoreTests
         store.SetInt("Good", 1);
         store.SetInt("Bad", 2);
         Assert.False(store.Flush(Patience));
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'Bad'") && m.Contains("disk says no"));
-        var refusal = Assert.Throws<KeyValueStoreException>(() => store.SetInt("Next", 3));
-        Assert.Equal("Could not store preference value", refusal.Message);
+        store.SetInt("Next", 3);                // a game routine never sees the refusal
+        store.SetInt("Again", 4);
+        Assert.False(store.Flush(Patience));
         Assert.Equal(2, store.GetInt("Bad"));   // the game goes on with what it wrote
-        store.SetInt("Next", 3);                // reported once, then writes are taken again
+        Assert.Contains("disk says no", Assert.Single(refusals));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("'Bad'") && m.Contains("disk says no"));
 
         Execute(other, "DROP TRIGGER refuse");
         Assert.True(store.Flush(Patience));
-        Assert.Equal(new Dictionary<string, object> { ["Good"] = 1L, ["Bad"] = 2L, ["Next"] = 3L }, ReadFile(path));
+        Assert.Equal(new Dictionary<string, object> { ["Good"] = 1L, ["Bad"] = 2L, ["Next"] = 3L, ["Again"] = 4L }, ReadFile(path));
     }
 
     /// <summary>What the file itself holds, read past the store's memory.</summary>

@@ -198,6 +198,26 @@ public sealed class AnalyticsDesktopRecorderTests : IDisposable
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("is a link to") && m.Contains(outside));
     }
 
+    [Theory]
+    [InlineData("{\"n\":1}\n{\"n\":2}\n{\"n\":", 2)]
+    [InlineData("{\"n\":1}\n{\"n\":2}\n", 2)]
+    [InlineData("{\"n\":", 0)]
+    public void A_cut_off_last_line_from_an_earlier_run_is_cut_off_before_the_next_line(string earlier, int whole)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "torn.jsonl");
+        File.WriteAllText(path, earlier);
+        using (var recorder = new JsonLinesRecorder(path, calendar))
+        {
+            recorder.Write("event", json => json.WriteNumber("n", 3));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(whole + 1, lines.Length);
+        Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
+        Assert.Equal(3, JsonDocument.Parse(lines[^1]).RootElement.GetProperty("n").GetInt32());
+    }
+
     [Fact]
     public void Lines_written_from_many_threads_at_once_each_stay_whole()
     {
