@@ -587,14 +587,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var raw = reader.GetValue(2);
         object? value = (kindValue is long kind ? (int)Math.Clamp(kind, -1, 3) : -1) switch
         {
-            KindInt => raw as long?,
+            KindInt => raw is long number && number is >= int.MinValue and <= int.MaxValue ? number : null,
             KindFloat => raw is double d ? d : raw as long?,
             KindString => raw as string,
             _ => null,
         };
         if (key is null || value is null)
         {
-            Log.Warning($"Preference store {FilePath}: the entry '{Cut(key ?? "(no key)")}' holds {Describe(raw)} (kind {Describe(kindValue)}), " +
+            Log.Warning($"Preference store {FilePath}: the entry '{Cut(key ?? "(no key)")}' holds {Describe(raw)} (kind {(kindValue is long k ? k.ToString(CultureInfo.InvariantCulture) : Describe(kindValue))}), " +
                         "not a value this store writes; it is read as missing.");
             return;
         }

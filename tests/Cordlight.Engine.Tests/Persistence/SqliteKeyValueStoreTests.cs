@@ -111,7 +111,7 @@ public sealed class SqliteKeyValueStoreTests
         var path = folder.File("prefs.sqlite");
         using (var store = new SqliteKeyValueStore(path))
         {
-            foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Kept" })
+            foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Big", "Kept" })
             {
                 store.SetInt(key, 9);
             }
@@ -124,7 +124,8 @@ public sealed class SqliteKeyValueStoreTests
                 "UPDATE prefs SET value = NULL WHERE key IN ('CurrentLevel', 'CoinNum');" +
                 "UPDATE prefs SET kind = 1, value = 'text' WHERE key = 'Volume';" +
                 "UPDATE prefs SET kind = 2, value = 12 WHERE key = 'Name';" +
-                "UPDATE prefs SET kind = 7 WHERE key = 'Odd';");
+                "UPDATE prefs SET kind = 7 WHERE key = 'Odd';" +
+                "UPDATE prefs SET value = 9223372036854775807 WHERE key = 'Big';");
         }
 
         using var reopened = new SqliteKeyValueStore(path);
@@ -134,8 +135,9 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Equal(-1f, reopened.GetFloat("Volume", -1f));
         Assert.Equal("none", reopened.GetString("Name", "none"));
         Assert.False(reopened.HasKey("Odd"));
+        Assert.Equal(-1, reopened.GetInt("Big", -1)); // past a 32-bit integer: not cut to -1 but refused
         Assert.Equal(9, reopened.GetInt("Kept"));
-        foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd" })
+        foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Big" })
         {
             Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains($"'{key}'") && m.Contains("read as missing"));
         }

@@ -85,7 +85,7 @@ public sealed class StageScoreManager
         }
         else
         {
-            set.playCount++;
+            set.playCount = Saturating.Increment(set.playCount);
         }
 
         set.isStartStageCalled = true;
@@ -115,7 +115,7 @@ public sealed class StageScoreManager
         else if (!set.isStartStageCalled)
         {
             // A failure without a counted start still counts as a play.
-            set.playCount++;
+            set.playCount = Saturating.Increment(set.playCount);
         }
 
         set.isStartStageCalled = false;
@@ -141,14 +141,14 @@ public sealed class StageScoreManager
         var set = GetScoreSet(stageId);
         if (set is not null)
         {
-            set.clearCount++;
+            set.clearCount = Saturating.Increment(set.clearCount);
             set.lastScore = score;
-            set.totalScore += score;
-            set.totalContinueCount += continueCount;
+            set.totalScore = Saturating.Add(set.totalScore, score);
+            set.totalContinueCount = Saturating.Add(set.totalContinueCount, continueCount);
             set.lastContinueCount = continueCount;
             if (!set.isStartStageCalled)
             {
-                set.playCount++;
+                set.playCount = Saturating.Increment(set.playCount);
             }
 
             set.isStartStageCalled = false;

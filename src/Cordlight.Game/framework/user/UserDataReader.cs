@@ -229,8 +229,36 @@ internal static class UserDataReader
         record.VirtualCoins.RemoveAll(coin => coin?.Key is null);
         record.ForgetLookup();
 
+        // Counts never go below zero; one that does was not written by the game and starts again at 0.
+        record.TotalGames = NotNegative(record.TotalGames, nameof(UserData.TotalGames));
+        record.TotalLoginDays = NotNegative(record.TotalLoginDays, nameof(UserData.TotalLoginDays));
+        record.ContinuousLoginDays = NotNegative(record.ContinuousLoginDays, nameof(UserData.ContinuousLoginDays));
+        record.BestScore = NotNegative(record.BestScore, nameof(UserData.BestScore));
+        record.TotalScore = NotNegative(record.TotalScore, nameof(UserData.TotalScore));
+        record.TotalContinues = NotNegative(record.TotalContinues, nameof(UserData.TotalContinues));
+        foreach (var coin in record.VirtualCoins)
+        {
+            if (coin.Current < 0 || coin.Accumulation < 0)
+            {
+                Log.Warning($"The user record's coins \"{coin.Key}\" are {coin.Current} (of {coin.Accumulation} ever earned), below 0; they start again at 0.");
+                coin.Current = Math.Max(0, coin.Current);
+                coin.Accumulation = Math.Max(coin.Current, Math.Max(0, coin.Accumulation));
+            }
+        }
+
         record.firstLongDateString = Normalised(record.firstLongDateString, "install date");
         record.lastLongDateString = Normalised(record.lastLongDateString, "last login date");
+    }
+
+    private static int NotNegative(int value, string name)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Log.Warning($"The user record's {name} is {value}, below 0; it starts again at 0.");
+        return 0;
     }
 
     // Rewrites a date read in an earlier build's form in today's form, so the next save no longer depends

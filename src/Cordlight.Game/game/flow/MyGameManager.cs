@@ -78,7 +78,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         {
             scores.Fail(level);
             var record = scores.LoadStageData<StageFailureRecord>(level) ?? new StageFailureRecord();
-            record.Failures++;
+            record.Failures = HyperCasual.Saturating.Increment(record.Failures);
             scores.SaveStageData(level, record);
         });
     }
@@ -97,7 +97,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
                 scores.SaveStageData(level, record);
             }
         });
-        LevelParameter?.SetValue(CurrentLevel + 1);
+        LevelParameter?.SetValue(HyperCasual.Saturating.Increment(CurrentLevel));
     }
 
     /// <summary>
@@ -160,9 +160,9 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         StartRoutine(GameLoop());
     }
 
-    public void GotoBackLevel() => ChangeLevel(CurrentLevel - 1);
+    public void GotoBackLevel() => ChangeLevel(Math.Max(1, CurrentLevel - 1));
 
-    public void GotoNextLevel() => ChangeLevel(CurrentLevel + 1);
+    public void GotoNextLevel() => ChangeLevel(HyperCasual.Saturating.Increment(CurrentLevel));
 
     public void Retry()
     {
