@@ -135,7 +135,7 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Equal(-1f, reopened.GetFloat("Volume", -1f));
         Assert.Equal("none", reopened.GetString("Name", "none"));
         Assert.False(reopened.HasKey("Odd"));
-        Assert.Equal(-1, reopened.GetInt("Big", -1)); // past a 32-bit integer: not cut to -1 but refused
+        Assert.Equal(-2, reopened.GetInt("Big", -2)); // past a 32-bit integer: not cut to -1 but refused
         Assert.Equal(9, reopened.GetInt("Kept"));
         foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Big" })
         {
