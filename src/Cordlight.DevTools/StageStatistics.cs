@@ -75,7 +75,7 @@ public static class StageStatistics
         foreach (var table in skins ?? [])
         {
             var unlocked = table.skinList.Where(info => Corvane.SkinDataManager.IsStoredUnlocked(Corvane.SkinDataManager.SkinKey(table.skinGroup, info.id))).Select(info => info.id).ToList();
-            int worn = Corvane.SkinDataManager.LoadStoredSkin(table.skinGroup)?.skinId ?? 0;
+            int worn = Corvane.SkinDataManager.Checked(table, Corvane.SkinDataManager.LoadStoredSkin(table.skinGroup))?.skinId ?? 0;
             text.AppendLine(string.Create(inv,
                 $"Skins {table.skinGroup}: {unlocked.Count} of {table.SkinCount} unlocked ({string.Join(", ", unlocked)}), wearing {worn}"));
         }
