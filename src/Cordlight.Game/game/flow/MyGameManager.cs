@@ -11,6 +11,18 @@ using HyperCasual.StageSystem;
 /// </summary>
 public class MyGameManager : BaseGameManager<MyGameManager>
 {
+    /// <summary>Remote: seconds from an interstitial or a paid reward to the next interstitial, 0 to a day.</summary>
+    public const string AdIntervalKey = "ad_interval";
+
+    /// <summary>Remote: the stage pattern, one named in packs.json.</summary>
+    public const string StagePatternKey = "stage_pattern_id";
+
+    public const float DefaultAdIntervalSeconds = 10f;
+
+    public const float MaxAdIntervalSeconds = 86_400f;
+
+    public const string DefaultStagePattern = "Default";
+
     private const float MinimumSplashSeconds = 0.75f;
     private bool isGameOver;
     private bool isStageClear;
@@ -254,10 +266,13 @@ public class MyGameManager : BaseGameManager<MyGameManager>
             remote.AddFetchedForABTestEventListener(
                 () =>
                 {
-                    MyAdManager.Instance.SetClearAdCondition(remote.GetFloat("ad_interval", 10f));
+                    var service = RemoteConfigManager.Service;
+                    MyAdManager.Instance.SetClearAdCondition((float)RemoteValueCheck.Number(
+                        service?.GetValue(AdIntervalKey), AdIntervalKey, DefaultAdIntervalSeconds, 0, MaxAdIntervalSeconds));
                     if (Stage is { } stage)
                     {
-                        stage.Generator.CurrentStagePatternID = remote.GetString("stage_pattern_id", "Default") ?? "Default";
+                        var patterns = stage.Generator.stagePatterns.Select(p => p.ID).Append(DefaultStagePattern).Distinct().ToList();
+                        stage.Generator.CurrentStagePatternID = RemoteValueCheck.Choice(service?.GetValue(StagePatternKey), StagePatternKey, DefaultStagePattern, patterns);
                         stage.Generator.ApplyStagePattern();
                         Log.Info($"Stage pattern \"{stage.Generator.CurrentStagePatternID}\" applied from the remote configuration");
                     }
