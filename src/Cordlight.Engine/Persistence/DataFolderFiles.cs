@@ -38,6 +38,11 @@ public static class DataFolderFiles
             };
         }
 
+        if (!OperatingSystem.IsWindows() && DataFolderLinks.TargetOf(path) is not null)
+        {
+            return "a link to nothing"; // stat failed through the link
+        }
+
         return Directory.Exists(path) ? "a folder" : null;
     }
 

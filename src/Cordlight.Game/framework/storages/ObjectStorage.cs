@@ -23,6 +23,9 @@ public sealed class ObjectStorage : IDisposable
 {
     public const string DefaultDirName = "ObjectStorage";
 
+    /// <summary>The largest file read back: 8 MiB (a block of stage statistics is a few KiB).</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -169,7 +172,14 @@ public sealed class ObjectStorage : IDisposable
                 throw new IOException($"it is a link to {target}");
             }
 
-            var text = Utf8.GetString(File.ReadAllBytes(path));
+            // A regular file of a sane size only: a FIFO would block, and a huge file would take the memory.
+            if (DataFolderFiles.Refusal(path, MaxFileBytes, out _) is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
+            var text = Utf8.GetString(DataFolderFiles.TryReadAllBytes(path, MaxFileBytes, "ObjectStorage: the file")
+                ?? throw new IOException("it cannot be read"));
             if (EncryptData)
             {
                 text = enc.DecryptString(text);

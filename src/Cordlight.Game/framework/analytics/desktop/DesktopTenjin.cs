@@ -20,6 +20,9 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
     public const string AttributionFileName = "tenjin-attribution.json";
     public const string FirstConnectMarkerFileName = "tenjin-first-connect";
 
+    /// <summary>The largest attribution file read: 64 KiB.</summary>
+    public const long MaxAttributionBytes = 64 * 1024;
+
     private readonly object gate = new();
     private readonly JsonLinesRecorder recorder;
     private readonly ICalendarClock calendar;
@@ -135,14 +138,16 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
 
     private Dictionary<string, string>? ReadAttribution()
     {
-        if (!File.Exists(attributionPath))
+        // A few keys of an install's attribution: a file near the cap is not one, and a FIFO would block.
+        var bytes = DataFolderFiles.TryReadAllBytes(attributionPath, MaxAttributionBytes, "The attribution file");
+        if (bytes is null)
         {
-            return null;
+            return null; // none, or refused with a warning: an organic install
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(attributionPath));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"\"{attributionPath}\" is not a JSON object; answering as an organic install.");
