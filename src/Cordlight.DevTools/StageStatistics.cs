@@ -102,6 +102,11 @@ public static class StageStatistics
         var ids = new SortedSet<int>();
         if (!Directory.Exists(folder))
         {
+            if (File.Exists(folder))
+            {
+                Cordlight.Engine.Logging.Log.Warning($"The object storage folder {folder} is a file; no stage statistics are read (it is left in place).");
+            }
+
             return ids;
         }
 

@@ -59,6 +59,34 @@ public sealed class FullDiskTests
         Assert.Equal(level, after.GetInt("CurrentLevel"));
     }
 
+    [Fact]
+    public void A_read_only_disk_is_played_without_saving_and_reported_on()
+    {
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            return; // no right to mount a small disk here
+        }
+
+        var data = Path.Combine(disk.Path, "data");
+        using (var first = GameProcess.Start(data, "--autoplay", "--frames", "900", "--region", "US"))
+        {
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        disk.MakeReadOnly();
+        using (var stats = GameProcess.StartPlain(data, "--stats"))
+        {
+            Assert.Equal(0, stats.WaitForExit());
+            Assert.Contains("Stages played:", stats.StandardOutput);
+        }
+
+        using var play = GameProcess.Start(data, "--autoplay", "--frames", "900", "--region", "US");
+        Assert.Equal(0, play.WaitForExit());
+        Assert.Contains("autoplay: cleared", play.StandardOutput);
+        Assert.Single(play.StandardError.Split('\n'), l => l.Contains("Cannot save the progress", StringComparison.Ordinal));
+    }
+
     private sealed class SmallDisk : IDisposable
     {
         private SmallDisk(string path)
@@ -107,6 +135,8 @@ public sealed class FullDiskTests
         }
 
         public void Free() => File.Delete(Filler);
+
+        public void MakeReadOnly() => Assert.Equal(0, Run("mount", "-o", "remount,ro", Path));
 
         public void Dispose()
         {

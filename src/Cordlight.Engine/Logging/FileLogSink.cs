@@ -30,9 +30,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         // A link there (even to an empty file, which would not be rotated) must not be appended through.
         Persistence.DataFolderLinks.MoveAside(path, "The log file", warnings.Add);
-        if (!string.Equals(path, previousPath, StringComparison.Ordinal))
+        if (!string.Equals(path, previousPath, StringComparison.Ordinal) && RotatePrevious(path, previousPath) is { } fault)
         {
-            RotatePrevious(path, previousPath);
+            warnings.Add($"The previous run's log could not be kept as {previousPath} ({fault}); this run's log follows it in {path}.");
         }
 
         writer = Open(path);
@@ -122,21 +122,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return new StreamWriter(stream) { AutoFlush = true };
     }
 
-    private static void RotatePrevious(string path, string previous)
+    // Null when done (or nothing to do); else why not, and the file is appended to instead.
+    private static string? RotatePrevious(string path, string previous)
     {
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length > 0)
             {
+                if (Directory.Exists(previous))
+                {
+                    return "a folder has that name";
+                }
+
                 File.Move(path, previous, overwrite: true);
             }
+
+            return null;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // Another running copy holds the file; appending to it is fine.
-        }
-        catch (UnauthorizedAccessException)
-        {
+            // Another running copy holds the file, or the name is taken: appending is fine.
+            return exception.Message;
         }
     }
 }

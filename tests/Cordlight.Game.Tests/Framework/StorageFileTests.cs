@@ -337,6 +337,26 @@ public sealed class StorageFileTests
     }
 
     [Fact]
+    public void A_file_in_place_of_the_folder_is_kept_aside_and_saves_go_on()
+    {
+        using var test = Host();
+        var folder = Path.Combine(test.DataDirectory, ObjectStorage.DefaultDirName);
+        Directory.CreateDirectory(test.DataDirectory);
+        File.WriteAllText(folder, "not a folder");
+        using var storage = new ObjectStorage(ObjectStorage.DefaultDirName, PersistentDataPath.Instance, Password);
+
+        storage.Save("stats", new Record { level = 4 });
+        OnDisk(storage);
+
+        var read = new Record();
+        Assert.True(storage.Overwrite("stats", read));
+        Assert.Equal(4, read.level);
+        var aside = Assert.Single(Directory.GetFiles(test.DataDirectory, ObjectStorage.DefaultDirName + ".corrupt-*"));
+        Assert.Equal("not a folder", File.ReadAllText(aside));
+        Assert.Contains(test.LogLines.Messages(LogLevel.Warning), m => m.Contains(aside));
+    }
+
+    [Fact]
     public void Remove_and_remove_all_say_whether_there_was_anything()
     {
         using var test = Host();

@@ -304,6 +304,12 @@ public sealed class ObjectStorage : IDisposable
     {
         // Files are written in the folder: a link in its place would take them out of the data folder.
         DataFolderLinks.MoveAside(folder, "The object storage folder");
+        if (File.Exists(folder))
+        {
+            // A file where the folder should be: kept aside like any damaged file, and a new folder started.
+            KeepAside(folder, new IOException("it is a file, not a folder"));
+        }
+
         Directory.CreateDirectory(folder);
         isInitDir = true;
     }
