@@ -18,10 +18,11 @@ public sealed class StageScoreManager
     public const string MaxClearStageIdKey = "MaxClearStageID";
     public const int BlockSize = 100;
 
-    private readonly Dictionary<string, KeyValueStore> scoreStores = new(StringComparer.Ordinal);
     private readonly KeyValueStoreRepository kvsRepository;
     private readonly string name;
     private KeyValueStore? metaDataStore;
+    private KeyValueStore? currentBlock;
+    private string? currentBlockKey;
 
     public StageScoreManager(string name, KeyValueStoreRepository? repository = null)
     {
@@ -237,15 +238,23 @@ public sealed class StageScoreManager
 
     private void Write(int stageId, ScoreSet set) => StoreOf(stageId).Set(ScoreKey(stageId), set);
 
+    // Only the block being played stays in memory: a long session walks through thousands of levels, and
+    // keeping every block it touched would grow without end. Another block is read from its file on demand.
     private KeyValueStore StoreOf(int stageId)
     {
         var blockKey = BlockKey(stageId);
-        if (!scoreStores.TryGetValue(blockKey, out var store))
+        if (currentBlock is not null && string.Equals(blockKey, currentBlockKey, StringComparison.Ordinal))
         {
-            store = kvsRepository.Get(name + "." + blockKey);
-            scoreStores.Add(blockKey, store);
+            return currentBlock;
         }
 
-        return store;
+        if (currentBlock is not null)
+        {
+            kvsRepository.Release(name + "." + currentBlockKey);
+        }
+
+        currentBlock = kvsRepository.Get(name + "." + blockKey);
+        currentBlockKey = blockKey;
+        return currentBlock;
     }
 }
