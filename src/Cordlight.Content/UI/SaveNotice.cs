@@ -26,7 +26,8 @@ internal sealed class SaveNotice : Behaviour
             return;
         }
 
-        var trouble = SaveTrouble.Current;
+        // Only looked up (never made): a game that saves everything has none.
+        var trouble = Runtime.Services.Get<SaveTrouble>();
         if (trouble is not null && trouble.Version != shownVersion && trouble.Notice is { } notice)
         {
             shownVersion = trouble.Version;

@@ -80,12 +80,13 @@ public abstract class GameHost : IDisposable
                 RegionCode = options.RegionCode is { } region ? LocaleRegion.Normalize(region) : LocaleRegion.FromEnvironment(),
             });
 
-            // A store that cannot write is said once, in the log and on screen; the game plays on.
-            var trouble = Runtime.Services.GetOrAdd(() => new SaveTrouble(DataDirectory));
-            store.WritesRefused += reason => trouble.Report($"the progress ({SqliteKeyValueStore.FileName})", reason);
+            // A store that cannot write is said once, in the log and on screen; the game plays on. The report
+            // is made only then, so a runtime that saves everything starts with no service of it.
+            var runtime = Runtime;
+            store.WritesRefused += reason => SaveTrouble.Of(runtime).Report($"the progress ({SqliteKeyValueStore.FileName})", reason);
             if (store.Unavailable is { } unavailable)
             {
-                trouble.Report($"the progress ({SqliteKeyValueStore.FileName})", unavailable);
+                SaveTrouble.Of(runtime).Report($"the progress ({SqliteKeyValueStore.FileName})", unavailable);
             }
         }
         catch

@@ -22,7 +22,14 @@ public sealed class SaveTrouble
     }
 
     /// <summary>The running game's, made on first use; null without a running game.</summary>
-    public static SaveTrouble? Current => GameRuntime.Current?.Services.GetOrAdd(static () => new SaveTrouble());
+    public static SaveTrouble? Current => GameRuntime.Current is { } runtime ? Of(runtime) : null;
+
+    /// <summary>The one of <paramref name="runtime"/>, made on first use, over its data folder.</summary>
+    public static SaveTrouble Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.GetOrAdd(() => new SaveTrouble(runtime.Application.PersistentDataPath));
+    }
 
     /// <summary>The line for the player, or null while everything is saved.</summary>
     public string? Notice
