@@ -501,6 +501,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
+
+        // A link put in place between the look before and the open would have been followed: checked after too.
+        DataFolderLinks.ThrowIfLink(FilePath, "The preference store");
         using (var setup = connection.CreateCommand())
         {
             setup.CommandText =
