@@ -25,7 +25,7 @@ public static class StageStatistics
 
         text.AppendLine(string.Create(inv, $"Stages played: {levels.Count}  (last played {scores.LastPlayStageID}, last cleared {scores.LastClearStageID}, highest cleared {scores.MaxClearStageID})"));
         text.AppendLine(string.Create(inv, $"{"level",5}  {"stage",-22} {"plays",5} {"clears",6} {"fails",5} {"abandoned",9} {"fails to 1st clear",18} {"last score",10} {"best score",10}"));
-        int plays = 0, clears = 0, fails = 0, abandoned = 0;
+        long plays = 0, clears = 0, fails = 0, abandoned = 0; // a sum of counts at their largest does not fit in an int
         foreach (var level in levels)
         {
             var set = scores.GetScoreSet(level);
@@ -37,7 +37,7 @@ public static class StageStatistics
             // Failures are the game overs counted as they happen; a play neither cleared nor failed was left mid-stage.
             var record = scores.LoadStageData<StageFailureRecord>(level);
             int failed = record?.Failures ?? 0;
-            int left = Math.Max(0, set.playCount - set.clearCount - failed);
+            long left = Math.Max(0L, (long)set.playCount - set.clearCount - failed);
             plays += set.playCount;
             clears += set.clearCount;
             fails += failed;
@@ -75,7 +75,7 @@ public static class StageStatistics
         foreach (var table in skins ?? [])
         {
             var unlocked = table.skinList.Where(info => Corvane.SkinDataManager.IsStoredUnlocked(Corvane.SkinDataManager.SkinKey(table.skinGroup, info.id))).Select(info => info.id).ToList();
-            int worn = Corvane.SkinDataManager.LoadStoredSkin(table.skinGroup)?.skinId ?? 0;
+            int worn = Corvane.SkinDataManager.Checked(table, Corvane.SkinDataManager.LoadStoredSkin(table.skinGroup))?.skinId ?? 0;
             text.AppendLine(string.Create(inv,
                 $"Skins {table.skinGroup}: {unlocked.Count} of {table.SkinCount} unlocked ({string.Join(", ", unlocked)}), wearing {worn}"));
         }
@@ -102,6 +102,11 @@ public static class StageStatistics
         var ids = new SortedSet<int>();
         if (!Directory.Exists(folder))
         {
+            if (File.Exists(folder))
+            {
+                Cordlight.Engine.Logging.Log.Warning($"The object storage folder {folder} is a file; no stage statistics are read (it is left in place).");
+            }
+
             return ids;
         }
 

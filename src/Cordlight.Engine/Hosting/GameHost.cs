@@ -30,7 +30,8 @@ public abstract class GameHost : IDisposable
         DataDirectory = DataFolder.Resolve(options.DataDirectory, options.Files.DataFolderName);
 
         // Before the log (which rotates at open) and the store: a second copy must leave both as they are.
-        owned.Add(DataFolderLock.Acquire(DataDirectory));
+        var folderLock = DataFolderLock.Acquire(DataDirectory);
+        owned.Add(folderLock);
         try
         {
             if (options.StopOnTerminationSignals)
@@ -43,13 +44,20 @@ public abstract class GameHost : IDisposable
                 AddSink(new StandardErrorLogSink(options.StandardErrorLevel));
             }
 
+            IReadOnlyList<string> fileWarnings = [];
             if (options.LogToFile)
             {
-                var fileSink = new FileLogSink(
-                    Path.Combine(DataDirectory, options.Files.LogFileName),
-                    Path.Combine(DataDirectory, options.Files.PreviousLogFileName));
-                AddSink(fileSink);
-                owned.Add(fileSink);
+                if (OpenLogFile(options.Files) is { } fileSink)
+                {
+                    AddSink(fileSink);
+                    owned.Add(fileSink);
+                    fileWarnings = fileSink.Warnings;
+                }
+            }
+
+            foreach (var warning in folderLock.Warnings.Concat(fileWarnings))
+            {
+                Log.Warning(warning);
             }
 
             var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
@@ -71,6 +79,15 @@ public abstract class GameHost : IDisposable
                 Calendar = options.Calendar ?? Timing.SystemCalendarClock.Instance,
                 RegionCode = options.RegionCode is { } region ? LocaleRegion.Normalize(region) : LocaleRegion.FromEnvironment(),
             });
+
+            // A store that cannot write is said once, in the log and on screen; the game plays on. The report
+            // is made only then, so a runtime that saves everything starts with no service of it.
+            var runtime = Runtime;
+            store.WritesRefused += reason => SaveTrouble.Of(runtime).Report($"the progress ({SqliteKeyValueStore.FileName})", reason);
+            if (store.Unavailable is { } unavailable)
+            {
+                SaveTrouble.Of(runtime).Report($"the progress ({SqliteKeyValueStore.FileName})", unavailable);
+            }
         }
         catch
         {
@@ -287,6 +304,38 @@ public abstract class GameHost : IDisposable
         PosixSignal.SIGINT => "SIGINT",
         _ => signal.ToString(),
     };
+
+    // The log under its own name; when that cannot be written (a folder in its place, a read-only disk),
+    // under the previous run's name; when neither can, only the terminal, with a warning.
+    private FileLogSink? OpenLogFile(HostFileNames files)
+    {
+        var path = Path.Combine(DataDirectory, files.LogFileName);
+        var previous = Path.Combine(DataDirectory, files.PreviousLogFileName);
+        string? firstProblem = null;
+        foreach (var (name, rotateTo) in new[] { (path, previous), (previous, previous) })
+        {
+            try
+            {
+                var sink = new FileLogSink(name, rotateTo);
+                if (firstProblem is not null)
+                {
+                    Log.Warning($"The log {path} cannot be written ({firstProblem}); logging to {name} instead.");
+                }
+
+                return sink;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                firstProblem ??= exception.Message;
+                if (name == previous)
+                {
+                    Log.Warning($"The log {path} cannot be written ({firstProblem}), nor {previous} ({exception.Message}); logging to the terminal only.");
+                }
+            }
+        }
+
+        return null;
+    }
 
     private void AddSink(ILogSink sink)
     {

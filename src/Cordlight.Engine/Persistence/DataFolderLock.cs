@@ -15,15 +15,19 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = ".lock";
 
-    private readonly FileStream file;
+    private readonly FileStream? file;
 
-    private DataFolderLock(string folder, FileStream file)
+    private DataFolderLock(string folder, FileStream? file, IReadOnlyList<string> warnings)
     {
         Folder = folder;
         this.file = file;
+        Warnings = warnings;
     }
 
     public string Folder { get; }
+
+    /// <summary>What was wrong with the lock file and set right (a link moved aside), for the log once it is open.</summary>
+    public IReadOnlyList<string> Warnings { get; }
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (which must exist) without waiting. Throws
@@ -33,7 +37,11 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var path = Path.Combine(folder, FileName);
-        FileStream file;
+        var warnings = new List<string>();
+
+        // The lock file is truncated and written: a link there would have that done to whatever it names.
+        DataFolderLinks.MoveAside(path, "The lock file", warnings.Add);
+        FileStream? file;
         try
         {
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -42,10 +50,26 @@ public sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderInUseException(folder, exception);
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder (or disk): the game still plays from what it can read. A lock on the file
+            // opened for reading is a lock all the same; with no file to open there is none to take.
+            file = OpenToRead(path, folder);
+            if (file is null)
+            {
+                warnings.Add($"The data folder {folder} cannot be locked ({exception.Message}); another copy of the game on it would not be stopped.");
+                return new DataFolderLock(folder, null, warnings);
+            }
+
+            warnings.Add($"The lock file {path} cannot be written ({exception.Message}); it is locked as it is.");
+        }
 
         try
         {
             LockExclusively(file, folder);
+
+            // A link put in its place between the look and the open would have been followed.
+            DataFolderLinks.ThrowIfLink(path, "The lock file");
         }
         catch
         {
@@ -55,6 +79,11 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
+            if (!file.CanWrite)
+            {
+                return new DataFolderLock(folder, file, warnings);
+            }
+
             // For a person wondering who holds it; the lock is the open file, not what it says.
             file.SetLength(0);
             using var writer = new StreamWriter(file, leaveOpen: true);
@@ -65,10 +94,26 @@ public sealed class DataFolderLock : IDisposable
             // A full disk must not stop the game from starting; the lock is held all the same.
         }
 
-        return new DataFolderLock(folder, file);
+        return new DataFolderLock(folder, file, warnings);
     }
 
-    public void Dispose() => file.Dispose();
+    public void Dispose() => file?.Dispose();
+
+    private static FileStream? OpenToRead(string path, string folder)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException exception) when (IsHeldElsewhere(exception))
+        {
+            throw new DataFolderInUseException(folder, exception);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static void LockExclusively(FileStream file, string folder)
     {

@@ -23,7 +23,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int KindInt = 0;
     private const int KindFloat = 1;
     private const int KindString = 2;
+    private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
     private const int BusyTimeoutMilliseconds = 10_000;
     private static readonly TimeSpan DisposeFlushTimeout = TimeSpan.FromSeconds(30);
@@ -33,7 +39,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly List<Operation> queued = [];
     private readonly List<Operation> batch = [];
     private readonly Thread writer;
-    private SqliteConnection connection = null!;
+    private SqliteConnection? connection;
     private SqliteCommand upsertCommand = null!;
     private SqliteCommand deleteCommand = null!;
     private SqliteCommand deleteAllCommand = null!;
@@ -46,6 +52,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool writerBusy;
     private bool refusing;
     private bool refusalReported;
+    private string? lastRefusal;
     private bool stopping;
     private bool disposed;
 
@@ -57,6 +64,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        // SQLite would follow a link at the file or its journals and write wherever it points.
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm", "-journal" })
+        {
+            DataFolderLinks.MoveAside(FilePath + suffix, "The preference store");
         }
 
         OpenOrRecover();
@@ -71,6 +84,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>Where a corrupt file was moved at start-up, or null when the file was sound.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>
+    /// Raised (on the writer's thread) the first time the file refuses a write, and again only after writes
+    /// went through in between, with the reason; the writes are kept in memory and tried again.
+    /// </summary>
+    public event Action<string>? WritesRefused;
+
+    /// <summary>Why nothing is saved this session (no store could be opened in the data folder), or null.</summary>
+    public string? Unavailable { get; private set; }
 
     /// <summary>Writes accepted but not yet committed to the file.</summary>
     public int PendingWrites
@@ -255,16 +277,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Monitor.PulseAll(gate);
     }
 
-    // Under the gate: a write the file refused is reported to the next caller, once per refusal.
-    private void ThrowIfRefusingOrDisposed()
-    {
-        ThrowIfDisposed();
-        if (refusing && !refusalReported)
-        {
-            refusalReported = true;
-            throw new KeyValueStoreException("Could not store preference value");
-        }
-    }
+    // Under the gate. A refused write is not thrown at the caller (a game routine cannot do anything about a
+    // full disk); the game goes on from memory and hears of it once through WritesRefused.
+    private void ThrowIfRefusingOrDisposed() => ThrowIfDisposed();
 
     private void WriteLoop()
     {
@@ -294,7 +309,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
 
             bool ok = batch.Count == 0 || Commit(batch);
-            if (ok && checkpoint)
+            if (ok && checkpoint && connection is not null)
             {
                 Checkpoint();
             }
@@ -307,6 +322,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 {
                     queued.RemoveRange(0, batch.Count);
                     committed += batch.Count;
+                    if (refusalReported && batch.Count > 0)
+                    {
+                        Log.Info($"Preference store {FilePath}: writes are accepted again; {batch.Count} kept writes are on disk.");
+                    }
+
                     refusing = false;
                     refusalReported = false;
                 }
@@ -318,11 +338,46 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 batch.Clear();
                 Monitor.PulseAll(gate);
             }
+
+            if (!ok)
+            {
+                ReportRefusal();
+            }
+        }
+    }
+
+    // Once per spell of refusals (until a commit goes through again), outside the gate.
+    private void ReportRefusal()
+    {
+        string reason;
+        lock (gate)
+        {
+            if (refusalReported)
+            {
+                return;
+            }
+
+            refusalReported = true;
+            reason = lastRefusal ?? Unavailable ?? "the file refuses writes";
+        }
+
+        try
+        {
+            WritesRefused?.Invoke(reason);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Preference store {FilePath}: a listener to refused writes threw");
         }
     }
 
     private bool Commit(List<Operation> operations)
     {
+        if (connection is null)
+        {
+            return false; // no usable file: said once at open
+        }
+
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -354,7 +409,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException exception)
         {
-            Log.Error($"Preference store {FilePath}: could not write {DescribeKeys(operations)}: {exception.Message}; kept to try again.");
+            bool first;
+            lock (gate)
+            {
+                first = !refusalReported;
+                lastRefusal = exception.Message;
+            }
+
+            // Said once per spell: a full disk refuses every write of the session.
+            if (first)
+            {
+                Log.Error($"Preference store {FilePath}: could not write {DescribeKeys(operations)}: {exception.Message}; kept in memory and tried again with the next write.");
+            }
+
             return false;
         }
     }
@@ -364,7 +431,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             // Writes are already durable; folding the log into the main file keeps it small.
-            using var command = connection.CreateCommand();
+            using var command = connection!.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
         }
@@ -386,19 +453,44 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             Open();
         }
-        catch (Exception exception) when (IsCorruption(exception))
+        catch (Exception exception) when (IsEnvironmental(exception) && TryOpenToReadOnly(exception))
+        {
+            // A full or read-only disk is no damage: what the file holds is read, and the session is not saved.
+        }
+        catch (Exception exception) when (IsUnusable(exception))
         {
             CloseConnection();
             var movedTo = MoveAside();
             RecoveredFrom = movedTo;
-            Log.Error($"Preference store {FilePath} is corrupt or not a database ({Reason(exception)}); " +
-                      $"moved it to {movedTo} and started a fresh store.");
-            Open();
+            var what = exception is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } || exception.Message.StartsWith("integrity", StringComparison.Ordinal)
+                ? "is corrupt or not a database"
+                : "cannot be used";
+            Log.Error($"Preference store {FilePath} {what} ({Reason(exception)}); " +
+                      (movedTo is null ? "it could not be moved aside either" : $"moved it to {movedTo}") + " and started a fresh store.");
+            try
+            {
+                Open();
+            }
+            catch (Exception again) when (IsUnusable(again))
+            {
+                // Nothing here can be written: the game plays on from memory, and says so.
+                CloseConnection();
+                connection = null;
+                Unavailable = $"the data folder refuses a new store ({Reason(again)})";
+                Log.Error($"Preference store {FilePath}: {Unavailable}; this session is not saved.");
+            }
         }
     }
 
     private void Open()
     {
+        // Only a regular file (or none) is opened: a folder, a FIFO or a device in its place is no store.
+        var kind = EntryKind(FilePath);
+        if (kind is not null)
+        {
+            throw new InvalidDataException($"it is {kind}, not a file");
+        }
+
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -409,6 +501,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
+
+        // A link put in place between the look before and the open would have been followed: checked after too.
+        DataFolderLinks.ThrowIfLink(FilePath, "The preference store");
         using (var setup = connection.CreateCommand())
         {
             setup.CommandText =
@@ -429,6 +524,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
         }
 
+        CheckShape();
         values.Clear();
         using (var all = connection.CreateCommand())
         {
@@ -436,18 +532,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             using var reader = all.ExecuteReader();
             while (reader.Read())
             {
-                int kind = reader.GetInt32(1);
-                object? value = kind switch
-                {
-                    KindInt => reader.GetInt64(2),
-                    KindFloat => reader.GetDouble(2),
-                    KindString => reader.GetString(2),
-                    _ => null,
-                };
-                if (value is not null)
-                {
-                    values[reader.GetString(0)] = (kind, value);
-                }
+                ReadRow(reader);
             }
         }
 
@@ -471,21 +556,100 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertCommand.Prepare();
     }
 
-    private string MoveAside()
+    // The table this store wrote: a view, or a table of other columns, under that name is not one.
+    private void CheckShape()
+    {
+        using var type = connection!.CreateCommand();
+        type.CommandText = "SELECT type FROM sqlite_schema WHERE name = 'prefs'";
+        if (type.ExecuteScalar() is not "table")
+        {
+            throw new InvalidDataException("\"prefs\" is not a table");
+        }
+
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = columns.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        if (!names.SequenceEqual(["key", "kind", "value"], StringComparer.Ordinal))
+        {
+            throw new InvalidDataException($"the prefs table has the columns ({string.Join(", ", names)}), not (key, kind, value)");
+        }
+    }
+
+    // A row that is not what this store writes is read as missing, with a warning; it stays in the file
+    // until the key is written again.
+    private void ReadRow(SqliteDataReader reader)
+    {
+        var key = reader.IsDBNull(0) ? null : reader.GetValue(0) as string;
+        var kindValue = reader.GetValue(1);
+        var raw = reader.GetValue(2);
+        object? value = (kindValue is long kind ? (int)Math.Clamp(kind, -1, 3) : -1) switch
+        {
+            KindInt => raw is long number && number is >= int.MinValue and <= int.MaxValue ? number : null,
+            KindFloat => raw is double d ? d : raw as long?,
+            KindString => raw as string,
+            _ => null,
+        };
+        if (key is null || value is null)
+        {
+            Log.Warning($"Preference store {FilePath}: the entry '{Cut(key ?? "(no key)")}' holds {Describe(raw)} (kind {(kindValue is long k ? k.ToString(CultureInfo.InvariantCulture) : Describe(kindValue))}), " +
+                        "not a value this store writes; it is read as missing.");
+            return;
+        }
+
+        values[key] = ((int)(long)kindValue, value);
+    }
+
+    private static string Describe(object? raw) => raw switch
+    {
+        null or DBNull => "NULL",
+        long number => $"the integer {number.ToString(CultureInfo.InvariantCulture)}",
+        double number => $"the number {number.ToString("R", CultureInfo.InvariantCulture)}",
+        string text => $"the text \"{Cut(text)}\"",
+        byte[] bytes => $"{bytes.Length} bytes",
+        _ => raw.GetType().Name,
+    };
+
+    private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static string? EntryKind(string path) => DataFolderFiles.NotARegularFile(path);
+
+    private string? MoveAside()
     {
         var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.corrupt-{stamp}";
-        File.Move(FilePath, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        try
         {
-            var side = FilePath + suffix;
-            if (File.Exists(side))
+            if (Directory.Exists(FilePath))
             {
-                File.Move(side, target + suffix);
+                Directory.Move(FilePath, target);
             }
-        }
+            else
+            {
+                File.Move(FilePath, target);
+            }
 
-        return target;
+            foreach (var suffix in new[] { "-wal", "-shm" })
+            {
+                var side = FilePath + suffix;
+                if (File.Exists(side))
+                {
+                    File.Move(side, target + suffix);
+                }
+            }
+
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference store {FilePath}: could not move it aside ({e.Message}).");
+            return null;
+        }
     }
 
     private void CloseConnection()
@@ -496,12 +660,59 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         connection?.Dispose();
     }
 
-    private static bool IsCorruption(Exception exception) => exception switch
+    // The disk rather than the file: full, read-only, no access, an I/O error. The file is kept where it is.
+    private static bool IsEnvironmental(Exception exception) =>
+        exception is SqliteException { SqliteErrorCode: SqliteIoError or SqliteFull or SqliteCantOpen or SqliteReadOnly or SqlitePermission or SqliteBusy }
+        or UnauthorizedAccessException;
+
+    private bool TryOpenToReadOnly(Exception reason)
     {
-        SqliteException sqlite => sqlite.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase,
-        InvalidDataException => true,
-        _ => false,
-    };
+        CloseConnection();
+        connection = null;
+        if (!File.Exists(FilePath))
+        {
+            Unavailable = $"it cannot be created ({Reason(reason)})";
+            Log.Error($"Preference store {FilePath}: {Unavailable}; this session is not saved.");
+            return true;
+        }
+
+        try
+        {
+            // Immutable: read without the journal files a full or read-only disk cannot take.
+            var uri = new Uri(FilePath).AbsoluteUri + "?immutable=1";
+            using var reading = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            reading.Open();
+            connection = reading;
+            CheckShape();
+            values.Clear();
+            using (var all = reading.CreateCommand())
+            {
+                all.CommandText = "SELECT key, kind, value FROM prefs";
+                using var reader = all.ExecuteReader();
+                while (reader.Read())
+                {
+                    ReadRow(reader);
+                }
+            }
+
+            Unavailable = $"it cannot be written ({Reason(reason)})";
+            Log.Error($"Preference store {FilePath}: {Unavailable}; its {values.Count} entries are read, and this session is not saved.");
+            return true;
+        }
+        catch (Exception again) when (again is SqliteException or InvalidDataException)
+        {
+            Log.Warning($"Preference store {FilePath}: cannot be opened ({Reason(reason)}) nor read ({Reason(again)}).");
+            return false;
+        }
+        finally
+        {
+            connection = null;
+        }
+    }
+
+    // Anything that keeps the file from being this store's: damage, another shape, no access.
+    private static bool IsUnusable(Exception exception) =>
+        exception is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
 
     private static string Reason(Exception exception) => exception is SqliteException sqlite
         ? $"SQLite error {sqlite.SqliteErrorCode}: {sqlite.Message}"

@@ -16,6 +16,9 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
     public const string SkinDataKey = "SkinData";
     public const string SkinStateKey = "SkinState";
 
+    // Colours beyond a skin's own are worn as its last; only a number no skin could have is refused.
+    private const int MaxColorId = 255;
+
     public static readonly string[] DefaultUnlockSkinKeys = ["SkinState_0_0", "SkinState_1_0"];
 
     private Dictionary<SkinGroup, SkinTable>? skinTableDict;
@@ -62,9 +65,35 @@ public class SkinDataManager : SingletonComponent<SkinDataManager>
         foreach (var table in SkinTableList)
         {
             var stored = IOUtility.EncryptedPrefs.LoadEncryptedObject<SkinData>(SkinDataKey + "_" + table.skinGroup);
-            var data = stored ?? new SkinData(table.skinGroup, 0, 0);
-            CurrentSkinDict[data.groupType] = data;
+            var data = Checked(table, stored) ?? new SkinData(table.skinGroup, 0, 0);
+            CurrentSkinDict[table.skinGroup] = data;
         }
+    }
+
+    /// <summary>
+    /// The stored record when it names a skin of <paramref name="table"/> (its group, a skin id of the table
+    /// and a colour number from 0 to 255); otherwise null, with a warning, so the default skin is worn.
+    /// </summary>
+    public static SkinData? Checked(SkinTable table, SkinData? stored)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        if (stored is null)
+        {
+            return null;
+        }
+
+        var key = SkinDataKey + "_" + table.skinGroup;
+        string? fault = stored.groupType != table.skinGroup ? $"it is of the group {stored.groupType}"
+            : table.GetInfo(stored.skinId) is not { } info ? $"the table has no skin {stored.skinId.ToString(CultureInfo.InvariantCulture)}"
+            : stored.colorId is < 0 or > MaxColorId ? $"skin {info.id.ToString(CultureInfo.InvariantCulture)} has no colour {stored.colorId.ToString(CultureInfo.InvariantCulture)}"
+            : null;
+        if (fault is null)
+        {
+            return stored;
+        }
+
+        Log.Warning($"The stored skin \"{key}\" names no skin of its table ({fault}); wearing the default skin.");
+        return null;
     }
 
     public SkinTable? GetTable(SkinGroup group) => SkinTableDict.GetValueOrDefault(group);

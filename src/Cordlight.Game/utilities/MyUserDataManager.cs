@@ -20,7 +20,7 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
 
     public void EarnCoin(int count)
     {
-        currentCoinNum?.SetValue(CurrentCoinNum + count);
+        currentCoinNum?.SetValue(HyperCasual.Saturating.Add(CurrentCoinNum, count));
         Coin?.Earn(count);
     }
 
@@ -29,8 +29,9 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
     {
         Coin?.Spend(count);
         int before = CurrentCoinNum;
-        currentCoinNum?.SetValue(before - count);
-        CoinPresenter?.CountUpText(before, before - count, 1f, false);
+        int after = HyperCasual.Saturating.Add(before, -count);
+        currentCoinNum?.SetValue(after);
+        CoinPresenter?.CountUpText(before, after, 1f, false);
     }
 
     /// <summary>Presents <paramref name="count"/> coins from the counter and earns them at once (saved before the animation ends).</summary>

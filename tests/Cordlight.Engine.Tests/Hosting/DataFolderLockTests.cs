@@ -69,10 +69,16 @@ public sealed class DataFolderLockTests
     {
         using var folder = new TempFolder();
 
-        // A folder where the store's file should be makes the store's open fail after the lock is taken.
-        Directory.CreateDirectory(folder.File(SqliteKeyValueStore.FileName));
-        Assert.ThrowsAny<Exception>(() => Open(folder.Path));
-        Directory.Delete(folder.File(SqliteKeyValueStore.FileName));
+        // A pointer that cannot be made fails the start after the lock, the log and the store are open.
+        Assert.Throws<InvalidOperationException>(() => new HeadlessHost(new HostOptions
+        {
+            Identity = TestHost.Identity,
+            Files = Names,
+            DataDirectory = folder.Path,
+            LogToFile = true,
+            LogToStandardError = false,
+            Pointer = _ => throw new InvalidOperationException("no pointer"),
+        }));
 
         using var host = Open(folder.Path);
         host.RunOneFrame();

@@ -59,6 +59,94 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("corrupt or not a database") && m.Contains(store.RecoveredFrom!));
     }
 
+    public static TheoryData<string> UnusableFiles() => ["a folder", "a FIFO", "a table of other columns", "a view"];
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_store_that_cannot_be_used_is_kept_aside_with_an_error_naming_it_and_a_fresh_one_works(string damage)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        var path = folder.File("prefs.sqlite");
+        switch (damage)
+        {
+            case "a folder":
+                Directory.CreateDirectory(path);
+                File.WriteAllText(System.IO.Path.Combine(path, "inside.txt"), "x");
+                break;
+            case "a FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            default:
+                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    connection.Open();
+                    Execute(connection, damage == "a view"
+                        ? "CREATE TABLE other (key TEXT, kind INTEGER, value ANY); CREATE VIEW prefs AS SELECT * FROM other;"
+                        : "CREATE TABLE prefs (name TEXT, data BLOB);");
+                }
+
+                break;
+        }
+
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("CoinNum", 5);
+        Assert.True(store.Flush(Patience));
+
+        Assert.NotNull(store.RecoveredFrom);
+        Assert.True(File.Exists(store.RecoveredFrom) || Directory.Exists(store.RecoveredFrom), "the damaged store was not kept");
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(path) && m.Contains("cannot be used") && m.Contains(store.RecoveredFrom!));
+        Assert.Equal(new Dictionary<string, object> { ["CoinNum"] = 5L }, ReadFile(path));
+    }
+
+    [Fact]
+    public void An_entry_this_store_never_writes_is_read_as_missing_with_a_warning_and_the_others_are_kept()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        var path = folder.File("prefs.sqlite");
+        using (var store = new SqliteKeyValueStore(path))
+        {
+            foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Big", "Kept" })
+            {
+                store.SetInt(key, 9);
+            }
+        }
+
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            Execute(connection,
+                "UPDATE prefs SET value = NULL WHERE key IN ('CurrentLevel', 'CoinNum');" +
+                "UPDATE prefs SET kind = 1, value = 'text' WHERE key = 'Volume';" +
+                "UPDATE prefs SET kind = 2, value = 12 WHERE key = 'Name';" +
+                "UPDATE prefs SET kind = 7 WHERE key = 'Odd';" +
+                "UPDATE prefs SET value = 9223372036854775807 WHERE key = 'Big';");
+        }
+
+        using var reopened = new SqliteKeyValueStore(path);
+        Assert.Null(reopened.RecoveredFrom);
+        Assert.Equal(-1, reopened.GetInt("CurrentLevel", -1));
+        Assert.Equal(-1, reopened.GetInt("CoinNum", -1));
+        Assert.Equal(-1f, reopened.GetFloat("Volume", -1f));
+        Assert.Equal("none", reopened.GetString("Name", "none"));
+        Assert.False(reopened.HasKey("Odd"));
+        Assert.Equal(-2, reopened.GetInt("Big", -2)); // past a 32-bit integer: not cut to -1 but refused
+        Assert.Equal(9, reopened.GetInt("Kept"));
+        foreach (var key in new[] { "CurrentLevel", "CoinNum", "Volume", "Name", "Odd", "Big" })
+        {
+            Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains($"'{key}'") && m.Contains("read as missing"));
+        }
+
+        reopened.SetInt("CurrentLevel", 4); // a bad entry is simply written over
+        Assert.True(reopened.Flush(Patience));
+        Assert.Equal(4L, ReadFile(path)["CurrentLevel"]);
+    }
+
     [Fact]
     public void Two_processes_writing_one_file_at_once_lose_nothing_and_leave_it_sound()
     {
@@ -186,12 +274,14 @@ public sealed class SqliteKeyValueStoreTests
     }
 
     [Fact]
-    public void A_refused_write_is_logged_reported_to_the_next_caller_kept_and_stored_once_the_file_accepts_it()
+    public void A_refused_write_is_said_once_never_thrown_kept_and_stored_once_the_file_accepts_it()
     {
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         var path = folder.File("prefs.sqlite");
         using var store = new SqliteKeyValueStore(path);
+        var refusals = new List<string>();
+        store.WritesRefused += reason => { lock (refusals) { refusals.Add(reason); } };
         using var other = new SqliteConnection($"Data Source={path};Pooling=False");
         other.Open();
         Execute(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs WHEN NEW.key = 'Bad' BEGIN SELECT RAISE(ABORT, 'disk says no'); END;");
@@ -199,15 +289,16 @@ public sealed class SqliteKeyValueStoreTests
         store.SetInt("Good", 1);
         store.SetInt("Bad", 2);
         Assert.False(store.Flush(Patience));
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'Bad'") && m.Contains("disk says no"));
-        var refusal = Assert.Throws<KeyValueStoreException>(() => store.SetInt("Next", 3));
-        Assert.Equal("Could not store preference value", refusal.Message);
+        store.SetInt("Next", 3);                // a game routine never sees the refusal
+        store.SetInt("Again", 4);
+        Assert.False(store.Flush(Patience));
         Assert.Equal(2, store.GetInt("Bad"));   // the game goes on with what it wrote
-        store.SetInt("Next", 3);                // reported once, then writes are taken again
+        Assert.Contains("disk says no", Assert.Single(refusals));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("'Bad'") && m.Contains("disk says no"));
 
         Execute(other, "DROP TRIGGER refuse");
         Assert.True(store.Flush(Patience));
-        Assert.Equal(new Dictionary<string, object> { ["Good"] = 1L, ["Bad"] = 2L, ["Next"] = 3L }, ReadFile(path));
+        Assert.Equal(new Dictionary<string, object> { ["Good"] = 1L, ["Bad"] = 2L, ["Next"] = 3L, ["Again"] = 4L }, ReadFile(path));
     }
 
     /// <summary>What the file itself holds, read past the store's memory.</summary>

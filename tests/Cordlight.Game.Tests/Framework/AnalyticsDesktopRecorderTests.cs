@@ -168,6 +168,56 @@ public sealed class AnalyticsDesktopRecorderTests : IDisposable
         Assert.Equal(4L * 1024 * 1024, JsonLinesRecorder.DefaultMaxBytes);
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_link_at_the_file_or_its_folder_is_moved_aside_and_the_lines_stay_in_the_data_folder(string planted)
+    {
+        var outside = Path.Combine(folder, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "firebase.jsonl"), "keep me\n");
+        var analytics = Path.Combine(folder, "data", "analytics");
+        Directory.CreateDirectory(Path.GetDirectoryName(analytics)!);
+        if (planted == "file")
+        {
+            Directory.CreateDirectory(analytics);
+            File.CreateSymbolicLink(Path.Combine(analytics, "firebase.jsonl"), Path.Combine(outside, "firebase.jsonl"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(analytics, outside);
+        }
+
+        using (var recorder = new JsonLinesRecorder(Path.Combine(analytics, "firebase.jsonl"), calendar))
+        {
+            recorder.Write("event", json => json.WriteNumber("n", 1));
+        }
+
+        Assert.Equal(["keep me"], File.ReadAllLines(Path.Combine(outside, "firebase.jsonl")));
+        Assert.Single(File.ReadAllLines(Path.Combine(analytics, "firebase.jsonl")));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("is a link to") && m.Contains(outside));
+    }
+
+    [Theory]
+    [InlineData("{\"n\":1}\n{\"n\":2}\n{\"n\":", 2)]
+    [InlineData("{\"n\":1}\n{\"n\":2}\n", 2)]
+    [InlineData("{\"n\":", 0)]
+    public void A_cut_off_last_line_from_an_earlier_run_is_cut_off_before_the_next_line(string earlier, int whole)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "torn.jsonl");
+        File.WriteAllText(path, earlier);
+        using (var recorder = new JsonLinesRecorder(path, calendar))
+        {
+            recorder.Write("event", json => json.WriteNumber("n", 3));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(whole + 1, lines.Length);
+        Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
+        Assert.Equal(3, JsonDocument.Parse(lines[^1]).RootElement.GetProperty("n").GetInt32());
+    }
+
     [Fact]
     public void Lines_written_from_many_threads_at_once_each_stay_whole()
     {

@@ -67,6 +67,28 @@ public sealed class EncryptedPrefsTests
         Assert.Equal(2, test.LogLines.Messages(Cordlight.Engine.Logging.LogLevel.Warning).Count(m => m.Contains("cannot be read")));
     }
 
+    [Fact]
+    public void An_entry_that_is_not_what_the_game_writes_is_said_by_name()
+    {
+        using var test = Host();
+        IOUtility.EncryptedPrefs.SaveEncryptedString("Vibration", "garbled\u0001");
+        IOUtility.EncryptedPrefs.SaveEncryptedString("SkinState_0_3", "yes");
+        IOUtility.EncryptedPrefs.SaveEncryptedString("count", "twelve");
+        IOUtility.EncryptedPrefs.SaveEncryptedString("ratio", "NaN");
+        IOUtility.EncryptedPrefs.SaveEncryptedString("skin", "null");
+
+        Assert.False(IOUtility.EncryptedPrefs.LoadEncryptedBool("Vibration", true));
+        Assert.False(IOUtility.EncryptedPrefs.LoadEncryptedBool("SkinState_0_3"));
+        Assert.Equal(4, IOUtility.EncryptedPrefs.LoadEncryptedInt("count", 4));
+        Assert.Equal(0.5f, IOUtility.EncryptedPrefs.LoadEncryptedFloat("ratio", 0.5f));
+        Assert.Null(IOUtility.EncryptedPrefs.LoadEncryptedObject<Skin>("skin"));
+        var warnings = test.LogLines.Messages(Cordlight.Engine.Logging.LogLevel.Warning);
+        foreach (var key in new[] { "Vibration", "SkinState_0_3", "count", "ratio", "skin" })
+        {
+            Assert.Contains(warnings, m => m.Contains($"\"{key}\""));
+        }
+    }
+
     private static IEnumerable<string> ReadAll(string file)
     {
         using var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");

@@ -39,7 +39,11 @@ public sealed class GameLoopTests : IDisposable
         game.AddComponent(new PlayerFacade());
         var stageRoot = test.Runtime.CreateObject("Stage", game.Transform);
         stage = game.AddComponent(new StageFacade());
-        stage.Generator.packs = [new StageDataPack { Stages = [OneDeviceStage()] }];
+        var pack = new StageDataPack { Stages = [OneDeviceStage()] };
+        stage.Generator.packs = [pack];
+
+        // The patterns packs.json names; a remote pattern must be one of them.
+        stage.Generator.stagePatterns = [new StageGenerator.StagePattern { ID = "Default", Packs = [pack] }, new StageGenerator.StagePattern { ID = "B", Packs = [pack] }];
         stage.Generator.StageRoot = stageRoot.Transform;
         manager = game.AddComponent(new MyGameManager());
     }

@@ -22,6 +22,26 @@ public sealed class StageScoreTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
+    [Fact]
+    public void Only_the_block_being_played_stays_in_memory_and_every_other_reads_back_from_its_file()
+    {
+        for (int stage = 0; stage < 1000; stage++)
+        {
+            Scores.StartStage(stage);
+            Scores.Success(stage, stage * 10, 0);
+            Assert.InRange(KeyValueStoreRepository.Default.Count, 1, 2); // the meta data and the block played
+        }
+
+        // Earlier blocks, long released, read back whole; a replay of one counts on from its file.
+        Assert.Equal(1, Scores.GetScoreSet(5)!.clearCount);
+        Assert.Equal(4990, Scores.GetBestScore(499));
+        Scores.StartStage(5);
+        Scores.Success(5, 1, 0);
+        Assert.Equal(2, Scores.GetScoreSet(5)!.clearCount);
+        Assert.Equal(1, Scores.GetScoreSet(999)!.clearCount);
+        Assert.Equal(2, Scores.GetScoreSet(5)!.clearCount);
+    }
+
     // Each row: the calls on stage 12 ("s" start, "f" fail, "c" clear), then the stage's counts and the events of the last call.
     [Theory]
     [InlineData("s f", 1, 0, "stage_end(Normal:000012, False)")]

@@ -306,6 +306,56 @@ public sealed class StorageFileTests
         Assert.Equal(bytes, File.ReadAllBytes(aside + "-2"));
     }
 
+    [Theory]
+    [InlineData("a file of 1 GiB")]
+    [InlineData("a FIFO")]
+    public void A_file_past_its_cap_or_not_a_file_is_kept_aside_without_being_read(string damage)
+    {
+        using var test = Host();
+        var clock = FakeCalendarClock.AtUtc(new DateTime(2026, 12, 23, 20, 5, 9, DateTimeKind.Utc));
+        using var storage = new ObjectStorage(ObjectStorage.DefaultDirName, PersistentDataPath.Instance, Password, clock);
+        storage.Save("stats", new Record { level = 7 });
+        OnDisk(storage);
+        var path = storage.GetPath("stats");
+        File.Delete(path);
+        if (damage == "a FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            using var sparse = new FileStream(path, FileMode.CreateNew);
+            sparse.SetLength(1L << 30);
+        }
+
+        var target = new Record { level = 1 };
+        Assert.False(storage.Overwrite("stats", target)); // at once: neither a block nor a gigabyte read
+        Assert.Equal(1, target.level);
+        Assert.True(Path.Exists(path + ".corrupt-20261223T200509Z"));
+        Assert.Contains(test.LogLines.Messages(LogLevel.Warning), m => m.Contains(path) && m.Contains(damage == "a FIFO" ? "a FIFO" : "1,073,741,824 bytes"));
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_folder_is_kept_aside_and_saves_go_on()
+    {
+        using var test = Host();
+        var folder = Path.Combine(test.DataDirectory, ObjectStorage.DefaultDirName);
+        Directory.CreateDirectory(test.DataDirectory);
+        File.WriteAllText(folder, "not a folder");
+        using var storage = new ObjectStorage(ObjectStorage.DefaultDirName, PersistentDataPath.Instance, Password);
+
+        storage.Save("stats", new Record { level = 4 });
+        OnDisk(storage);
+
+        var read = new Record();
+        Assert.True(storage.Overwrite("stats", read));
+        Assert.Equal(4, read.level);
+        var aside = Assert.Single(Directory.GetFiles(test.DataDirectory, ObjectStorage.DefaultDirName + ".corrupt-*"));
+        Assert.Equal("not a folder", File.ReadAllText(aside));
+        Assert.Contains(test.LogLines.Messages(LogLevel.Warning), m => m.Contains(aside));
+    }
+
     [Fact]
     public void Remove_and_remove_all_say_whether_there_was_anything()
     {

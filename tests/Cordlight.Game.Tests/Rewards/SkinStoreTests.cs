@@ -57,6 +57,26 @@ public sealed class SkinStoreTests
         Assert.Equal(new SkinData(SkinGroup.Plug, 0, 0), launches.Store.CurrentSkinDict[SkinGroup.Plug]);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"groupType\":1,\"skinId\":1000000000,\"colorId\":0}")]
+    [InlineData("{\"groupType\":1,\"skinId\":-5,\"colorId\":0}")]
+    [InlineData("{\"groupType\":1,\"skinId\":2,\"colorId\":-2147483648}")]
+    [InlineData("{\"groupType\":99,\"skinId\":2,\"colorId\":0}")]
+    public void A_stored_room_that_names_no_skin_of_its_table_is_worn_as_the_default_with_a_warning(string record)
+    {
+        using var launches = new SkinLaunches();
+        launches.Store.UpdateCurrentSkin(SkinGroup.Plug, new SkinData(SkinGroup.Plug, 3, 0));
+        IOUtility.EncryptedPrefs.SaveEncryptedString("SkinData_Background", record);
+
+        launches.Launch();
+
+        Assert.Equal(new SkinData(SkinGroup.Background, 0, 0), launches.Store.CurrentSkinDict![SkinGroup.Background]);
+        Assert.Equal(0, launches.Store.GetCurrentSkinInfo(SkinGroup.Background)!.id);
+        Assert.Equal(new SkinData(SkinGroup.Plug, 3, 0), launches.Store.CurrentSkinDict[SkinGroup.Plug]); // the other group is kept
+        Assert.Contains(launches.Test.LogLines.Messages(LogLevel.Warning), m => m.Contains("\"SkinData_Background\"") && m.Contains("default skin"));
+    }
+
     [Fact]
     public void Skin_data_of_another_group_is_refused_with_an_error_and_changes_nothing()
     {

@@ -11,6 +11,8 @@ public sealed class SkipButtonDelayTests
     [InlineData("""{ "skip_button_delay": 1.5 }""", 1.5f, false)]
     [InlineData("""{ "skip_button_delay": "0" }""", 0f, false)]
     [InlineData("""{ "skip_button_delay": -2 }""", 5f, true)]
+    [InlineData("""{ "skip_button_delay": "NaN" }""", 5f, true)]
+    [InlineData("""{ "skip_button_delay": 1e9 }""", 5f, true)]
     public void The_skip_button_slides_in_after_the_remote_delay(string? remoteConfig, float expectedSeconds, bool refused)
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"), remoteConfigJson: remoteConfig);
@@ -30,6 +32,6 @@ public sealed class SkipButtonDelayTests
         }
 
         Assert.InRange(frames, expectedSeconds * 60 - 2, expectedSeconds * 60 + 2);
-        Assert.Equal(refused, world.Test.LogLines.Messages(LogLevel.Warning).Any(m => m.Contains("Skip button delay", StringComparison.Ordinal)));
+        Assert.Equal(refused, world.Test.LogLines.Messages(LogLevel.Warning).Any(m => m.Contains("'skip_button_delay'", StringComparison.Ordinal)));
     }
 }

@@ -126,4 +126,30 @@ public sealed class StageFileLoaderTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_stage_name_that_is_a_path_is_refused_and_nothing_outside_the_stage_folder_is_read()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "cordlight-stages-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, "Stages");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "good.json"), $$"""{ "objectData": [{{Device}}], "socketData": [{ "Socket": "Outlet" }] }""");
+            File.WriteAllText(Path.Combine(root, "outside.json"), $$"""{ "objectData": [{{Device}}], "socketData": [{ "Socket": "Outlet" }] }""");
+            File.WriteAllText(Path.Combine(folder, "packs.json"), """
+                { "packs": [{ "Name": "One", "Stages": ["../outside.json", "/etc/passwd", "good.json", "sub/good.json", ".."] }],
+                  "patterns": [{ "ID": "Default", "Packs": ["One"] }] }
+                """);
+            var library = StageLibrary.Load(folder, name => Parts.GetValueOrDefault(name));
+            Assert.Equal(["good"], library.Stages.Select(s => s.Stage.Name));
+            var errors = library.Errors.Select(e => e.ToString()).ToList();
+            Assert.Equal(4, errors.Count(e => e.Contains("is not a plain file name in Stages/", StringComparison.Ordinal)));
+            Assert.Contains(errors, e => e.StartsWith("packs.json: packs[0].Stages[0]: \"../outside.json\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

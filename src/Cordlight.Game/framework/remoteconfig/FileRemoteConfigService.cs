@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 
 namespace HyperCasual.RemoteConfig;
 
@@ -94,6 +95,9 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
         }
     }
 
+    /// <summary>The largest remote configuration file read: 256 KiB.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private Dictionary<string, string> Read()
     {
         if (!File.Exists(path))
@@ -103,7 +107,10 @@ public sealed class FileRemoteConfigService : IRemoteConfigService
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            // A configuration is a few keys: anything near the cap is not one, and a FIFO or device would never end.
+            var bytes = DataFolderFiles.TryReadAllBytes(path, MaxFileBytes, "The remote configuration file")
+                ?? throw new InvalidDataException($"{path} is not read (see the warning above)");
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException("the file holds JSON but not an object of keys to values");

@@ -18,10 +18,11 @@ public sealed class StageScoreManager
     public const string MaxClearStageIdKey = "MaxClearStageID";
     public const int BlockSize = 100;
 
-    private readonly Dictionary<string, KeyValueStore> scoreStores = new(StringComparer.Ordinal);
     private readonly KeyValueStoreRepository kvsRepository;
     private readonly string name;
     private KeyValueStore? metaDataStore;
+    private KeyValueStore? currentBlock;
+    private string? currentBlockKey;
 
     public StageScoreManager(string name, KeyValueStoreRepository? repository = null)
     {
@@ -85,7 +86,7 @@ public sealed class StageScoreManager
         }
         else
         {
-            set.playCount++;
+            set.playCount = Saturating.Increment(set.playCount);
         }
 
         set.isStartStageCalled = true;
@@ -115,7 +116,7 @@ public sealed class StageScoreManager
         else if (!set.isStartStageCalled)
         {
             // A failure without a counted start still counts as a play.
-            set.playCount++;
+            set.playCount = Saturating.Increment(set.playCount);
         }
 
         set.isStartStageCalled = false;
@@ -141,14 +142,14 @@ public sealed class StageScoreManager
         var set = GetScoreSet(stageId);
         if (set is not null)
         {
-            set.clearCount++;
+            set.clearCount = Saturating.Increment(set.clearCount);
             set.lastScore = score;
-            set.totalScore += score;
-            set.totalContinueCount += continueCount;
+            set.totalScore = Saturating.Add(set.totalScore, score);
+            set.totalContinueCount = Saturating.Add(set.totalContinueCount, continueCount);
             set.lastContinueCount = continueCount;
             if (!set.isStartStageCalled)
             {
-                set.playCount++;
+                set.playCount = Saturating.Increment(set.playCount);
             }
 
             set.isStartStageCalled = false;
@@ -237,15 +238,23 @@ public sealed class StageScoreManager
 
     private void Write(int stageId, ScoreSet set) => StoreOf(stageId).Set(ScoreKey(stageId), set);
 
+    // Only the block being played stays in memory: a long session walks through thousands of levels, and
+    // keeping every block it touched would grow without end. Another block is read from its file on demand.
     private KeyValueStore StoreOf(int stageId)
     {
         var blockKey = BlockKey(stageId);
-        if (!scoreStores.TryGetValue(blockKey, out var store))
+        if (currentBlock is not null && string.Equals(blockKey, currentBlockKey, StringComparison.Ordinal))
         {
-            store = kvsRepository.Get(name + "." + blockKey);
-            scoreStores.Add(blockKey, store);
+            return currentBlock;
         }
 
-        return store;
+        if (currentBlock is not null)
+        {
+            kvsRepository.Release(name + "." + currentBlockKey);
+        }
+
+        currentBlock = kvsRepository.Get(name + "." + blockKey);
+        currentBlockKey = blockKey;
+        return currentBlock;
     }
 }

@@ -82,14 +82,42 @@ public static class IOUtility
         /// <summary>The entry as it is stored (encrypted), or empty when missing: what is kept aside when it cannot be read.</summary>
         public static string LoadStoredForm(string key) => Store.GetString(Cipher.EncryptString(key), string.Empty);
 
-        public static int LoadEncryptedInt(string key, int defaultValue = 0) =>
-            TryLoad(key, out var text) && TryParse(text, out int value) ? value : defaultValue;
+        public static int LoadEncryptedInt(string key, int defaultValue = 0)
+        {
+            if (!TryLoad(key, out var text))
+            {
+                return defaultValue;
+            }
 
-        public static float LoadEncryptedFloat(string key, float defaultValue = 0f) =>
-            TryLoad(key, out var text) && TryParse(text, out float value) ? value : defaultValue;
+            return TryParse(text, out int value) ? value : Unreadable(key, text, "a whole number", defaultValue);
+        }
 
-        public static bool LoadEncryptedBool(string key, bool defaultValue = false) =>
-            TryLoad(key, out var text) ? text == "1" : defaultValue;
+        public static float LoadEncryptedFloat(string key, float defaultValue = 0f)
+        {
+            if (!TryLoad(key, out var text))
+            {
+                return defaultValue;
+            }
+
+            return TryParse(text, out float value) && float.IsFinite(value) ? value : Unreadable(key, text, "a finite number", defaultValue);
+        }
+
+        public static bool LoadEncryptedBool(string key, bool defaultValue = false)
+        {
+            if (!TryLoad(key, out var text))
+            {
+                return defaultValue;
+            }
+
+            // Written as "1" or "0"; only "1" is true. Anything else was not written by the game (or was
+            // decrypted with another key), and is said.
+            if (text is not ("1" or "0"))
+            {
+                Unreadable(key, text, "1 or 0", false);
+            }
+
+            return text == "1";
+        }
 
         /// <summary>The stored object, or default when missing or not valid JSON of <typeparamref name="T"/>.</summary>
         public static T? LoadEncryptedObject<T>(string key)
@@ -101,7 +129,13 @@ public static class IOUtility
 
             try
             {
-                return JsonSerializer.Deserialize<T>(text, JsonOptions);
+                var read = JsonSerializer.Deserialize<T>(text, JsonOptions);
+                if (read is null)
+                {
+                    Log.Warning($"Encrypted entry \"{key}\" holds null, not a {typeof(T).Name}; using its default.");
+                }
+
+                return read;
             }
             catch (JsonException e)
             {
@@ -163,6 +197,13 @@ public static class IOUtility
             }
 
             return new Enc(settings.Password, settings.Salt);
+        }
+
+        private static TValue Unreadable<TValue>(string key, string text, string expected, TValue defaultValue)
+        {
+            var shown = text.Length <= 40 ? text : text[..40] + "…";
+            Log.Warning($"Encrypted entry \"{key}\" holds \"{shown}\", not {expected}; using its default {defaultValue}.");
+            return defaultValue;
         }
 
         private static bool TryLoad(string key, out string text)

@@ -30,4 +30,22 @@ public sealed class KeyValueStoreRepository
         keyValueStores.Add(name, store);
         return store;
     }
+
+    /// <summary>
+    /// Saves the store named <paramref name="name"/> if it has changes and forgets it; the next
+    /// <see cref="Get"/> reads it from its file again. False when it was not held.
+    /// </summary>
+    public bool Release(string name)
+    {
+        if (!keyValueStores.Remove(name, out var store))
+        {
+            return false;
+        }
+
+        store.Save();
+        return true;
+    }
+
+    /// <summary>How many stores are held in memory.</summary>
+    public int Count => keyValueStores.Count;
 }

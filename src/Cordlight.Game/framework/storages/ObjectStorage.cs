@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Storages;
@@ -21,6 +22,9 @@ namespace HyperCasual.Storages;
 public sealed class ObjectStorage : IDisposable
 {
     public const string DefaultDirName = "ObjectStorage";
+
+    /// <summary>The largest file read back: 8 MiB (a block of stage statistics is a few KiB).</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -168,7 +172,14 @@ public sealed class ObjectStorage : IDisposable
                 throw new IOException($"it is a link to {target}");
             }
 
-            var text = Utf8.GetString(File.ReadAllBytes(path));
+            // A regular file of a sane size only: a FIFO would block, and a huge file would take the memory.
+            if (DataFolderFiles.Refusal(path, MaxFileBytes, out _) is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
+            var text = Utf8.GetString(DataFolderFiles.TryReadAllBytes(path, MaxFileBytes, "ObjectStorage: the file")
+                ?? throw new IOException("it cannot be read"));
             if (EncryptData)
             {
                 text = enc.DecryptString(text);
@@ -291,6 +302,14 @@ public sealed class ObjectStorage : IDisposable
 
     private void InitDir(string folder)
     {
+        // Files are written in the folder: a link in its place would take them out of the data folder.
+        DataFolderLinks.MoveAside(folder, "The object storage folder");
+        if (File.Exists(folder))
+        {
+            // A file where the folder should be: kept aside like any damaged file, and a new folder started.
+            KeepAside(folder, new IOException("it is a file, not a folder"));
+        }
+
         Directory.CreateDirectory(folder);
         isInitDir = true;
     }

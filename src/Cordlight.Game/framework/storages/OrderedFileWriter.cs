@@ -17,6 +17,7 @@ internal sealed class OrderedFileWriter
     private readonly Queue<string> order = new();
     private readonly Action<string, byte[]> write;
     private bool running;
+    private bool failing;
 
     /// <param name="write">Writes one file (atomically); runs on the worker.</param>
     public OrderedFileWriter(Action<string, byte[]> write)
@@ -112,11 +113,16 @@ internal sealed class OrderedFileWriter
                 {
                     write(path, bytes);
                 }
+
+                failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The owner still holds the values in memory; its next save writes the whole file again.
-                Log.Error($"ObjectStorage: could not write {path}: {e.Message}");
+                // Said once per spell of failures: a full disk fails every save.
+                Log.Write(failing ? LogLevel.Debug : LogLevel.Error, $"ObjectStorage: could not write {path}: {e.Message}");
+                failing = true;
+                Cordlight.Engine.Persistence.SaveTrouble.Current?.Report("the collection and records (ObjectStorage)", $"{path}: {e.Message}");
             }
 
             lock (gate)

@@ -79,7 +79,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         var isNewDay = days > 0;
         if (isNewDay)
         {
-            record.TotalLoginDays++;
+            record.TotalLoginDays = Saturating.Increment(record.TotalLoginDays);
             record.ContinuousLoginDays = days == 1 ? record.ContinuousLoginDays + 1 : 1;
         }
 
@@ -108,8 +108,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
             return Record.TotalGames;
         }
 
-        currentGames += delta;
-        Record.TotalGames += delta;
+        currentGames = Saturating.Add(currentGames, delta);
+        Record.TotalGames = Saturating.Add(Record.TotalGames, delta);
         SaveData();
         Achievements.Manager.RecheckGames();
         return Record.TotalGames;
@@ -119,7 +119,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
     public void IncrementContinueCount(int delta)
     {
         ThrowIfNegative(delta);
-        Record.TotalContinues += delta;
+        Record.TotalContinues = Saturating.Add(Record.TotalContinues, delta);
         SaveData();
         Achievements.Manager.RecheckContinues();
     }
@@ -128,8 +128,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
     public bool RegisterScore(int score, int continueCount)
     {
         var record = Record;
-        currentGames++;
-        record.TotalGames++;
+        currentGames = Saturating.Increment(currentGames);
+        record.TotalGames = Saturating.Increment(record.TotalGames);
         var isBest = score > record.BestScore;
         if (isBest)
         {
@@ -137,8 +137,8 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         }
 
         var continues = Math.Max(0, continueCount);
-        record.TotalScore += score;
-        record.TotalContinues += continues;
+        record.TotalScore = Saturating.Add(record.TotalScore, score);
+        record.TotalContinues = Saturating.Add(record.TotalContinues, continues);
         SaveData();
 
         AnalyticsManager.Instance.SendEvent(DefaultEventKeys.PostScoreKey, score, GetScoreGroupLabel(score), continues);
@@ -166,7 +166,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         bool isBest;
         if (record[key] is { } value)
         {
-            value.Total += param;
+            value.Total = Saturating.Add(value.Total, param);
             isBest = bestIs == BestIs.Highest ? param > value.Best : param < value.Best;
             if (isBest)
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using HyperCasual.Storages;
 
 namespace HyperCasual.User;
@@ -95,14 +96,19 @@ internal static class UserDataReader
 
         var stamp = runtime.Calendar.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp);
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; File.Exists(path) || DataFolderLinks.TargetOf(path) is not null; n++)
         {
             path = Path.Combine(PersistentDataPath.Instance.Path, key + StorageFileName.CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
         }
 
         try
         {
-            File.WriteAllText(path, stored);
+            // Created new, never opened over: a link planted at the name is not written through.
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(stored));
+            }
+
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -223,8 +229,36 @@ internal static class UserDataReader
         record.VirtualCoins.RemoveAll(coin => coin?.Key is null);
         record.ForgetLookup();
 
+        // Counts never go below zero; one that does was not written by the game and starts again at 0.
+        record.TotalGames = NotNegative(record.TotalGames, nameof(UserData.TotalGames));
+        record.TotalLoginDays = NotNegative(record.TotalLoginDays, nameof(UserData.TotalLoginDays));
+        record.ContinuousLoginDays = NotNegative(record.ContinuousLoginDays, nameof(UserData.ContinuousLoginDays));
+        record.BestScore = NotNegative(record.BestScore, nameof(UserData.BestScore));
+        record.TotalScore = NotNegative(record.TotalScore, nameof(UserData.TotalScore));
+        record.TotalContinues = NotNegative(record.TotalContinues, nameof(UserData.TotalContinues));
+        foreach (var coin in record.VirtualCoins)
+        {
+            if (coin.Current < 0 || coin.Accumulation < 0)
+            {
+                Log.Warning($"The user record's coins \"{coin.Key}\" are {coin.Current} (of {coin.Accumulation} ever earned), below 0; they start again at 0.");
+                coin.Current = Math.Max(0, coin.Current);
+                coin.Accumulation = Math.Max(coin.Current, Math.Max(0, coin.Accumulation));
+            }
+        }
+
         record.firstLongDateString = Normalised(record.firstLongDateString, "install date");
         record.lastLongDateString = Normalised(record.lastLongDateString, "last login date");
+    }
+
+    private static int NotNegative(int value, string name)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Log.Warning($"The user record's {name} is {value}, below 0; it starts again at 0.");
+        return 0;
     }
 
     // Rewrites a date read in an earlier build's form in today's form, so the next save no longer depends

@@ -36,8 +36,8 @@ public sealed class VirtualCoin
             return;
         }
 
-        Accumulation += value;
-        Current += value;
+        Accumulation = Saturating.Add(Accumulation, value);
+        Current = Saturating.Add(Current, value);
         InGameItemLogger.Instance.GetVirtualCoin(Key, value);
         OnChanged?.Invoke();
     }

@@ -129,7 +129,7 @@ public abstract class BaseGameManager<T> : SingletonBehaviour<T>
     {
         base.OnStart();
         uiManager = UIManager.Instance;
-        currentLevel = new RegisterIntParameter("CurrentLevel", 1);
+        currentLevel = new RegisterIntParameter("CurrentLevel", 1, 1, int.MaxValue);
         StartRoutine(GameLoop());
     }
 

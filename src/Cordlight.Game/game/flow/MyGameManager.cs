@@ -11,6 +11,18 @@ using HyperCasual.StageSystem;
 /// </summary>
 public class MyGameManager : BaseGameManager<MyGameManager>
 {
+    /// <summary>Remote: seconds from an interstitial or a paid reward to the next interstitial, 0 to a day.</summary>
+    public const string AdIntervalKey = "ad_interval";
+
+    /// <summary>Remote: the stage pattern, one named in packs.json.</summary>
+    public const string StagePatternKey = "stage_pattern_id";
+
+    public const float DefaultAdIntervalSeconds = 10f;
+
+    public const float MaxAdIntervalSeconds = 86_400f;
+
+    public const string DefaultStagePattern = "Default";
+
     private const float MinimumSplashSeconds = 0.75f;
     private bool isGameOver;
     private bool isStageClear;
@@ -78,7 +90,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         {
             scores.Fail(level);
             var record = scores.LoadStageData<StageFailureRecord>(level) ?? new StageFailureRecord();
-            record.Failures++;
+            record.Failures = HyperCasual.Saturating.Increment(record.Failures);
             scores.SaveStageData(level, record);
         });
     }
@@ -97,7 +109,7 @@ public class MyGameManager : BaseGameManager<MyGameManager>
                 scores.SaveStageData(level, record);
             }
         });
-        LevelParameter?.SetValue(CurrentLevel + 1);
+        LevelParameter?.SetValue(HyperCasual.Saturating.Increment(CurrentLevel));
     }
 
     /// <summary>
@@ -164,9 +176,9 @@ public class MyGameManager : BaseGameManager<MyGameManager>
         StartRoutine(GameLoop());
     }
 
-    public void GotoBackLevel() => ChangeLevel(CurrentLevel - 1);
+    public void GotoBackLevel() => ChangeLevel(Math.Max(1, CurrentLevel - 1));
 
-    public void GotoNextLevel() => ChangeLevel(CurrentLevel + 1);
+    public void GotoNextLevel() => ChangeLevel(HyperCasual.Saturating.Increment(CurrentLevel));
 
     public void Retry()
     {
@@ -258,10 +270,13 @@ public class MyGameManager : BaseGameManager<MyGameManager>
             remote.AddFetchedForABTestEventListener(
                 () =>
                 {
-                    MyAdManager.Instance.SetClearAdCondition(remote.GetFloat("ad_interval", 10f));
+                    var service = RemoteConfigManager.Service;
+                    MyAdManager.Instance.SetClearAdCondition((float)RemoteValueCheck.Number(
+                        service?.GetValue(AdIntervalKey), AdIntervalKey, DefaultAdIntervalSeconds, 0, MaxAdIntervalSeconds));
                     if (Stage is { } stage)
                     {
-                        stage.Generator.CurrentStagePatternID = remote.GetString("stage_pattern_id", "Default") ?? "Default";
+                        var patterns = stage.Generator.stagePatterns.Select(p => p.ID).Append(DefaultStagePattern).Distinct().ToList();
+                        stage.Generator.CurrentStagePatternID = RemoteValueCheck.Choice(service?.GetValue(StagePatternKey), StagePatternKey, DefaultStagePattern, patterns);
                         stage.Generator.ApplyStagePattern();
                         Log.Info($"Stage pattern \"{stage.Generator.CurrentStagePatternID}\" applied from the remote configuration");
                     }

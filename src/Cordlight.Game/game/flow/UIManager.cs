@@ -11,12 +11,15 @@ public class UIManager : SingletonBehaviour<UIManager>
 {
     public const string SkipButtonDelayKey = "skip_button_delay";
 
+    /// <summary>The longest skip delay a remote value may set: ten minutes.</summary>
+    public const float MaxSkipButtonDelay = 600f;
+
     private PanelSwitcher? panelSwitcher;
     private float skipButtonDelay = InGamePanel.SkipDelaySeconds;
 
     /// <summary>
     /// Seconds of play before the in-game skip button slides in (remote key "skip_button_delay", default 5).
-    /// A negative or non-finite value is refused with a warning and the default kept.
+    /// A value outside 0 to 600 (or not a number) is refused with a warning naming the key, and the default kept.
     /// </summary>
     [RemoteConfigValue(SkipButtonDelayKey)]
     public float SkipButtonDelay
@@ -24,9 +27,10 @@ public class UIManager : SingletonBehaviour<UIManager>
         get => skipButtonDelay;
         set
         {
-            if (!float.IsFinite(value) || value < 0f)
+            if (!float.IsFinite(value) || value < 0f || value > MaxSkipButtonDelay)
             {
-                Log.Warning($"Skip button delay {value} refused: it must be 0 seconds or more; using the default {InGamePanel.SkipDelaySeconds}.");
+                RemoteValueCheck.Refuse(SkipButtonDelayKey, value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    $"a number from 0 to {MaxSkipButtonDelay:0}", InGamePanel.SkipDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 value = InGamePanel.SkipDelaySeconds;
             }
 

@@ -46,7 +46,8 @@ public class StageClearPointGauge : Cordlight.Engine.Components.Behaviour
     /// <summary>Not used by this game.</summary>
     public bool IsAvailable => false;
 
-    private RegisterIntParameter StageClearPoint => stageClearPoint ??= new RegisterIntParameter(StageClearPointKey, 0);
+    // A stored point outside the gauge is refused (with a warning) rather than overfilling it.
+    private RegisterIntParameter StageClearPoint => stageClearPoint ??= new RegisterIntParameter(StageClearPointKey, 0, 0, max);
 
     private RegisterBoolParameter SkinOwed => skinOwed ??= new RegisterBoolParameter(SkinOwedKey, false);
 
@@ -57,7 +58,7 @@ public class StageClearPointGauge : Cordlight.Engine.Components.Behaviour
     public Routine AddPoint(int value)
     {
         int start = CurrentPoint;
-        int end = Math.Min(start + value, max);
+        int end = Math.Clamp(HyperCasual.Saturating.Add(start, value), 0, max);
         // Owed from the moment the gauge is full, so a quit during the animation keeps it.
         if (end == max)
         {

@@ -11,6 +11,13 @@ public static class BoundedJson
     /// <summary>The file's bytes (without a UTF-8 byte order mark), or null with <paramref name="fault"/> set.</summary>
     public static byte[]? ReadFile(string path, int maxBytes, out string? fault)
     {
+        // A FIFO would block the start and a device might never end: only a regular file is opened.
+        if (Cordlight.Engine.Persistence.DataFolderFiles.NotARegularFile(path) is { } kind)
+        {
+            fault = $"{kind}, not a file";
+            return null;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

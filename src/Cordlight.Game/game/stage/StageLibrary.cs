@@ -93,8 +93,17 @@ public sealed class StageLibrary
                 }
 
                 var stages = new List<StageData>();
+                int j = 0;
                 foreach (var stageName in Names(packElement, "Stages", at))
                 {
+                    if (!IsPlainStageName(stageName))
+                    {
+                        // A path would reach outside the stage folder.
+                        errors.Add(new StageLoadError(PacksFileName, $"{at}.Stages[{j++}]", $"\"{RemoteValueText(stageName)}\" is not a plain file name in Stages/"));
+                        continue;
+                    }
+
+                    j++;
                     var file = loader.LoadFile(Path.Combine(folder, stageName));
                     if (file is not null)
                     {
@@ -147,6 +156,17 @@ public sealed class StageLibrary
         errors.Add(new StageLoadError(PacksFileName, name, "missing field (an array)"));
         return [];
     }
+
+    /// <summary>A stage's name in packs.json: a file name of the stage folder itself, never a path.</summary>
+    public static bool IsPlainStageName(string name) =>
+        name.Length is > 0 and <= 128
+        && name is not "." and not ".."
+        && name.IndexOfAny(['/', '\\', ':']) < 0
+        && !name.Any(char.IsControl)
+        && !Path.IsPathRooted(name)
+        && string.Equals(Path.GetFileName(name), name, StringComparison.Ordinal);
+
+    private static string RemoteValueText(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private IEnumerable<string> Names(JsonElement element, string name, string at)
     {

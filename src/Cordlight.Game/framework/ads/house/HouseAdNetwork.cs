@@ -88,15 +88,11 @@ public sealed class HouseAdNetwork : IAppLovinSdk
 
     /// <summary>The fill rate in force: the remote configuration's when it has one, else the settings'.</summary>
     public float FillRate =>
-        RemoteConfigManager.Service?.GetValue(HouseAdSettings.FillRateKey) is { } value && value.TryGetDouble(out double rate)
-            ? (float)rate
-            : Settings.FillRate;
+        (float)RemoteValueCheck.Number(RemoteConfigManager.Service?.GetValue(HouseAdSettings.FillRateKey), HouseAdSettings.FillRateKey, Settings.FillRate, 0, 1);
 
     /// <summary>Whether displays fail: the remote configuration's switch when it has one, else the settings'.</summary>
     public bool FailDisplay =>
-        RemoteConfigManager.Service?.GetValue(HouseAdSettings.FailDisplayKey) is { } value && value.TryGetBoolean(out bool fail)
-            ? fail
-            : Settings.FailDisplay;
+        RemoteValueCheck.Switch(RemoteConfigManager.Service?.GetValue(HouseAdSettings.FailDisplayKey), HouseAdSettings.FailDisplayKey, Settings.FailDisplay);
 
     public bool IsLoaded(HouseAdKind kind, string unitId)
     {

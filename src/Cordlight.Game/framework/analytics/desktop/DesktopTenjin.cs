@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Analytics;
@@ -18,6 +19,9 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
     public const string FileName = "tenjin.jsonl";
     public const string AttributionFileName = "tenjin-attribution.json";
     public const string FirstConnectMarkerFileName = "tenjin-first-connect";
+
+    /// <summary>The largest attribution file read: 64 KiB.</summary>
+    public const long MaxAttributionBytes = 64 * 1024;
 
     private readonly object gate = new();
     private readonly JsonLinesRecorder recorder;
@@ -134,14 +138,16 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
 
     private Dictionary<string, string>? ReadAttribution()
     {
-        if (!File.Exists(attributionPath))
+        // A few keys of an install's attribution: a file near the cap is not one, and a FIFO would block.
+        var bytes = DataFolderFiles.TryReadAllBytes(attributionPath, MaxAttributionBytes, "The attribution file");
+        if (bytes is null)
         {
-            return null;
+            return null; // none, or refused with a warning: an organic install
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(attributionPath));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"\"{attributionPath}\" is not a JSON object; answering as an organic install.");
@@ -180,8 +186,14 @@ public sealed class DesktopTenjin : ITenjinService, IDisposable
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(markerPath)!);
-            File.WriteAllText(markerPath, calendar.UtcNow.ToString("O", CultureInfo.InvariantCulture) + "\n");
+            var folder = Path.GetDirectoryName(markerPath)!;
+            DataFolderLinks.MoveAside(folder, "The analytics folder");
+            Directory.CreateDirectory(folder);
+            DataFolderLinks.MoveAside(markerPath, "Tenjin's first-connect marker");
+
+            // Created new, never opened over: a link put there in between is not written through.
+            using var marker = new FileStream(markerPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            marker.Write(System.Text.Encoding.UTF8.GetBytes(calendar.UtcNow.ToString("O", CultureInfo.InvariantCulture) + "\n"));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
+using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
 namespace HyperCasual.Analytics;
@@ -64,17 +65,29 @@ public sealed class JsonLinesRecorder : IDisposable
                 return;
             }
 
+            long before = -1;
             try
             {
                 var file = OpenForLine(buffer.WrittenCount);
+                before = file.Length;
                 file.Write(buffer.WrittenSpan);
                 file.Flush();
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
+                // Whole lines or none: a line the disk took only part of is cut off again.
+                CutBack(before);
                 failed = true;
                 CloseFile();
-                Log.Warning($"Cannot write \"{FilePath}\" ({exception.Message}); its records are dropped from now on.");
+                var reason = $"{exception.Message}; its records are dropped from now on";
+                if (SaveTrouble.Current is { } trouble)
+                {
+                    trouble.Report($"the analytics records \"{FilePath}\"", reason);
+                }
+                else
+                {
+                    Log.Warning($"Cannot write \"{FilePath}\" ({reason}).");
+                }
             }
         }
     }
@@ -123,13 +136,104 @@ public sealed class JsonLinesRecorder : IDisposable
 
     private FileStream Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // A link at the folder or the file would carry the lines out of the data folder.
+        var folder = Path.GetDirectoryName(FilePath)!;
+        DataFolderLinks.MoveAside(folder, "The analytics folder");
+        Directory.CreateDirectory(folder);
+        DataFolderLinks.MoveAside(FilePath, "The analytics file");
+
+        CutTornLine();
+
+        // Unbuffered, so a line is on its way to the file as a whole and nothing is left to fail at close.
+        var opened = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        try
+        {
+            DataFolderLinks.ThrowIfLink(FilePath, "The analytics file");
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+
+        return opened;
     }
 
     private void CloseFile()
     {
-        stream?.Dispose();
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered; a failing close loses nothing.
+        }
+
         stream = null;
+    }
+
+    private void CutBack(long length)
+    {
+        if (stream is null || length < 0)
+        {
+            return;
+        }
+
+        try
+        {
+            if (stream.Length > length)
+            {
+                stream.SetLength(length);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"\"{FilePath}\" may end in a cut-off line ({exception.Message}); it is cut off at the next start.");
+        }
+    }
+
+    // A crash or a full disk in an earlier run can leave a last line without its end: it is cut off, so the
+    // next line does not get glued to it.
+    private void CutTornLine()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        long length = file.Length;
+        if (length == 0)
+        {
+            return;
+        }
+
+        var reading = file;
+        var chunk = new byte[4096];
+        long end = length;
+        while (end > 0)
+        {
+            int size = (int)Math.Min(chunk.Length, end);
+            reading.Position = end - size;
+            reading.ReadExactly(chunk, 0, size);
+            int newline = Array.LastIndexOf(chunk, (byte)'\n', size - 1, size);
+            if (newline >= 0)
+            {
+                long keep = end - size + newline + 1;
+                if (keep == length)
+                {
+                    return;
+                }
+
+                end = keep;
+                break;
+            }
+
+            end -= size;
+        }
+
+        file.SetLength(end);
+        Log.Warning($"\"{FilePath}\" ended in a cut-off line ({DataFolderFiles.Bytes(length - end)}); it was cut off.");
     }
 }
