@@ -86,6 +86,11 @@ public class PlugSocket : Behaviour
     /// <summary>Accepts <paramref name="plug"/> only when its body, and no other free plug's, touched the outlet.</summary>
     public bool CanPlugIn(Plug plug)
     {
+        if (IsCoveredByPapers())
+        {
+            return false;
+        }
+
         if (OverlapPlugList.Count == 1 && ReferenceEquals(OverlapPlugList[0], plug))
         {
             return true;
@@ -100,6 +105,39 @@ public class PlugSocket : Behaviour
         }
 
         return OverlapPlugList.Count == 1 && ReferenceEquals(OverlapPlugList[0], plug);
+    }
+
+    /// <summary>Papers lying within this (in the floor plane) of the spot two units in front of an outlet keep plugs out.</summary>
+    private const float PapersReach = 1f;
+
+    private readonly List<Cordlight.Engine.Physics.Collider> nearPapers = [];
+
+    /// <summary>
+    /// Papers piled in front of an outlet keep every plug out until a fan has blown them away, whichever way
+    /// the plug comes (a plug that touches them on the way also turns red).
+    /// </summary>
+    private bool IsCoveredByPapers()
+    {
+        var spot = Transform.Position - Transform.Forward * 2f;
+        Runtime.Physics.OverlapSphere(spot with { Y = 0.2f }, PapersReach + 1f, nearPapers);
+        foreach (var collider in nearPapers)
+        {
+            for (var t = collider.Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.Tag == TagName.Paper)
+                {
+                    var at = t.Position;
+                    if (new Vector2(at.X - spot.X, at.Z - spot.Z).Length() < PapersReach)
+                    {
+                        return true;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        return false;
     }
 
     public void OnHitPlug(Plug plug)
