@@ -1,8 +1,14 @@
 using VantorUtilities;
 
-/// <summary>A plain toy car: powered while plugged in (its cord's end is authored, not set up here).</summary>
+/// <summary>A plain toy car: powered while plugged in. Its cord runs from the car to its plug like any device's.</summary>
 public class ToyCar : NoBatteryObject
 {
+    public override void Init()
+    {
+        base.Init();
+        InitRope();
+    }
+
     public override void OnConnected()
     {
         base.OnConnected();
