@@ -58,4 +58,41 @@ public sealed class WindFanTests
         bench.Seconds(6f);
         Assert.False(bench.Stage.IsClear());
     }
+
+    [Fact]
+    public void A_toy_car_blown_into_a_turning_wall_turns_it_a_quarter_and_the_wall_then_stops_the_car()
+    {
+        using var bench = new StageBench("""
+            {
+              "objectData": [
+                { "NoBatteryObject": "ToyCar", "ObjectPos": [-2, 0, 1], "Plug": "Plug", "PlugPos": [-2, 0.5, -3], "RopeLength": 14 },
+                { "NoBatteryObject": "WindFan", "ObjectPos": [-4.5, 0, 1], "ObjectRot": [0, 90, 0], "Plug": "Plug", "PlugPos": [0, 0.5, -4], "RopeLength": 14 }
+              ],
+              "socketData": [ { "Socket": "Outlet", "Pos": [-5, 1.5, 9.76] } ],
+              "otherObjectData": [ { "Obj": "TurningWall", "Pos": [2, 0, 1] } ]
+            }
+            """);
+        var wall = (RotateWall)bench.Stage.OtherObjects[0];
+        var fan = bench.Stage.objects[1];
+        bench.Stage.sockets[0].PlugIn(fan.Plug);
+        Assert.True(bench.World.RunUntil(() => wall.IsAnimated, maxFrames: 300), "the car never reached the wall");
+        bench.Seconds(2f);
+        Assert.Equal(90f, wall.Transform.LocalEulerAngles.Y, 1);
+        Assert.True(bench.Stage.objects[0].rope!.first!.Position.X < 2.5f);
+    }
+
+    [Fact]
+    public void A_toy_car_whose_cord_is_first_laid_out_through_the_side_wall_stays_where_it_was_placed()
+    {
+        // The cord is first laid out 10 units along +x from the car, through the right-hand wall.
+        using var bench = new StageBench("""
+            {
+              "objectData": [ { "NoBatteryObject": "ToyCar", "ObjectPos": [0, 0, -0.5], "Plug": "Plug", "PlugPos": [0.5, 0.5, -4.5], "RopeLength": 10 } ],
+              "socketData": [ { "Socket": "Outlet", "Pos": [-5, 1.5, 9.76] } ]
+            }
+            """);
+        var port = bench.Stage.objects[0].rope!.first!;
+        bench.Seconds(2f);
+        Assert.InRange(System.Numerics.Vector3.Distance(port.Position, new System.Numerics.Vector3(-0.7f, 0.3f, -0.5f)), 0f, 0.3f);
+    }
 }
