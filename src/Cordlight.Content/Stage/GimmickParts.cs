@@ -137,8 +137,8 @@ internal static class GimmickParts
             .Cylinder(new Vector3(-4.3f, 2.56f, 0f), 0.3f, 0.12f, Color.FromHex("#7A3B45"))
             .Rounded(new Vector3(-4.3f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 0.7f), 0.1f, frame)
             .Rounded(new Vector3(4.3f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 0.7f), 0.1f, frame)
-            .Box(new Vector3(0f, 0.015f, 0f), new Vector3(16f, 0.03f, 0.6f), Color.FromHex("#6E6259"))
-            .Box(new Vector3(0f, 0.035f, 0f), new Vector3(16f, 0.03f, 0.08f), Kit.Steel), shadow: false);
+            .Box(new Vector3(0f, 0.015f, 0f), new Vector3(12f, 0.03f, 0.6f), Color.FromHex("#6E6259"))
+            .Box(new Vector3(0f, 0.035f, 0f), new Vector3(12f, 0.03f, 0.08f), Kit.Steel), shadow: false);
         var left = Kit.Child(root, "Left", new Vector3(-2f, 0f, 0f));
         var right = Kit.Child(root, "Right", new Vector3(2f, 0f, 0f));
         foreach (var (leafObject, side) in new[] { (left, -1f), (right, 1f) })
