@@ -41,12 +41,12 @@ shot crosspromo-panel --level 19 --autoplay-lose --frames 250
 shot stage-kitchen --level 14 --autoplay --frames 300
 shot stage-dark-room --level 12 --autoplay --frames 240
 shot stage-hand-generator --level 11 --autoplay --frames 240
-shot stage-coin-run --level 18 --autoplay --frames 170
+shot stage-coin-run --level 18 --autoplay --frames 200
 shot coins-in-flight --level 1 --autoplay --frames 262
 shot stage-mouse-watch --level 38 --autoplay --frames 266
 shot stage-cannon --level 21 --autoplay --frames 240
-shot stage-laser --level 24 --autoplay --frames 190
-shot stage-fan --level 26 --autoplay --frames 240
+shot stage-laser --level 24 --autoplay --frames 300
+shot stage-fan --level 26 --autoplay --frames 300
 shot letterbox --level 5 --frames 90 --window-size 960x600
 shot stage-skins --level 5 --frames 120 --skins 3,1
 shot settings --level 2 --frames 150 --replay "$taps"

@@ -56,10 +56,11 @@ public sealed class SolveAllTests
             }
         }
 
-        // The guarded outlet's one losing move and one winning move, found by a child process.
+        // The guarded outlet's sequences, found by a child process: two devices share the two free outlets in
+        // either order, and any plug into the guarded one loses (the toaster's, alone or after the phone's).
         var guarded = results.Single(r => r!["stage"]!.GetValue<string>() == "20-guarded-outlet.json")!;
-        Assert.Equal((1, 1, 1), (guarded["wins"]!.GetValue<int>(), guarded["losses"]!.GetValue<int>(), guarded["shortest"]!.GetValue<int>()));
-        Assert.Equal(["plug 0>0"], guarded["losingSequences"]!.AsArray().Select(s => s!.GetValue<string>()));
+        Assert.Equal((4, 3, 2), (guarded["wins"]!.GetValue<int>(), guarded["losses"]!.GetValue<int>(), guarded["shortest"]!.GetValue<int>()));
+        Assert.Equal(["plug 0>0", "plug 1>1, plug 0>0", "plug 1>2, plug 0>0"], guarded["losingSequences"]!.AsArray().Select(s => s!.GetValue<string>()));
 
         // Written back: every stage by its hash, the solved ones with what was found.
         var back = JsonNode.Parse(File.ReadAllText(folder.File("cache.json")))!;

@@ -104,15 +104,20 @@ public static class GameScreens
         return button;
     }
 
+    /// <summary>The hint pill's centre above the banner's band.</summary>
+    private const float HintY = 60f;
+
     private static void InGame(SceneObject root)
     {
         var (panel, group) = Screen(root, "In Game");
         var c = group.SceneObject;
-        UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, BannerBand + 60), new Vector2(860, 96));
+        // Built at its two-line height (what a stage may ask for, and what the room keeps clear); the panel
+        // makes it one line high for a short hint.
+        var pill = UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, BannerBand + HintY), new Vector2(980, 112)).RectTransform;
         UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -170), new Vector2(480, 120));
         var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, UiKit.Ink);
         c.AddComponent(new LevelLabel { Text = level });
-        UiKit.Label(c, "Hint", "Drag every plug into an outlet", Bottom, new Vector2(0, BannerBand + 60), new Vector2(1000, 90), 52, UiKit.Ink.WithAlpha(0.8f));
+        var hint = UiKit.Label(c, "Hint", InGamePanel.GeneralHint, Bottom, new Vector2(0, BannerBand + HintY), new Vector2(960, 104), 40, UiKit.Ink.WithAlpha(0.85f));
 
         var skip = UiKit.Button(c, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
         LabelAt(skip, 28f);
@@ -125,7 +130,7 @@ public static class GameScreens
             DefaultPosition = new Vector2(-150, -330),
         });
         skip.SceneObject.SetActive(false);
-        panel.AddComponent(new InGamePanel { Container = group, SkipButton = skipButton, ShowAnimationTime = 0.3f });
+        panel.AddComponent(new InGamePanel { Container = group, SkipButton = skipButton, HintText = hint, HintPill = pill, ShowAnimationTime = 0.3f });
     }
 
     private static void GameOver(SceneObject root)

@@ -47,4 +47,26 @@ public sealed class DryerTests
         Assert.True(gameOver ? ahead > 1f : ahead < 0.01f, $"the plug is {ahead:0.00} in front of the outlet");
         Assert.Equal(!gameOver, tv.Plug.Body.IsKinematic);
     }
+
+    [Fact]
+    public void A_trap_sprung_by_the_plug_that_powers_the_last_device_still_loses_the_game()
+    {
+        using var world = new GameWorld(GameWorld.StageFile("25-dryer-trap"));
+        Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 600));
+        world.Test.Frames(60);
+        var center = new System.Numerics.Vector2(world.Test.Runtime.Screen.Width / 2f, world.Test.Runtime.Screen.Height * 0.4f);
+        world.Test.Host.Touch.Down(center);
+        world.Test.Host.Touch.Up(center);
+        Assert.True(world.RunUntil(() => world.Manager.CurrentState == GameState.InGame, 10));
+        var dryer = world.Stage.objects[0];
+        var tv = world.Stage.objects[1];
+        world.Stage.sockets[1].PlugIn(tv.Plug);
+        Assert.True(world.RunUntil(() => tv.IsConnecting, 60));
+
+        // The dryer's own plug goes into the trap: the dryer counts as powered at once, so for a moment every
+        // device has power, but the trap has already fired.
+        world.Stage.sockets[0].PlugIn(dryer.Plug);
+        Assert.True(world.RunUntil(() => world.Manager.CurrentState is GameState.GameOver or GameState.StageClear, 180));
+        Assert.Equal((GameState.GameOver, FailureCause.DryerTrap), (world.Manager.CurrentState, world.Manager.FailureCause));
+    }
 }

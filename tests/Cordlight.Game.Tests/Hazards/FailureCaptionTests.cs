@@ -23,7 +23,9 @@ public sealed class FailureCaptionTests(Xunit.Abstractions.ITestOutputHelper out
         { "28-two-mice", FailureCause.MouseSawCord, "The mouse saw the cord!" },
         { "30-swing", FailureCause.SwingTurnedMouse, "The swing turned the mouse to the cord!" },
         { "32-treasure-mouse", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "35-cheese", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
         { "36-two-guards", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
+        { "37-beam-and-coins", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
         { "38-extension-watch", FailureCause.MouseSawCord, "The mouse saw the cord!" },
     };
 

@@ -28,4 +28,31 @@ public sealed class FanTests
         float moved = fan.Papers.Select((p, i) => Vector3.Distance(p.Transform.Position, before[i])).Max();
         Assert.Equal(blown, moved > 1f);
     }
+
+    [Theory]
+    [InlineData("""[{ "plug": 1, "socket": 1 }, { "plug": 2, "socket": 2 }]""", false)]
+    [InlineData("""[{ "plug": 0, "socket": 0 }, { "plug": 1, "socket": 1 }, { "plug": 2, "socket": 2 }]""", true)]
+    public void Papers_in_front_of_an_outlet_keep_a_plug_out_until_the_fan_has_blown_them_away(string moves, bool cleared)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "cordlight-papers-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The fan stage, played through the mouse: the television's cord only reaches the outlet behind the papers.
+            var stage = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(GameWorld.StageFile("26-fan-papers")))!.AsObject();
+            stage["solution"] = System.Text.Json.Nodes.JsonNode.Parse(moves);
+            string file = Path.Combine(folder, "papers.json");
+            File.WriteAllText(file, stage.ToJsonString());
+            using var world = new GameWorld(file);
+            var player = new Cordlight.DevTools.Autoplayer(world.Test.Host.Touch, world.Library) { StageLimit = 1 };
+            world.Test.Runtime.CreateObject("autoplay").AddComponent(player);
+            Assert.True(world.RunUntil(() => player.IsDone, maxFrames: 60 * 60));
+            Assert.Equal(cleared ? 1 : 0, player.Cleared);
+            Assert.False(world.Stage.objects[2].IsConnecting && !cleared, "the television got power through the papers");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -62,6 +62,45 @@ public sealed class StageFileLoaderTests
         Assert.Contains(errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
 
+    /// <summary>An 80-character hint, the longest a file may give.</summary>
+    private const string LongestHint = "Fire the cannon before the mouse sees the cord, then plug the TV in the far one!";
+
+    [Theory]
+    [InlineData("\"Keep the cord out of sight\"", null)]
+    [InlineData("\"" + LongestHint + "\"", null)]
+    [InlineData("\"Ünïcode is fine: café, naïve\"", null)]
+    [InlineData("\"" + LongestHint + "!\"", "stage.json: Hint: too long: 81 characters (at most 80)")]
+    [InlineData("\"\"", "stage.json: Hint: empty: leave the field out instead")]
+    [InlineData("\"   \"", "stage.json: Hint: empty: leave the field out instead")]
+    [InlineData("\"Two\\nlines\"", "stage.json: Hint: a control character (U+000A) at character 4; the game breaks the lines itself")]
+    [InlineData("\"Tab\\there\"", "stage.json: Hint: a control character (U+0009) at character 4; the game breaks the lines itself")]
+    [InlineData("\"Next\\u0085line\"", "stage.json: Hint: a control character (U+0085) at character 5; the game breaks the lines itself")]
+    [InlineData("12", "stage.json: Hint: wrong type: expected text")]
+    [InlineData("null", "stage.json: Hint: wrong type: expected text")]
+    [InlineData("[\"Plug it in\"]", "stage.json: Hint: wrong type: expected text")]
+    public void A_hint_is_one_short_non_empty_line_without_control_characters(string value, string? fault)
+    {
+        var (file, errors) = Load($$"""{ "objectData": [{{Device}}], "socketData": [{ "Socket": "Outlet" }], "Hint": {{value}} }""");
+        if (fault is null)
+        {
+            Assert.Empty(errors);
+            Assert.Equal(System.Text.Json.JsonDocument.Parse(value).RootElement.GetString(), file!.Stage.Hint);
+        }
+        else
+        {
+            Assert.Null(file);
+            Assert.Equal([fault], errors);
+        }
+    }
+
+    [Fact]
+    public void A_stage_without_a_hint_has_none()
+    {
+        var (file, errors) = Load($$"""{ "objectData": [{{Device}}], "socketData": [{ "Socket": "Outlet" }] }""");
+        Assert.Empty(errors);
+        Assert.Equal(string.Empty, file!.Stage.Hint);
+    }
+
     [Fact]
     public void A_broken_stage_is_left_out_of_its_pack_and_the_others_still_play()
     {

@@ -128,10 +128,14 @@ public class MyGameManager : BaseGameManager<MyGameManager>
 
     public override bool IsGameOver() => isGameOver;
 
-    /// <summary>True once the stage has been found clear (or skipped) in this game; it stays true until the next game.</summary>
+    /// <summary>
+    /// True once the stage has been found clear (or skipped) in this game; it stays true until the next game.
+    /// A hazard that has fired (a trap sparking, a mouse on its way) keeps the stage from clearing: the last
+    /// device getting power meanwhile does not save the game.
+    /// </summary>
     public bool IsStageClear()
     {
-        if (Stage?.Generator.CurrentStage?.IsClear() == true)
+        if (FailureCause == FailureCause.None && Stage?.Generator.CurrentStage?.IsClear() == true)
         {
             isStageClear = true;
         }

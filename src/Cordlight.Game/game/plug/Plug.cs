@@ -9,7 +9,7 @@ using VantorUtilities;
 /// <summary>
 /// The plug at the end of a device's cord: a small rigid body the player drags into outlets. Each physics
 /// step it notes the free outlets whose trigger it is inside and whether another plug touches it; after
-/// each step that bookkeeping starts over. A plug touched by another plug shows red and cannot connect.
+/// each step that bookkeeping starts over. A plug touched by another plug, or by papers, shows red and cannot connect.
 /// The plug owns its body's motion and its power (see Plug.States.cs).
 /// </summary>
 [RunOrder(-10)]
@@ -273,7 +273,24 @@ public partial class Plug : Behaviour
             case TagName.Wall when state == PlugState.Caught:
                 LetGo();
                 break;
+            case var _ when IsPaper(contact.Other):
+                // Papers piled in front of an outlet keep plugs out until a fan has blown them away.
+                CanConnect = false;
+                break;
         }
+    }
+
+    private static bool IsPaper(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.Tag == TagName.Paper)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnTrigger(Collider other)

@@ -16,6 +16,9 @@ public partial class StageData
 {
     public string memo = string.Empty;
     public bool isAvailable;
+
+    /// <summary>The stage's goal in a few words, shown while it is played; empty for the general hint.</summary>
+    public string Hint = string.Empty;
     public bool IsCoinStage;
     public TutorialType TutorialType;
     public ObjectData[] objectData = [];

@@ -7,6 +7,9 @@ public enum StageFieldType
     Integer,
     Bool,
     Text,
+
+    /// <summary>Text shown to the player: one line as written (the game wraps it), not blank, no control characters.</summary>
+    Line,
     Enum,
     Template,
     Vector,

@@ -75,6 +75,7 @@ public sealed class StageFileLoader
             Name = Path.GetFileNameWithoutExtension(fileName),
             memo = Text(root, "memo", string.Empty),
             isAvailable = Bool(root, "isAvailable", false),
+            Hint = Text(root, "Hint", string.Empty),
             IsCoinStage = Bool(root, "IsCoinStage", false),
             TutorialType = Enum(root, "TutorialType", TutorialType.None),
             CameraDistanceZ = Number(root, "CameraDistanceZ", -30f),

@@ -34,6 +34,9 @@ public static class StageFileSchema
 
     public const int MaxMemoLength = 2000, MaxTemplateNameLength = 64;
 
+    /// <summary>A hint is read at a glance: at most two short lines on the in-game pill.</summary>
+    public const int MaxHintLength = 80;
+
     /// <summary>The fields of a stage file's top-level object.</summary>
     public static IReadOnlyList<StageFieldRule> Fields { get; } = BuildTable();
 
@@ -209,6 +212,9 @@ public static class StageFileSchema
                 }
 
                 break;
+            case StageFieldType.Line:
+                CheckLine(value, rule, field, fault);
+                break;
             case StageFieldType.Enum:
                 CheckEnum(value, rule.EnumType!, field, fault);
                 break;
@@ -227,6 +233,32 @@ public static class StageFileSchema
                 }
 
                 break;
+        }
+    }
+
+    private static readonly System.Buffers.SearchValues<char> ControlCharacters =
+        System.Buffers.SearchValues.Create([.. Enumerable.Range(0, 0xA0).Select(c => (char)c).Where(char.IsControl)]);
+
+    private static void CheckLine(JsonElement value, StageFieldRule rule, string field, Action<string, string> fault)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            fault(field, "wrong type: expected text");
+            return;
+        }
+
+        string text = value.GetString()!;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            fault(field, "empty: leave the field out instead");
+        }
+        else if (text.Length > rule.MaxLength)
+        {
+            fault(field, $"too long: {text.Length} characters (at most {rule.MaxLength})");
+        }
+        else if (text.AsSpan().IndexOfAny(ControlCharacters) is var at and >= 0)
+        {
+            fault(field, $"a control character (U+{(int)text[at]:X4}) at character {at + 1}; the game breaks the lines itself");
         }
     }
 
@@ -301,6 +333,9 @@ public static class StageFileSchema
         return d[a.Length, b.Length];
     }
 
+    /// <summary>Some character that is not blank, and no control character anywhere.</summary>
+    private const string LinePattern = @"^[^\u0000-\u001F\u007F-\u009F]*[^\s\u0000-\u001F\u007F-\u009F][^\u0000-\u001F\u007F-\u009F]*$";
+
     private static JsonObject ObjectSchema(IReadOnlyList<StageFieldRule> fields)
     {
         var properties = new JsonObject();
@@ -329,6 +364,13 @@ public static class StageFileSchema
             StageFieldType.Integer => new JsonObject { ["type"] = "integer", ["minimum"] = field.Min, ["maximum"] = field.Max },
             StageFieldType.Bool => new JsonObject { ["type"] = "boolean" },
             StageFieldType.Text or StageFieldType.Template => new JsonObject { ["type"] = "string", ["maxLength"] = field.MaxLength },
+            StageFieldType.Line => new JsonObject
+            {
+                ["type"] = "string",
+                ["minLength"] = 1,
+                ["maxLength"] = field.MaxLength,
+                ["pattern"] = LinePattern,
+            },
             StageFieldType.Enum => new JsonObject
             {
                 ["enum"] = new JsonArray([
@@ -382,6 +424,7 @@ public static class StageFileSchema
         [
             new("memo", StageFieldType.Text, "A note for authors") { MaxLength = MaxMemoLength },
             new("isAvailable", StageFieldType.Bool, "Unused by the game; kept for authors"),
+            new("Hint", StageFieldType.Line, "The stage's goal in a few words, shown while it is played (without one, the general hint)") { MaxLength = MaxHintLength },
             new("IsCoinStage", StageFieldType.Bool, "Cleared by collecting every coin instead of powering every device"),
             Enum<TutorialType>("TutorialType", "Which tutorial hand the stage shows"),
             List("objectData", "Devices whose cord ends in a plug", MaxDevices,
