@@ -138,8 +138,8 @@ internal static class GimmickParts
             .Cylinder(new Vector3(-4.3f, 2.56f, 0f), 0.3f, 0.12f, Color.FromHex("#7A3B45"))
             .Rounded(new Vector3(-4.3f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 0.7f), 0.1f, frame)
             .Rounded(new Vector3(4.3f, 1.25f, 0f), new Vector3(0.6f, 2.5f, 0.7f), 0.1f, frame)
-            .Box(new Vector3(0f, 0.015f, 0f), new Vector3(16f, 0.03f, 0.6f), Color.FromHex("#6E6259"))
-            .Box(new Vector3(0f, 0.035f, 0f), new Vector3(16f, 0.03f, 0.08f), Kit.Steel), shadow: false);
+            .Box(new Vector3(0f, 0.015f, 0f), new Vector3(12f, 0.03f, 0.6f), Color.FromHex("#6E6259"))
+            .Box(new Vector3(0f, 0.035f, 0f), new Vector3(12f, 0.03f, 0.08f), Kit.Steel), shadow: false);
         var left = Kit.Child(root, "Left", new Vector3(-2f, 0f, 0f));
         var right = Kit.Child(root, "Right", new Vector3(2f, 0f, 0f));
         foreach (var (leafObject, side) in new[] { (left, -1f), (right, 1f) })
@@ -336,7 +336,7 @@ internal static class GimmickParts
     {
         var spin = DeskFan(root, Color.FromHex("#8FD3FF"), height: 1f, thickness: 0.3f);
         Kit.Solid(root, new Vector3(0f, 0.9f, 0f), new Vector3(1.8f, 1.8f, 0.8f));
-        root.AddComponent(new FanWithRaycast { Propeller = spin, rope = Cord.From(root, FanPort) });
+        root.AddComponent(new FanWithRaycast { Propeller = spin, windPower = 1f, rayDistance = 14f, rope = Cord.From(root, FanPort) });
     }
 
     /// <summary>
@@ -408,12 +408,24 @@ internal static class GimmickParts
         model.AddComponent(new PowerLamp { Lamp = lamp, IsOn = () => ran |= motion.Moving, Off = Color.FromHex("#2E7A5A"), On = Color.FromHex("#6BFFB0") });
     }
 
-    /// <summary>A plain toy car: powered while plugged in, no more.</summary>
+    /// <summary>
+    /// A toy car that rolls where it is pushed: powered while plugged in, and a moving object on the floor, so a
+    /// wind fan blows it along, and on its way it collects coins, presses plates and turns walls. Its cord holds it back.
+    /// </summary>
     private static void BuildToyCar(SceneObject root)
     {
-        CarBody(root, Color.FromHex("#6BCB77"));
-        Kit.Solid(root, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1f));
-        var cord = Cord.From(root, new Vector3(-0.7f, 0.3f, 0f));
+        // The car rolls away from where it was placed, so it and its cord's port are a body of their own.
+        var car = Kit.Child(root, "Car", Vector3.Zero, LayerName.MovementObj);
+        car.Tag = TagName.MovementObj;
+        CarBody(car, Color.FromHex("#6BCB77"));
+        foreach (var (x, z) in new[] { (-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f) })
+        {
+            Kit.Shape(car, "Wheel", PrimitiveType.Cylinder, new Vector3(x, 0.22f, z), new Vector3(0.44f, 0.08f, 0.44f), Kit.Ink, euler: new Vector3(90f, 0f, 0f), shadow: false);
+        }
+
+        car.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true, LinearDamping = 0.5f });
+        Kit.Solid(car, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 1f, 1f));
+        var cord = root.AddComponent(new MyRope { first = Kit.Child(car, Cord.PortName, new Vector3(-0.7f, 0.3f, 0f)).Transform });
         root.AddComponent(new ToyCar { rope = cord });
     }
 

@@ -27,6 +27,22 @@ public sealed class FailureCaptionTests(Xunit.Abstractions.ITestOutputHelper out
         { "36-two-guards", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
         { "37-beam-and-coins", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
         { "38-extension-watch", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "41-turning-wall", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "44-cannon-extension", FailureCause.CannonNotFired, "The mouse saw the cord before the cannon fired!" },
+        { "45-dryer-kitchen", FailureCause.DryerTrap, "Zap! That outlet was trapped!" },
+        { "47-dark-watch", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "48-cleaner-dust", FailureCause.DustSwept, "The robot cleaner swept the dust away!" },
+        { "49-swing-cheese", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "50-walls-route", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "51-patrol-wall", FailureCause.PatrollingMouse, "The patrolling mouse saw the cord!" },
+        { "52-car-treasure", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
+        { "53-dryer-vent", FailureCause.DryerTrap, "Zap! That outlet was trapped!" },
+        { "55-cleaner-patrol", FailureCause.PatrollingMouse, "The patrolling mouse saw the cord!" },
+        { "57-wall-and-cheese", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "59-swing-kitchen", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "60-wall-for-two", FailureCause.MouseSawCord, "The mouse saw the cord!" },
+        { "61-cannon-generator", FailureCause.CannonNotFired, "The mouse saw the cord before the cannon fired!" },
+        { "62-guard-and-generator", FailureCause.GuardedOutlet, "A mouse guards that outlet!" },
     };
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class AuthoredStagesTests
         // The headless host's pointer is the input path the mouse takes on the desktop.
         var player = new Autoplayer(world.Test.Host.Touch, world.Library) { StageLimit = world.Library.Stages.Count };
         world.Test.Runtime.CreateObject("autoplay").AddComponent(player);
-        world.RunUntil(() => player.IsDone, maxFrames: 60 * 60 * 6);
+        // The frame budget grows with the stages: the gadget stages wait for cars and doors to move.
+        world.RunUntil(() => player.IsDone, maxFrames: 900 * world.Library.Stages.Count);
 
         Assert.Equal(world.Library.Stages.Count, player.Cleared);
         Assert.Equal(0, player.Failed);

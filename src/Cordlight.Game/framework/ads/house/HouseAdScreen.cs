@@ -256,7 +256,7 @@ public sealed class HouseAdScreen : Behaviour
 
         var title = AdScreenKit.Label(bannerRoot, "Title", "Cordlight", leftMiddle, new Vector2(380f, 22f), new Vector2(420f, 64f), 52f, AdScreenKit.Ink);
         title.Alignment = TextAnchor.MiddleLeft;
-        var line = AdScreenKit.Label(bannerRoot, "Line", "Light up 38 rooms, mind the mice", leftMiddle, new Vector2(380f, -28f), new Vector2(420f, 50f), 32f,
+        var line = AdScreenKit.Label(bannerRoot, "Line", "Light up 62 rooms, mind the mice", leftMiddle, new Vector2(380f, -28f), new Vector2(420f, 50f), 32f,
             AdScreenKit.Ink.WithAlpha(0.6f));
         line.Alignment = TextAnchor.MiddleLeft;
         AdScreenKit.Shape(bannerRoot, "AdTag", new Vector2(1f, 1f), new Vector2(-40f, -26f), new Vector2(60f, 34f), AdScreenKit.Ink.WithAlpha(0.3f), 17f);
@@ -307,7 +307,7 @@ public sealed class HouseAdScreen : Behaviour
         AdScreenKit.Label(cardObject, "Title", "Cordlight", top, new Vector2(0f, -720f), new Vector2(820f, 150f), 124f, AdScreenKit.Ink);
         AdScreenKit.Label(cardObject, "Tagline", "Plug in. Power up. Mind the mice!", top, new Vector2(0f, -815f), new Vector2(820f, 70f), 46f,
             AdScreenKit.Ink.WithAlpha(0.7f));
-        Chip(cardObject, "38 rooms", new Vector2(-260f, -920f), AdScreenKit.Blush);
+        Chip(cardObject, "62 rooms", new Vector2(-260f, -920f), AdScreenKit.Blush);
         Chip(cardObject, "Cute skins", new Vector2(0f, -920f), AdScreenKit.Lilac);
         Chip(cardObject, "Free", new Vector2(260f, -920f), AdScreenKit.Mint.WithAlpha(0.3f));
 
