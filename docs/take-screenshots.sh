@@ -36,8 +36,8 @@ printf '# cordlight pointer v1\n100 1 492 913\n104 0 492 913\n' > "$taps"
 shot screen-title --level 1 --frames 90
 shot screen-in-game --level 14 --autoplay --frames 240
 shot screen-stage-clear --level 38 --autoplay --frames 320
-shot screen-game-over --level 19 --autoplay-lose --frames 240
-shot crosspromo-panel --level 19 --autoplay-lose --frames 250
+shot screen-game-over --level 19 --autoplay-lose --frames 256
+shot crosspromo-panel --level 19 --autoplay-lose --frames 270
 shot stage-kitchen --level 14 --autoplay --frames 300
 shot stage-dark-room --level 12 --autoplay --frames 240
 shot stage-hand-generator --level 11 --autoplay --frames 240
