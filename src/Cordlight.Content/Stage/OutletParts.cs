@@ -15,10 +15,10 @@ namespace Cordlight.Content.Stage;
 internal static class OutletParts
 {
     /// <summary>
-    /// The extension's own cord and plug: the orange of its cube, which stands out on every floor (white did
-    /// not on the pale ones). Declared before the family, which reads it.
+    /// The extension's own cord and plug: a red-orange near its cube's, which stands out on every floor (white
+    /// did not on the pale ones) and from the coins' gold. Declared before the family, which reads it.
     /// </summary>
-    private static readonly Color ExtensionCord = Color.FromHex("#F07A2A");
+    private static readonly Color ExtensionCord = Color.FromHex("#EE5A24");
 
     public static readonly StagePartFamily Family = new("outlets",
     [

@@ -32,9 +32,9 @@ public sealed class StageColorTests
     public void Colour_distance_is_the_distance_in_CIELAB(string a, string b, float expected) =>
         Assert.Equal(expected, ColorDifference.DeltaE(Color.FromHex(a), Color.FromHex(b)), 0.5f);
 
-    private static List<string> Warnings(string json)
+    private static List<string> Warnings(string json, Func<PhoneColor, Color>? cordColors = null)
     {
-        var loader = new StageFileLoader(name => Parts.GetValueOrDefault(name), StagePalette.Cord);
+        var loader = new StageFileLoader(name => Parts.GetValueOrDefault(name), cordColors ?? StagePalette.Cord);
         Assert.NotNull(loader.Load("coins.json", json));
         Assert.Empty(loader.Errors);
         return loader.Warnings.Select(w => w.ToString()).ToList();
@@ -54,14 +54,15 @@ public sealed class StageColorTests
     [Fact]
     public void A_coin_beside_a_cord_of_its_own_colour_warns_with_the_file_and_the_field_and_still_loads()
     {
-        // The extension's own cord is orange, too near the coins' gold.
+        // A palette whose yellow cord is the coins' gold: the shipped palette keeps every cord apart from it.
+        Color Gold(PhoneColor color) => color == PhoneColor.Yellow ? StagePalette.Coin : StagePalette.Cord(color);
         var warnings = Warnings($$"""
             { "IsCoinStage": true, "objectData": [{{Car}}],
-              "socketData": [{ "Socket": "Outlet", "Pos": [0, 1.5, 9.76] }, { "Socket": "Extension", "Pos": [-3, 1, 0] }],
+              "socketData": [{ "Socket": "Outlet", "Pos": [0, 1.5, 9.76] }],
               "otherObjectData": [{ "Obj": "Mirror" }, { "Obj": "Coin", "Pos": [2, 0, 0] }] }
-            """);
+            """, Gold);
         var warning = Assert.Single(warnings);
-        Assert.StartsWith("coins.json: otherObjectData[1].Obj: coin colour too close to the cord of socketData[1].Socket (Extension's own cord)", warning, StringComparison.Ordinal);
+        Assert.StartsWith("coins.json: otherObjectData[1].Obj: coin colour too close to the cord of objectData[0].Color (Yellow)", warning, StringComparison.Ordinal);
     }
 
     [Fact]
