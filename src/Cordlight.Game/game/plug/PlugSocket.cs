@@ -107,33 +107,50 @@ public class PlugSocket : Behaviour
         return OverlapPlugList.Count == 1 && ReferenceEquals(OverlapPlugList[0], plug);
     }
 
-    /// <summary>Papers lying within this (in the floor plane) of the spot two units in front of an outlet keep plugs out.</summary>
+    /// <summary>A sheet of papers lying within this (in the floor plane) of the spot two units in front of an outlet keeps plugs out.</summary>
     private const float PapersReach = 1f;
+
+    /// <summary>Units a second above which a sheet counts as blown away.</summary>
+    private const float BlownSpeed = 0.3f;
 
     private readonly List<Cordlight.Engine.Physics.Collider> nearPapers = [];
 
     /// <summary>
-    /// Papers piled in front of an outlet keep every plug out until a fan has blown them away, whichever way
-    /// the plug comes (a plug that touches them on the way also turns red).
+    /// Papers piled in front of an outlet keep every plug out until a fan has blown their sheets away,
+    /// whichever way the plug comes (a plug that touches them on the way also turns red).
     /// </summary>
     private bool IsCoveredByPapers()
     {
-        var spot = Transform.Position - Transform.Forward * 2f;
-        Runtime.Physics.OverlapSphere(spot with { Y = 0.2f }, PapersReach + 1f, nearPapers);
+        // In front: on the room's side of the outlet, whichever way its model faces.
+        var facing = Transform.Forward with { Y = 0f };
+        if (Vector3.Dot(facing, -Transform.Position with { Y = 0f }) < 0f)
+        {
+            facing = -facing;
+        }
+
+        var spot = Transform.Position + (facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.Zero) * 2f;
+        Runtime.Physics.OverlapSphere(spot with { Y = 0.5f }, PapersReach + 1.5f, nearPapers);
         foreach (var collider in nearPapers)
         {
-            for (var t = collider.Transform; t is not null; t = t.Parent)
+            // A sheet the fan has set moving no longer counts: it is on its way off the outlet.
+            var sheet = collider.Transform.Position;
+            if (new Vector2(sheet.X - spot.X, sheet.Z - spot.Z).Length() < PapersReach
+                && (collider.AttachedRigidbody?.Velocity.Length() ?? 0f) < BlownSpeed && IsPaper(collider.Transform))
             {
-                if (t.SceneObject.Tag == TagName.Paper)
-                {
-                    var at = t.Position;
-                    if (new Vector2(at.X - spot.X, at.Z - spot.Z).Length() < PapersReach)
-                    {
-                        return true;
-                    }
+                return true;
+            }
+        }
 
-                    break;
-                }
+        return false;
+    }
+
+    private static bool IsPaper(Transform? transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.Tag == TagName.Paper)
+            {
+                return true;
             }
         }
 
