@@ -30,7 +30,7 @@ public sealed class StageClearViewTests
         var measured = new HashSet<int>();
         var corners = new List<Vector3>();
         // On past the last clear, until its screen has been looked at too.
-        for (int frame = 0, after = 0; frame < 60 * 60 * 6 && after < 90; frame++)
+        for (int frame = 0, after = 0; frame < 900 * world.Library.Stages.Count && after < 90; frame++)
         {
             world.Test.Frame();
             after += player.IsDone ? 1 : 0;
