@@ -273,24 +273,11 @@ public partial class Plug : Behaviour
             case TagName.Wall when state == PlugState.Caught:
                 LetGo();
                 break;
-            case var _ when IsPaper(contact.Other):
+            case var _ when PlugSocket.IsPaper(contact.Other.Transform):
                 // Papers piled in front of an outlet keep plugs out until a fan has blown them away.
                 CanConnect = false;
                 break;
         }
-    }
-
-    private static bool IsPaper(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.Tag == TagName.Paper)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void OnTrigger(Collider other)

@@ -144,7 +144,8 @@ public class PlugSocket : Behaviour
         return false;
     }
 
-    private static bool IsPaper(Transform? transform)
+    /// <summary>Whether <paramref name="transform"/> belongs to a pile of papers (the plug's touch test asks this too).</summary>
+    internal static bool IsPaper(Transform? transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
