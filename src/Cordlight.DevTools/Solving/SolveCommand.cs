@@ -95,14 +95,25 @@ public static class SolveCommand
     private static List<StageSolution> SolveAll(SolveOptions options, PackIndex packs, TextWriter output)
     {
         var stages = packs.Stages.Select(s => (Path: Path.Combine(options.StageFolder, s.File), s.File, s.Pack)).ToList();
-        var hashes = stages.Select(s => SolveCache.HashOf(s.Path)).ToList();
+        // A stage packs.json names but the folder lacks is reported like a broken stage, not a crash.
+        var hashes = stages.Select(s => File.Exists(s.Path) ? SolveCache.HashOf(s.Path) : null).ToList();
         var cache = options.CacheFile is { } cacheFile ? SolveCache.Load(cacheFile, options.Settings.CacheKey) : null;
         var sample = cache is null ? [] : SampleOfTheDay(stages.Count);
         var results = new StageSolution?[stages.Count];
         var toSolve = new List<int>();
         for (int i = 0; i < stages.Count; i++)
         {
-            if (cache?.Find(hashes[i]) is { } cached && !sample.Contains(i))
+            if (hashes[i] is null)
+            {
+                results[i] = new StageSolution
+                {
+                    Stage = stages[i].File,
+                    Pack = stages[i].Pack,
+                    LoadFaults = [$"{StageLibrary.PacksFileName} lists {stages[i].File}, but there is no such file in {options.StageFolder}"],
+                };
+                output.Write(SolutionReport.Stage(results[i]!, listed: 8));
+            }
+            else if (cache?.Find(hashes[i]!) is { } cached && !sample.Contains(i))
             {
                 results[i] = cached with { Stage = stages[i].File, Pack = stages[i].Pack, Cached = true };
             }
@@ -145,7 +156,7 @@ public static class SolveCommand
         if (options.CacheFile is { } file)
         {
             SolveCache.Save(file, options.Settings.CacheKey,
-                Enumerable.Range(0, stages.Count).Where(i => results[i] is not null).Select(i => (hashes[i], results[i]!)));
+                Enumerable.Range(0, stages.Count).Where(i => results[i] is not null && hashes[i] is not null).Select(i => (hashes[i]!, results[i]!)));
         }
 
         return solutions;

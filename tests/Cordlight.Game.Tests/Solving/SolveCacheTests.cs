@@ -41,6 +41,22 @@ public sealed class SolveCacheTests : IDisposable
         Assert.Null(SolveCache.Load(Path.Combine(folder, "missing.json"), new SolverSettings().CacheKey).Find("00"));
     }
 
+    [Fact]
+    public void A_stage_the_packs_name_but_the_folder_lacks_is_reported_as_not_loading_and_kept_out_of_the_cache()
+    {
+        File.WriteAllText(Path.Combine(folder, "packs.json"),
+            "{ \"packs\": [ { \"Name\": \"Basics\", \"Stages\": [ \"gone.json\" ] } ], \"patterns\": [] }");
+        string cache = Path.Combine(folder, "cache.json");
+        var output = new StringWriter();
+
+        int exit = SolveCommand.Run(new SolveOptions { Target = "all", StageFolder = folder, CacheFile = cache }, output);
+
+        Assert.NotEqual(0, exit);
+        Assert.Contains("gone.json", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("solve: gone.json: the stage file does not load", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("gone.json", File.ReadAllText(cache), StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         try
