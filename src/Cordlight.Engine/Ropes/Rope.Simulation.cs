@@ -37,6 +37,7 @@ public sealed partial class Rope
 
     private readonly List<Physics.Collider> nearColliders = [];
     private RopeObstacle[] obstacles = new RopeObstacle[8];
+    private Physics.Collider[] obstacleColliders = new Physics.Collider[8];
     private int obstacleCount;
     private bool pinsDirty = true;
     private float stretch;
@@ -320,6 +321,38 @@ public sealed partial class Rope
         }
     }
 
+    /// <summary>
+    /// Pushes the rope out of the solids near it that moved since its step. Walking mice and driving cars
+    /// are moved by routines and tweens, after the frame's physics steps: without this the drawn cord would
+    /// lie inside them by a frame's travel. True when the rope was pushed.
+    /// </summary>
+    internal bool CatchUpWithMovedSolids()
+    {
+        bool moved = false;
+        for (int o = 0; o < obstacleCount; o++)
+        {
+            ref var obstacle = ref obstacles[o];
+            if (RopeObstacle.TryPose(obstacleColliders[o], Radius, out var now)
+                && (now.Centre != obstacle.Centre || now.Rotation != obstacle.Rotation))
+            {
+                // The run a pin may spend inside the shape was measured at the step; it still holds.
+                now.StartRun = obstacle.StartRun;
+                now.EndRun = obstacle.EndRun;
+                obstacle = now;
+                moved = true;
+            }
+        }
+
+        if (!moved)
+        {
+            return false;
+        }
+
+        SolveContacts();
+        shapeVersion++;
+        return true;
+    }
+
     /// <summary>The solid colliders near the rope, posed for this step (one broad-phase query).</summary>
     private void FindObstacles()
     {
@@ -350,8 +383,10 @@ public sealed partial class Rope
             if (obstacleCount == obstacles.Length)
             {
                 Array.Resize(ref obstacles, obstacles.Length * 2);
+                Array.Resize(ref obstacleColliders, obstacles.Length);
             }
 
+            obstacleColliders[obstacleCount] = collider;
             obstacles[obstacleCount++] = obstacle;
         }
     }

@@ -5,7 +5,7 @@ namespace Cordlight.Engine.Ropes;
 /// solved together: each pass of the solver runs over every rope, and then keeps ropes from passing through
 /// one another and through themselves (<see cref="RopeCrossings"/>).
 /// </summary>
-public sealed class RopeSystem
+public sealed class RopeSystem : IFrameSystem
 {
     /// <summary>Steps a newly laid out rope takes at once, pins held, so it starts lying still.</summary>
     internal const int SettleSteps = 60;
@@ -91,6 +91,18 @@ public sealed class RopeSystem
         for (int i = 0; i < stepping.Count; i++)
         {
             stepping[i].EndStep();
+        }
+    }
+
+    /// <summary>After the frame's routines and tweens: the ropes stepped last are pushed out of solids that moved since.</summary>
+    void IFrameSystem.AfterUpdate()
+    {
+        for (int i = 0; i < stepping.Count; i++)
+        {
+            if (stepping[i].IsActiveAndEnabled)
+            {
+                stepping[i].CatchUpWithMovedSolids();
+            }
         }
     }
 

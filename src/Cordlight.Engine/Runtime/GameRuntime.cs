@@ -58,6 +58,7 @@ public sealed partial class GameRuntime : IDisposable
         UI = new UiEventSystem(this);
         Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
         AddSystem(Audio);
+        AddSystem(Ropes);
         Volatile.Write(ref current, this);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Engine.Components;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Ropes;
 using Cordlight.Engine.Tests.Support;
@@ -233,6 +234,41 @@ public sealed class RopeTests
         Assert.True(RopeMeasure.Zigzag(rope) <= RopeMeasure.SmoothZigzag, $"zigzag {RopeMeasure.Zigzag(rope)}");
         var (depth, where) = RopeMeasure.DeepestInside(rope);
         Assert.True(depth < 0.01f, $"{depth} deep in {where}");
+    }
+
+    [Fact]
+    public void A_solid_moved_during_the_frame_pushes_the_drawn_rope_aside_in_that_same_frame()
+    {
+        // A walking mouse: moved in the frame's update, after the physics steps the rope was solved in.
+        using var test = new TestHost();
+        PhysicsScene.Floor(test.Runtime);
+        var rope = Across(test, "rope", 0f, 0.2f);
+        test.Frames(60);
+        var walker = PhysicsScene.Body(test.Runtime, "walker", new Vector3(-1.5f, 0.5f, 0f), kinematic: true, size: new Vector3(0.8f, 1f, 0.8f));
+        walker.SceneObject.AddComponent(new Walker { Speed = 6f, Until = 0.9f });
+
+        float deepest = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            test.Frame();
+            deepest = MathF.Max(deepest, RopeMeasure.DeepestInside(rope).Depth);
+        }
+
+        Assert.True(walker.Transform.Position.X > 0.8f, "the walker crossed the rope's line");
+        Assert.True(deepest < 0.01f, $"the rope lay {deepest} inside the walker");
+    }
+
+    private sealed class Walker : Behaviour
+    {
+        public float Speed { get; init; }
+
+        public float Until { get; init; }
+
+        protected override void OnUpdate()
+        {
+            var position = Transform.Position;
+            Transform.Position = position with { X = MathF.Min(Until, position.X + Speed * Runtime.Time.DeltaTime) };
+        }
     }
 
     [Fact]
