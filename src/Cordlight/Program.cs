@@ -129,6 +129,14 @@ using (tools)
         RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
         AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,
     });
+    if (commandLine.DumpTemplates)
+    {
+        // One frame loads the main scene; nothing has started yet, so the trees are as built.
+        host.RunOneFrame();
+        TemplateDump.WriteAll(host.Runtime, Console.Out);
+        return 0;
+    }
+
     tools.Attach(game);
     host.FirstFrameShown += () => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"Cordlight: first frame {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
