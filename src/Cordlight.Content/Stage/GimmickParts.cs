@@ -117,7 +117,7 @@ internal static class GimmickParts
         Kit.Solid(root, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.8f)); // base and barrel as one box
         var nozzle = Kit.Child(root, "Nozzle", new Vector3(0f, 0.7f, 1.7f));
         var anim = root.AddComponent(new Animator());
-        anim.AddState("Shot", new AnimationClip("Shot", 0.25f, false,
+        anim.AddState(CannonStates.Shot, new AnimationClip(CannonStates.Shot, 0.25f, false,
             new AnimationTrack("Barrel", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.95f, 0.8f, 0.95f)), new Keyframe(0.25f, new Vector3(0.8f, 1.1f, 0.8f)))));
         var cord = Cord.From(root, new Vector3(0.8f, 0.3f, -0.9f));
         var cannon = root.AddComponent(new Cannon { Bullet = Bullet, Nozzle = nozzle.Transform, power = 18f, CannonAnimator = anim, rope = cord });
@@ -231,7 +231,7 @@ internal static class GimmickParts
             .Sphere(new Vector3(-0.1f, 0.28f, 0.3f), new Vector3(0.24f), Color.FromHex("#5AD0FF"), emission: Color.FromHex("#1A4A5A")));
         gold.SetActive(false);
         var anim = root.AddComponent(new Animator());
-        anim.AddState("Open", new AnimationClip("Open", 0.5f, false,
+        anim.AddState(TreasureBoxStates.Open, new AnimationClip(TreasureBoxStates.Open, 0.5f, false,
             new AnimationTrack("Lid", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new Vector3(-110f, 0f, 0f))),
             new AnimationTrack("Gold", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
         var cord = Cord.From(root, new Vector3(1.1f, 0.3f, 0.6f));
