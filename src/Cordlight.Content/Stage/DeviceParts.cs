@@ -307,7 +307,7 @@ internal static class DeviceParts
                 .Rounded(new Vector3(0f, -0.02f, 0.02f), new Vector3(2.35f, 0.1f, 1.75f), 0.04f, Kit.Cream);
             for (int i = -1; i <= 1; i++)
             {
-                m.Box(new Vector3(i * 0.7f + (i == 0 ? 0f : 0f), 0.085f, 0f), new Vector3(0.03f, 0.01f, 1.5f), Color.FromHex("#9FB4E0"));
+                m.Box(new Vector3(i * 0.7f, 0.085f, 0f), new Vector3(0.03f, 0.01f, 1.5f), Color.FromHex("#9FB4E0"));
             }
 
             for (int i = 0; i < 3; i++)
