@@ -18,7 +18,7 @@ public class PlugSocket : Behaviour
 
     /// <summary>
     /// Where a plug let out is put, from the outlet: one unit toward the front of the room (world -z, the
-    /// camera's side), so it is out of the holes and clear of the wall the outlet is on.
+    /// camera's side), out of the holes of an outlet on the back wall.
     /// </summary>
     public static readonly Vector3 PulledOutOffset = new(0f, 0f, -1f);
 
