@@ -110,8 +110,9 @@ if (commandLine.Stats)
 {
     using (host)
     {
-        CordlightContent.Register(host.Runtime);
-        Console.Write(StageStatistics.Report(GameStages.Library(host.Runtime), Cordlight.Content.Settings.SkinSettingsAsset.Tables(host.Runtime)));
+        // Only the content: starting the game would record a launch in the stores this reports on.
+        var game = CordlightGame.Prepare(host);
+        Console.Write(StageStatistics.Report(game.Stages, Cordlight.Content.Settings.SkinSettingsAsset.Tables(game.Runtime)));
         return 0;
     }
 }
