@@ -20,61 +20,81 @@ namespace Cordlight.DevTools;
 /// </summary>
 public static class TemplateDump
 {
-    /// <summary>The trees of the active scene's root objects, then those of every template.</summary>
+    /// <summary>
+    /// The trees of the active scene's root objects, then those of every template: the templates the scene's
+    /// components hold (a pool's original) first, then the assets' (see <see cref="Write"/>).
+    /// </summary>
     public static void WriteAll(GameRuntime runtime, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(output);
+        var held = new List<(string Where, Template Template)>();
         foreach (var root in runtime.Scenes.ActiveScene.RootObjects.ToList())
         {
-            output.WriteLine($"== scene {runtime.Scenes.ActiveScene.Name}: {root.Name}");
+            string where = $"scene {runtime.Scenes.ActiveScene.Name}: {root.Name}";
+            output.WriteLine($"== {where}");
             output.Write(Tree(root.Transform));
+            CollectHeld(root, where, held);
         }
 
-        Write(runtime, output);
+        var seen = new HashSet<Template>(ReferenceEqualityComparer.Instance);
+        Dump(runtime, output, held, seen);
+        Write(runtime, output, seen);
     }
 
     /// <summary>
     /// Builds each template of <paramref name="runtime"/>'s assets in turn (by path), writes its tree, then
-    /// destroys it: templates registered as assets and those an asset holds (a stage part's, a skin table's,
-    /// a settings asset's).
+    /// destroys it: templates registered as assets, those an asset holds (a stage part's, a skin table's, a
+    /// settings asset's), and those the built trees hold (a cannon's ball). <paramref name="seen"/> are left out.
     /// </summary>
-    public static void Write(GameRuntime runtime, TextWriter output)
+    public static void Write(GameRuntime runtime, TextWriter output, ISet<Template>? seen = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(output);
-        var seen = new HashSet<Template>(ReferenceEqualityComparer.Instance);
+        seen ??= new HashSet<Template>(ReferenceEqualityComparer.Instance);
         foreach (string path in runtime.Assets.Paths.Order(StringComparer.Ordinal).ToList())
         {
             var found = new List<(string Where, Template Template)>();
             Collect(runtime.Assets.Load<object>(path), path, found, depth: 0);
-            // Templates the built trees hold (a pool's original, a cannon's ball) are dumped after them.
-            for (int i = 0; i < found.Count; i++)
+            Dump(runtime, output, found, seen);
+        }
+    }
+
+    /// <summary>Writes each template of <paramref name="found"/> not yet seen; templates the built trees hold join the list and follow.</summary>
+    private static void Dump(GameRuntime runtime, TextWriter output, List<(string Where, Template Template)> found, ISet<Template> seen)
+    {
+        for (int i = 0; i < found.Count; i++)
+        {
+            var (where, template) = found[i];
+            if (!seen.Add(template))
             {
-                var (where, template) = found[i];
-                if (!seen.Add(template))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var root = runtime.Instantiate(template);
-                output.WriteLine($"== {where}: {template.Name}");
-                output.Write(Tree(root.Transform));
-                foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
-                {
-                    foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => typeof(Template).IsAssignableFrom(f.FieldType)))
-                    {
-                        Collect(field.GetValue(component), $"{where}: {template.Name}.{component.GetType().Name}.{field.Name}", found, depth: 0);
-                    }
+            var root = runtime.Instantiate(template);
+            output.WriteLine($"== {where}: {template.Name}");
+            output.Write(Tree(root.Transform));
+            CollectHeld(root, $"{where}: {template.Name}", found);
+            root.Destroy();
+        }
+    }
 
-                    foreach (var property in component.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                        .Where(p => typeof(Template).IsAssignableFrom(p.PropertyType) && p.GetMethod is not null && p.GetIndexParameters().Length == 0))
-                    {
-                        Collect(property.GetValue(component), $"{where}: {template.Name}.{component.GetType().Name}.{property.Name}", found, depth: 0);
-                    }
-                }
+    /// <summary>The templates the components under <paramref name="root"/> hold in public members.</summary>
+    private static void CollectHeld(SceneObject root, string where, List<(string, Template)> found)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            string owner = $"{where}.{component.SceneObject.Name}.{component.GetType().Name}";
+            foreach (var field in component.GetType().GetFields(flags).Where(f => typeof(Template).IsAssignableFrom(f.FieldType)))
+            {
+                Collect(field.GetValue(component), $"{owner}.{field.Name}", found, depth: 0);
+            }
 
-                root.Destroy();
+            foreach (var property in component.GetType().GetProperties(flags)
+                .Where(p => typeof(Template).IsAssignableFrom(p.PropertyType) && p.GetMethod is not null && p.GetIndexParameters().Length == 0))
+            {
+                Collect(property.GetValue(component), $"{owner}.{property.Name}", found, depth: 0);
             }
         }
     }
