@@ -16,7 +16,8 @@ namespace Cordlight.DevTools;
 /// Writes every registered template's tree as text: each object with its activity, layer, tag and local pose,
 /// and each component with its readable members (numbers, names, colours, meshes, the objects it points at,
 /// an animator's states). Two dumps of the same build are equal, so the diff of a dump taken before a change
-/// and one taken after shows whatever the change did to the content.
+/// and one taken after shows whatever the change did to the content. It reads public getters, and a few of
+/// them add a missing component as they are read: compare the dumps of two runs, not two dumps of one run.
 /// </summary>
 public static class TemplateDump
 {
