@@ -10,7 +10,8 @@ namespace Cordlight.Content;
 
 /// <summary>
 /// The one place the game is put together. The executable, the tests and the benchmarks all start it
-/// here, on a host they chose, and then run the host. In order:
+/// here, on a host they chose, and then run the host (a report that only reads the stores stops after the
+/// first step, <see cref="Prepare"/>). In order:
 /// <list type="number">
 /// <item>layers and content: layer names, stage templates and stage files, settings, sounds, effects, UI
 /// templates, the main scene's builder;</item>
@@ -41,11 +42,9 @@ public sealed class CordlightGame
     /// <summary>Puts the game into <paramref name="host"/>'s runtime; the caller then runs the host.</summary>
     public static CordlightGame Start(GameHost host, GameStartOptions? options = null)
     {
-        ArgumentNullException.ThrowIfNull(host);
         options ??= new GameStartOptions();
-        var runtime = host.Runtime;
-
-        CordlightContent.Register(runtime, options.SingleStageFile);
+        var game = Prepare(host, options.SingleStageFile);
+        var runtime = game.Runtime;
 
         if (options.Level is { } level)
         {
@@ -75,7 +74,18 @@ public sealed class CordlightGame
         // Marked members of a loaded scene's root components follow the remote configuration.
         runtime.Scenes.SceneLoaded += scene => RemoteConfigManager.Instance?.RegisterRemoteConfigValuesInScene(scene);
         runtime.Scenes.LoadScene(MainScene.Name);
-        return new CordlightGame(host, GameStages.Library(runtime)!);
+        return game;
+    }
+
+    /// <summary>
+    /// The first step of <see cref="Start"/> alone: layers and content registered, nothing stored, started or
+    /// loaded. For tools that only read what the game keeps (the stage statistics report).
+    /// </summary>
+    public static CordlightGame Prepare(GameHost host, string? singleStageFile = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        CordlightContent.Register(host.Runtime, singleStageFile);
+        return new CordlightGame(host, GameStages.Library(host.Runtime)!);
     }
 
     /// <summary>Wears a skin of the authored tables; an id no table has is refused with an error (the stored choice stays).</summary>

@@ -24,6 +24,7 @@ internal sealed record CommandLine
           --record FILE         write every pointer change with its frame number to FILE (fixed 1/60 s frames)
           --replay FILE         play a recording back instead of the mouse (fixed 1/60 s frames)
           --stats               print every stage played and the player's totals from the data folder's stores, then exit
+          --dump-templates      headless: print the main scene's tree and every template's, then exit (diff two to see a change)
           --solve FILE|all      play every move sequence of a stage (or of all) through the built-in player; print wins, losses, difficulty
           --json FILE           with --solve: also write the results to FILE as a JSON array
           --solve-cache FILE    with --solve all: reuse the results of unchanged stages from FILE, then write it back
@@ -73,6 +74,9 @@ internal sealed record CommandLine
 
     /// <summary>Prints the stage statistics of the data folder instead of running the game.</summary>
     public bool Stats { get; private init; }
+
+    /// <summary>Prints the trees of the main scene and of every template, then exits.</summary>
+    public bool DumpTemplates { get; private init; }
 
     /// <summary>Runs as a development build (the framework then uses its development paths).</summary>
     public bool Development { get; private init; }
@@ -134,6 +138,7 @@ internal sealed record CommandLine
                 case "--headless": line = line with { Headless = true }; break;
                 case "--help" or "-h": line = line with { ShowHelp = true }; break;
                 case "--stats": line = line with { Stats = true }; break;
+                case "--dump-templates": line = line with { DumpTemplates = true, Headless = true, Frames = 1 }; break;
                 case "--dev": line = line with { Development = true }; break;
                 case "--verbose": line = line with { Verbose = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;

@@ -110,8 +110,9 @@ if (commandLine.Stats)
 {
     using (host)
     {
-        CordlightContent.Register(host.Runtime);
-        Console.Write(StageStatistics.Report(GameStages.Library(host.Runtime), Cordlight.Content.Settings.SkinSettingsAsset.Tables(host.Runtime)));
+        // Only the content: starting the game would record a launch in the stores this reports on.
+        var game = CordlightGame.Prepare(host);
+        Console.Write(StageStatistics.Report(game.Stages, Cordlight.Content.Settings.SkinSettingsAsset.Tables(game.Runtime)));
         return 0;
     }
 }
@@ -129,6 +130,14 @@ using (tools)
         RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
         AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,
     });
+    if (commandLine.DumpTemplates)
+    {
+        // One frame loads the main scene; nothing has started yet, so the trees are as built.
+        host.RunOneFrame();
+        TemplateDump.WriteAll(host.Runtime, Console.Out);
+        return 0;
+    }
+
     tools.Attach(game);
     host.FirstFrameShown += () => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"Cordlight: first frame {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));

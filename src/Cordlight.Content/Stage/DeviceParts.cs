@@ -47,13 +47,13 @@ internal static class DeviceParts
         Kit.Solid(root, new Vector3(0f, 1.5f, 0f), new Vector3(3.4f, 3f, 0.9f)); // stand and body as one box
         var cord = Cord.From(root, new Vector3(1.2f, 0.4f, 0.5f));
         var anim = root.AddComponent(new Animator());
-        anim.AddState("Empty", new AnimationClip("Empty", 0.1f, false,
+        anim.AddState(TelevisionStates.Empty, new AnimationClip(TelevisionStates.Empty, 0.1f, false,
             new AnimationTrack("Model/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Screen))),
             new AnimationTrack("Model/Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.Zero))));
-        anim.AddState("Full", new AnimationClip("Full", 0.1f, false,
+        anim.AddState(TelevisionStates.Full, new AnimationClip(TelevisionStates.Full, 0.1f, false,
             new AnimationTrack("Model/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Picture))),
             new AnimationTrack("Model/Picture", AnimatedProperty.Active, new Keyframe(0f, Vector4.One))));
-        anim.Play("Empty");
+        anim.Play(TelevisionStates.Empty);
         root.AddComponent(new Television { Anim = anim, rope = cord });
         root.AddComponent(new PowerUpFlourish { Target = model.Transform });
     }
@@ -141,10 +141,10 @@ internal static class DeviceParts
         var cord = Cord.From(root, new Vector3(1.0f, 0.3f, 0.6f));
         var anim = root.AddComponent(new Animator());
         // The frozen first pose leaves the crust just showing in the slots.
-        anim.AddState("Pop", new AnimationClip("Pop", 0.5f, false,
+        anim.AddState(ToasterStates.Pop, new AnimationClip(ToasterStates.Pop, 0.5f, false,
             new AnimationTrack("Toast", AnimatedProperty.LocalPosition,
                 new Keyframe(0f, new Vector3(0f, 0.95f, 0f)), new Keyframe(0.3f, new Vector3(0f, 2.2f, 0f)), new Keyframe(0.5f, new Vector3(0f, 1.8f, 0f)))));
-        anim.Play("Pop");
+        anim.Play(ToasterStates.Pop);
         var crumbs = Kit.Burst(root, new Vector3(0f, 2f, 0f), Color.FromHex("#FFE3A3"));
         root.AddComponent(new Toaster { Anim = anim, Particle = crumbs, Col = col, rope = cord });
     }
@@ -173,12 +173,12 @@ internal static class DeviceParts
         Kit.Solid(root, new Vector3(0f, 1.5f, 0f), new Vector3(1.5f, 3f, 1.5f)); // base and jar as one box
         var cord = Cord.From(root, new Vector3(0.6f, 0.3f, 0.7f));
         var anim = root.AddComponent(new Animator());
-        anim.AddState("Blend", new AnimationClip("Blend", 1f, false,
+        anim.AddState(BlenderStates.Blend, new AnimationClip(BlenderStates.Blend, 1f, false,
             new AnimationTrack("Fill", AnimatedProperty.Color,
                 new Keyframe(0f, ColorKey(Color.White)), new Keyframe(1f, ColorKey(Color.FromHex("#FF7FB0")))),
             new AnimationTrack("Fill", AnimatedProperty.LocalScale,
                 new Keyframe(0f, new Vector3(1f, 0.45f, 1f)), new Keyframe(0.5f, new Vector3(1.05f, 0.75f, 1.05f)), new Keyframe(1f, new Vector3(1f, 0.6f, 1f)))));
-        anim.Play("Blend");
+        anim.Play(BlenderStates.Blend);
         var splash = Kit.Burst(root, new Vector3(0f, 2.9f, 0f), Color.FromHex("#FF9CC4"), looping: true);
         var blender = root.AddComponent(new Blender { Anim = anim, Particle = splash, rope = cord });
         root.AddComponent(new PowerLamp { Lamp = lamp, IsOn = () => blender.IsConnecting });
@@ -196,13 +196,13 @@ internal static class DeviceParts
         Kit.Solid(root, new Vector3(0f, 0.15f, 0f), new Vector3(1.3f, 0.3f, 2.3f));
         var cord = Cord.From(root, new Vector3(0f, 0.15f, -1.2f), "Weight");
         var anim = root.AddComponent(new Animator());
-        anim.AddState("Full", new AnimationClip("Full", 1f, false,
+        anim.AddState(PhoneStates.Full, new AnimationClip(PhoneStates.Full, 1f, false,
             new AnimationTrack("Visual/Battery", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.02f, 1f, 1f)), new Keyframe(0.637f, Vector3.One)),
             new AnimationTrack("Visual/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Color.FromHex("#24314A"))), new Keyframe(0.637f, ColorKey(Color.FromHex("#3B6E59"))))));
-        anim.AddState("Empty", new AnimationClip("Empty", 0.1f, false,
+        anim.AddState(PhoneStates.Empty, new AnimationClip(PhoneStates.Empty, 0.1f, false,
             new AnimationTrack("Visual/Battery", AnimatedProperty.LocalScale, new Keyframe(0f, new Vector3(0.02f, 1f, 1f))),
             new AnimationTrack("Visual/Screen", AnimatedProperty.Color, new Keyframe(0f, ColorKey(Screen)))));
-        anim.Play("Empty");
+        anim.Play(PhoneStates.Empty);
         root.AddComponent(new NoBatteryPhone
         {
             Weight = cord.first,
@@ -307,7 +307,7 @@ internal static class DeviceParts
                 .Rounded(new Vector3(0f, -0.02f, 0.02f), new Vector3(2.35f, 0.1f, 1.75f), 0.04f, Kit.Cream);
             for (int i = -1; i <= 1; i++)
             {
-                m.Box(new Vector3(i * 0.7f + (i == 0 ? 0f : 0f), 0.085f, 0f), new Vector3(0.03f, 0.01f, 1.5f), Color.FromHex("#9FB4E0"));
+                m.Box(new Vector3(i * 0.7f, 0.085f, 0f), new Vector3(0.03f, 0.01f, 1.5f), Color.FromHex("#9FB4E0"));
             }
 
             for (int i = 0; i < 3; i++)

@@ -106,10 +106,10 @@ internal static class MouseParts
         Kit.Shape(marker, "Bang", PrimitiveType.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.22f, 0.7f, 0.22f), Color.FromHex("#FF4D4D"));
         Kit.Shape(marker, "Dot", PrimitiveType.Sphere, new Vector3(0f, -0.25f, 0f), new Vector3(0.25f), Color.FromHex("#FF4D4D"));
         var surprise = marker.AddComponent(new Animator());
-        surprise.AddState("hidden", new AnimationClip("hidden", 0.1f, false, new AnimationTrack("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero))));
-        surprise.AddState("suprise", new AnimationClip("suprise", 0.4f, false,
+        surprise.AddState(SurpriseMarkStates.Hidden, new AnimationClip(SurpriseMarkStates.Hidden, 0.1f, false, new AnimationTrack("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero))));
+        surprise.AddState(SurpriseMarkStates.Surprise, new AnimationClip(SurpriseMarkStates.Surprise, 0.4f, false,
             new AnimationTrack("", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(1.3f)), new Keyframe(0.4f, Vector3.One))));
-        surprise.Play("hidden");
+        surprise.Play(SurpriseMarkStates.Hidden);
         model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         Kit.Solid(model, new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.8f));
         if (!ReferenceEquals(model, root))
@@ -159,18 +159,18 @@ internal static class MouseParts
             }
         });
         var anim = model.AddComponent(new Animator());
-        anim.AddState("Idle", new AnimationClip("Idle", 1.2f, true,
+        anim.AddState(MouseStates.Idle, new AnimationClip(MouseStates.Idle, 1.2f, true,
             new AnimationTrack("Body", AnimatedProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.6f, new Vector3(1.03f, 0.97f, 1.03f)), new Keyframe(1.2f, Vector3.One))));
-        anim.AddState("Walk", new AnimationClip("Walk", 0.3f, true,
+        anim.AddState(MouseStates.Walk, new AnimationClip(MouseStates.Walk, 0.3f, true,
             new AnimationTrack("Body", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero), new Keyframe(0.15f, new Vector3(0f, 0.12f, 0f)), new Keyframe(0.3f, Vector3.Zero))));
-        anim.AddState("Locomotion", new AnimationClip("Locomotion", 1f, true, new AnimationTrack("Body", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero))));
-        anim.AddState("Attack", new AnimationClip("Attack", 0.3f, true,
+        anim.AddState(MouseStates.Locomotion, new AnimationClip(MouseStates.Locomotion, 1f, true, new AnimationTrack("Body", AnimatedProperty.LocalPosition, new Keyframe(0f, Vector3.Zero))));
+        anim.AddState(MouseStates.Attack, new AnimationClip(MouseStates.Attack, 0.3f, true,
             new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.15f, new Vector3(20f, 0f, 0f)), new Keyframe(0.3f, Vector3.Zero))));
-        anim.AddState("Idle Reaction", new AnimationClip("Idle Reaction", 0.4f, true,
+        anim.AddState(MouseStates.IdleReaction, new AnimationClip(MouseStates.IdleReaction, 0.4f, true,
             new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(15f, 0f, 0f)), new Keyframe(0.4f, Vector3.Zero))));
-        anim.AddState("Dead", new AnimationClip("Dead", 0.3f, false,
+        anim.AddState(MouseStates.Dead, new AnimationClip(MouseStates.Dead, 0.3f, false,
             new AnimationTrack("Body", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.3f, new Vector3(0f, 0f, 180f)))));
-        anim.Play("Idle");
+        anim.Play(MouseStates.Idle);
         return anim;
     }
 

@@ -151,7 +151,7 @@ public static class GameScreens
         UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, UiKit.Coral);
         var reason = UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 48, UiKit.Ink);
         var anim = artwork.AddComponent(new Animator());
-        anim.AddState("GameOver", new AnimationClip("GameOver", 0.4f, false,
+        anim.AddState(GameOverStates.GameOver, new AnimationClip(GameOverStates.GameOver, 0.4f, false,
             new AnimationTrack("Badge", AnimatedProperty.LocalScale,
                 new Keyframe(0f, new Vector3(0.3f)), new Keyframe(0.25f, new Vector3(1.08f)), new Keyframe(0.4f, Vector3.One))));
 

@@ -46,7 +46,6 @@ public sealed class ScreenFlowTests
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
         HyperCasual.Ads.AdManager.Instance!.isAvailable = false; // no video can be shown
-        StageClearPanel.ResetRandomForTests(7);
         Assert.True(world.RunUntil(() => world.Manager.IsInitialized, 120));
         world.Test.Frames(30);
         Tap(world);

@@ -7,7 +7,10 @@ using VantorUtilities;
 
 namespace Cordlight.Game.Tests.Support;
 
-/// <summary>A headless host over a temp data folder, recording the log, with the process-wide caches cleared.</summary>
+/// <summary>
+/// A headless host over a temp data folder, recording the log. Each host has a runtime of its own, which
+/// holds the game's managers and services, so a test starts with none of an earlier test's.
+/// </summary>
 public sealed class GameTestHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));

@@ -13,6 +13,7 @@ public class Blender : NoBatteryObject
     private bool isBlended;
     private bool isBlending;
 
+    [AnimatorStates(typeof(BlenderStates))]
     public Animator? Anim { get; set; }
 
     public ParticleSystem? Particle { get; set; }

@@ -15,6 +15,7 @@ public class Cannon : NoBatteryObject
 
     public float power = 10f;
 
+    [AnimatorStates(typeof(CannonStates))]
     public Animator? CannonAnimator { get; set; }
 
     public int ShotCount { get; private set; }
@@ -37,9 +38,9 @@ public class Cannon : NoBatteryObject
         bullet.SetActive(true);
         bullet.GetComponent<Rigidbody>()?.AddForce(nozzle.Forward * power, ForceMode.VelocityChange);
         ShotCount++;
-        if (CannonAnimator is { } animator && animator.HasState("Shot"))
+        if (CannonAnimator is { } animator && animator.HasState(CannonStates.Shot))
         {
-            animator.CrossFade("Shot", 0f);
+            animator.CrossFade(CannonStates.Shot, 0f);
         }
 
         AudioManager.Instance?.PlayOneShot(SoundName.Cannon, 0.2f, 1f);

@@ -14,6 +14,12 @@ public class Dryer : SmokeCleaner
     /// <summary>From the plug jumping out to the end of the game.</summary>
     public const float ThrownSeconds = 0.6f;
 
+    /// <summary>
+    /// The velocity change that throws a trapped plug out: 10 units a second toward the front of the room
+    /// (world -z, away from the wall and toward the camera), hard enough to be seen jumping out before the game ends.
+    /// </summary>
+    public static readonly Vector3 TrapKick = new(0f, 0f, -10f);
+
     public ParticleSystem? ThunderParticle { get; set; }
 
     public ParticleSystem? ExplosionParticle { get; set; }
@@ -46,7 +52,7 @@ public class Dryer : SmokeCleaner
         AudioManager.Instance?.PlayOneShot(SoundName.Spark, 0.35f, 1f);
         this.Delay(SparkSeconds, () =>
         {
-            plug.Eject(new Vector3(0f, 0f, -10f));
+            plug.Eject(TrapKick);
             MyEffector.Instance?.CameraShake?.Shake();
             ExplosionParticle?.Play();
 

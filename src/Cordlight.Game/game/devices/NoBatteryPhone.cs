@@ -29,6 +29,7 @@ public class NoBatteryPhone : NoBatteryObject
     /// <summary>The phone's body; its first two materials take the phone colour (authored).</summary>
     public MeshRenderer? PhoneRend { get; set; }
 
+    [AnimatorStates(typeof(PhoneStates))]
     public Animator? Anim { get; set; }
 
     /// <summary>The part that pulses when charged (authored).</summary>
@@ -71,7 +72,7 @@ public class NoBatteryPhone : NoBatteryObject
 
     public override void OnConnected()
     {
-        Anim?.CrossFade("Full", 0f);
+        Anim?.CrossFade(PhoneStates.Full, 0f);
         MyVibrationManager.Instance.Vibrate(VibrationType.ImpactLight);
         this.DelayFrame(1, () => currentState = State.Charging);
     }
@@ -122,7 +123,7 @@ public class NoBatteryPhone : NoBatteryObject
             else
             {
                 currentState = State.NoBattery;
-                Anim?.CrossFade("Empty", 0f);
+                Anim?.CrossFade(PhoneStates.Empty, 0f);
             }
         }
     }

@@ -7,6 +7,7 @@ public class Television : NoBatteryObject
 {
     public const float SwitchOnSeconds = 0.5f;
 
+    [AnimatorStates(typeof(TelevisionStates))]
     public Animator? Anim { get; set; }
 
     protected override float? ComingOnSeconds => SwitchOnSeconds;
@@ -22,7 +23,7 @@ public class Television : NoBatteryObject
         StopAllRoutines();
         this.Delay(SwitchOnSeconds, () =>
         {
-            Anim?.CrossFade("Full", 0f);
+            Anim?.CrossFade(TelevisionStates.Full, 0f);
             ShowComingOn();
             AudioManager.Instance?.PlayOneShot(SoundName.TV, 0.5f, 1f);
             MyVibrationManager.Instance.Vibrate(VibrationType.NotificationSuccess);
@@ -36,7 +37,7 @@ public class Television : NoBatteryObject
     {
         StopAllRoutines();
         Transform.LocalScale = Vector3.One;
-        this.Delay(0.3f, () => Anim?.CrossFade("Empty", 0f));
+        this.Delay(0.3f, () => Anim?.CrossFade(TelevisionStates.Empty, 0f));
         MyVibrationManager.Instance.Vibrate(VibrationType.NotificationFailure);
         IsConnecting = false;
     }

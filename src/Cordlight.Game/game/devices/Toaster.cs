@@ -9,6 +9,7 @@ public class Toaster : NoBatteryObject
 {
     private bool isBaked;
 
+    [AnimatorStates(typeof(ToasterStates))]
     public Animator? Anim { get; set; }
 
     public ParticleSystem? Particle { get; set; }

@@ -7,6 +7,7 @@ public class TreasureBox : NoBatteryObject
 {
     public const int Reward = 100;
 
+    [AnimatorStates(typeof(TreasureBoxStates))]
     public Animator? BoxAnimator { get; set; }
 
     public bool IsOpen { get; private set; }
@@ -28,9 +29,9 @@ public class TreasureBox : NoBatteryObject
         }
 
         IsOpen = true;
-        if (BoxAnimator is { } animator && animator.HasState("Open"))
+        if (BoxAnimator is { } animator && animator.HasState(TreasureBoxStates.Open))
         {
-            animator.CrossFade("Open", 0f);
+            animator.CrossFade(TreasureBoxStates.Open, 0f);
         }
 
         AudioManager.Instance?.PlayOneShot(SoundName.TreasureChest, 0.25f, 1f);

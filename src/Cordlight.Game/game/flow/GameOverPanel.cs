@@ -29,6 +29,7 @@ public class GameOverPanel : GameStatePanel
     public RewardButton? SkipLook { get; set; }
 
     /// <summary>Plays "GameOver"; its parent holds the artwork (authored).</summary>
+    [AnimatorStates(typeof(GameOverStates))]
     public Animator? Anim { get; set; }
 
     /// <summary>The line under the title: what the game was lost to (authored; optional).</summary>
@@ -43,9 +44,9 @@ public class GameOverPanel : GameStatePanel
 
         AudioManager.Instance?.PlayOneShot(SoundName.Fail, 0.2f, 1f);
         Anim?.Transform.Parent?.SceneObject.SetActive(true);
-        if (Anim is { } anim && anim.HasState("GameOver"))
+        if (Anim is { } anim && anim.HasState(GameOverStates.GameOver))
         {
-            anim.CrossFade("GameOver", 0f);
+            anim.CrossFade(GameOverStates.GameOver, 0f);
         }
 
         SkipButton?.SceneObject.SetActive(MyAdManager.Instance.IsRewardReady(SkipKey));

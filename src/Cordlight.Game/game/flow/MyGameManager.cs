@@ -11,18 +11,6 @@ using HyperCasual.StageSystem;
 /// </summary>
 public class MyGameManager : BaseGameManager<MyGameManager>
 {
-    /// <summary>Remote: seconds from an interstitial or a paid reward to the next interstitial, 0 to a day.</summary>
-    public const string AdIntervalKey = "ad_interval";
-
-    /// <summary>Remote: the stage pattern, one named in packs.json.</summary>
-    public const string StagePatternKey = "stage_pattern_id";
-
-    public const float DefaultAdIntervalSeconds = 10f;
-
-    public const float MaxAdIntervalSeconds = 86_400f;
-
-    public const string DefaultStagePattern = "Default";
-
     private const float MinimumSplashSeconds = 0.75f;
     private bool isGameOver;
     private bool isStageClear;
@@ -272,11 +260,11 @@ public class MyGameManager : BaseGameManager<MyGameManager>
                 {
                     var service = RemoteConfigManager.Service;
                     MyAdManager.Instance.SetClearAdCondition((float)RemoteValueCheck.Number(
-                        service?.GetValue(AdIntervalKey), AdIntervalKey, DefaultAdIntervalSeconds, 0, MaxAdIntervalSeconds));
+                        service?.GetValue(RemoteKeys.AdInterval), RemoteKeys.AdInterval, RemoteKeys.AdIntervalDefault, 0, RemoteKeys.AdIntervalMax));
                     if (Stage is { } stage)
                     {
-                        var patterns = stage.Generator.stagePatterns.Select(p => p.ID).Append(DefaultStagePattern).Distinct().ToList();
-                        stage.Generator.CurrentStagePatternID = RemoteValueCheck.Choice(service?.GetValue(StagePatternKey), StagePatternKey, DefaultStagePattern, patterns);
+                        var patterns = stage.Generator.stagePatterns.Select(p => p.ID).Append(RemoteKeys.StagePatternDefault).Distinct().ToList();
+                        stage.Generator.CurrentStagePatternID = RemoteValueCheck.Choice(service?.GetValue(RemoteKeys.StagePattern), RemoteKeys.StagePattern, RemoteKeys.StagePatternDefault, patterns);
                         stage.Generator.ApplyStagePattern();
                         Log.Info($"Stage pattern \"{stage.Generator.CurrentStagePatternID}\" applied from the remote configuration");
                     }

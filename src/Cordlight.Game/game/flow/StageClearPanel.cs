@@ -248,8 +248,6 @@ public class StageClearPanel : GameStatePanel
         });
     }
 
-    internal static void ResetRandomForTests(int seed) => CoinDraw.Of(GameRuntime.Current!).Random = new Random(seed);
-
     /// <summary>The shown coin amount's centre in screen pixels, where the coins of this clear fly from.</summary>
     private Vector2 CoinOrigin()
     {
@@ -281,7 +279,7 @@ public class StageClearPanel : GameStatePanel
     /// </summary>
     private sealed class CoinDraw
     {
-        public Random Random { get; set; } = new(20261223);
+        public Random Random { get; } = new(20261223);
 
         public static CoinDraw Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new CoinDraw());
     }

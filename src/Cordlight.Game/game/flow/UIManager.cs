@@ -9,29 +9,24 @@ using VantorUtilities;
 [RemoteConfigurable]
 public class UIManager : SingletonBehaviour<UIManager>
 {
-    public const string SkipButtonDelayKey = "skip_button_delay";
-
-    /// <summary>The longest skip delay a remote value may set: ten minutes.</summary>
-    public const float MaxSkipButtonDelay = 600f;
-
     private PanelSwitcher? panelSwitcher;
-    private float skipButtonDelay = InGamePanel.SkipDelaySeconds;
+    private float skipButtonDelay = RemoteKeys.SkipButtonDelayDefault;
 
     /// <summary>
     /// Seconds of play before the in-game skip button slides in (remote key "skip_button_delay", default 5).
     /// A value outside 0 to 600 (or not a number) is refused with a warning naming the key, and the default kept.
     /// </summary>
-    [RemoteConfigValue(SkipButtonDelayKey)]
+    [RemoteConfigValue(RemoteKeys.SkipButtonDelay)]
     public float SkipButtonDelay
     {
         get => skipButtonDelay;
         set
         {
-            if (!float.IsFinite(value) || value < 0f || value > MaxSkipButtonDelay)
+            if (!float.IsFinite(value) || value < 0f || value > RemoteKeys.SkipButtonDelayMax)
             {
-                RemoteValueCheck.Refuse(SkipButtonDelayKey, value.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    $"a number from 0 to {MaxSkipButtonDelay:0}", InGamePanel.SkipDelaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                value = InGamePanel.SkipDelaySeconds;
+                RemoteValueCheck.Refuse(RemoteKeys.SkipButtonDelay, value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    $"a number from 0 to {RemoteKeys.SkipButtonDelayMax:0}", RemoteKeys.SkipButtonDelayDefault.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                value = RemoteKeys.SkipButtonDelayDefault;
             }
 
             skipButtonDelay = value;

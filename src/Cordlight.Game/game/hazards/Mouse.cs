@@ -31,9 +31,11 @@ public class Mouse : StageObject
     // Eyes above the floor, so the probe meets walls, not the floor's edge.
     private const float EyeHeight = 0.5f;
 
+    [AnimatorStates(typeof(MouseStates))]
     public Animator? Anim { get; set; }
 
-    /// <summary>The surprise marker's animator (state "suprise").</summary>
+    /// <summary>The surprise marker's animator.</summary>
+    [AnimatorStates(typeof(SurpriseMarkStates))]
     public Animator? SuprizeAnim { get; set; }
 
     /// <summary>Layers searched for food (a mask); none by default.</summary>
@@ -276,7 +278,7 @@ public class Mouse : StageObject
         }
 
         end.Y = start.Y;
-        Anim?.CrossFade("Walk", 0.5f);
+        Anim?.CrossFade(MouseStates.Walk, 0.5f);
         Face(mover, end - start);
         float speed = seconds is { } limit ? MathF.Max(moveSpeed, Vector3.Distance(start, end) / limit) : moveSpeed;
         var walk = VTUtilities.MoveStraight(mover, start, end, speed);
@@ -296,7 +298,7 @@ public class Mouse : StageObject
         }
 
         yield return Wait.For(MoveAtPosition(ropePos, true, null, AttackDashSeconds));
-        Anim?.CrossFade("Attack", 0.1f);
+        Anim?.CrossFade(MouseStates.Attack, 0.1f);
         BiteEffect?.Play();
         AudioManager.Instance?.PlayOneShot(SoundName.Mouse, 0.3f, 1f);
         MyEffector.Instance?.CameraShake?.Shake();
@@ -333,7 +335,7 @@ public class Mouse : StageObject
         }
 
         MyEffector.Instance?.CameraShake?.Shake();
-        Anim?.CrossFade("Dead", 0f);
+        Anim?.CrossFade(MouseStates.Dead, 0f);
         IsDead = true;
         MyVibrationManager.Instance.Vibrate(VibrationType.ImpactHeavy);
         FieldOfViewSprite?.SetActive(false);
@@ -344,9 +346,9 @@ public class Mouse : StageObject
         if (SuprizeAnim is { } marker)
         {
             marker.Transform.Rotation = Quaternion.Identity;
-            if (marker.HasState("suprise"))
+            if (marker.HasState(SurpriseMarkStates.Surprise))
             {
-                marker.CrossFade("suprise", 0f);
+                marker.CrossFade(SurpriseMarkStates.Surprise, 0f);
             }
         }
     }

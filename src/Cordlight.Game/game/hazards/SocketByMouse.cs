@@ -22,6 +22,7 @@ public class SocketByMouse : PlugSocket
 
     public Transform? MouseTransform { get; set; }
 
+    [AnimatorStates(typeof(MouseStates))]
     public Animator? Anim { get; set; }
 
     public Material? DamageMat { get; set; }
@@ -71,7 +72,7 @@ public class SocketByMouse : PlugSocket
 
     private IEnumerator<Wait> GameOverAnimation(Transform mouse)
     {
-        Anim?.CrossFade("Walk", 0.5f);
+        Anim?.CrossFade(MouseStates.Walk, 0.5f);
         var start = mouse.Position;
         var toRope = RopePos - start;
         var end = toRope.LengthSquared() > 1e-6f ? RopePos - 1.8f * Vector3.Normalize(toRope) : RopePos;
@@ -83,7 +84,7 @@ public class SocketByMouse : PlugSocket
         }
 
         yield return Wait.For(VTUtilities.ScalableFloatLerp(ApproachSeconds, t => mouse.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f))));
-        Anim?.CrossFade("Idle Reaction", 0.1f);
+        Anim?.CrossFade(MouseStates.IdleReaction, 0.1f);
         var original = Rope?.material;
         yield return Wait.Seconds(FirstBiteDelay);
         Flash(original);

@@ -32,7 +32,7 @@ public class WalkMouse : Mouse
         {
             if (IsMoving)
             {
-                Anim?.CrossFade("Locomotion", 0.1f);
+                Anim?.CrossFade(MouseStates.Locomotion, 0.1f);
             }
 
             IsMoving = false;

@@ -16,6 +16,12 @@ public class PlugSocket : Behaviour
     public const float GlideSeconds = 0.3f;
     public static readonly Vector3 HolePosition = new(0f, 0.86f, 0f);
 
+    /// <summary>
+    /// Where a plug let out is put, from the outlet: one unit toward the front of the room (world -z, the
+    /// camera's side), out of the holes of an outlet on the back wall.
+    /// </summary>
+    public static readonly Vector3 PulledOutOffset = new(0f, 0f, -1f);
+
     private SceneObject? holeObj;
 
     public bool IsConnecting { get; protected set; }
@@ -77,7 +83,7 @@ public class PlugSocket : Behaviour
         }
 
         StopAllRoutines();
-        plug.PullOut(Transform.Position + new Vector3(0f, 0f, -1f));
+        plug.PullOut(Transform.Position + PulledOutOffset);
         IsConnecting = false;
         ConnectingPlug = null;
         AudioManager.Instance?.PlayOneShot(SoundName.Unplug, 0.3f, 1f);
