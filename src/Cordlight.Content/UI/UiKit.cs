@@ -114,7 +114,7 @@ internal static class UiKit
 
     /// <summary>
     /// A pill button of the family, <paramref name="width"/> wide at its size's height: the style's fill,
-    /// label and shadow; the engine button darkens it while pressed.
+    /// label and lip; the engine button darkens it while pressed.
     /// </summary>
     public static UGUIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width,
         ButtonStyle style, ButtonSize size)
@@ -131,11 +131,18 @@ internal static class UiKit
 
     /// <summary>
     /// Gives <paramref name="obj"/> a button face of the family: the style's fill in a pill (or a circle),
-    /// its shadow, and the engine button's pressed and disabled tints.
+    /// its lip, and the engine button's pressed and disabled tints.
     /// </summary>
     public static Image Face(SceneObject obj, ButtonStyle style, float height, bool round = false)
     {
-        var image = obj.AddComponent(new Image { Color = style.Fill, CornerRadius = ButtonStyle.CornerRadius(height), Ellipse = round, DropShadow = style.DropShadow });
+        var image = obj.AddComponent(new Image
+        {
+            Color = style.Fill,
+            CornerRadius = ButtonStyle.CornerRadius(height),
+            Ellipse = round,
+            DropShadow = style.LipTint is not null,
+            ShadowTint = style.LipTint,
+        });
         obj.AddComponent(new Button { PressedColor = ButtonStyle.PressedTint, DisabledColor = ButtonStyle.DisabledTint });
         return image;
     }
