@@ -8,13 +8,10 @@ namespace Cordlight.Content.UI.Style;
 /// </summary>
 public static class Contrast
 {
-    /// <summary>
-    /// For bold labels and titles. The smallest button label is 44 canvas units, 22 pixels bold in the
-    /// 540 x 960 window: large text, for which 3 is the guidelines' floor.
-    /// </summary>
+    /// <summary>For large text: bold labels and titles (see <see cref="Required"/>); the guidelines' floor for it.</summary>
     public const float ForLabels = 3f;
 
-    /// <summary>For body text, captions and hints (down to 28 canvas units, 14 pixels).</summary>
+    /// <summary>For body text, captions and hints, and small bold text.</summary>
     public const float ForText = 4.5f;
 
     /// <summary>
