@@ -235,7 +235,7 @@ public static class CollectionScreen
         hatenaObject.AddComponent(new Image { Color = Palette.Sunken, CornerRadius = 32, RaycastTarget = false });
         var mark = UiKit.Child(hatenaObject, "Mark");
         mark.AddComponent(new RectTransform()).Stretch();
-        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = Palette.Ink.WithAlpha(0.45f), Bold = true });
+        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = Palette.LockedMark, Bold = true });
         var hatena = hatenaObject.AddComponent(new ImageParts());
         icon.AddComponent(new IllustIcon { UseAniamtion = false, Frame = frame, HatenaImage = hatena, Thumbnail = picture, ScaleCurve = AnimationCurve.EaseInOut() });
     });

@@ -317,7 +317,7 @@ public static class GameScreens
         var mystery = UiKit.Child(suggest, "Mystery");
         UiKit.Place(mystery, Middle, new Vector2(0, 40), new Vector2(440, 440));
         mystery.AddComponent(new Image { Color = Palette.Sunken, CornerRadius = 60, RaycastTarget = false });
-        UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, Palette.Ink.WithAlpha(0.35f));
+        UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, Palette.LockedMark);
         // The offered room's picture over the question mark, which shows only when there is no picture.
         var offerObject = UiKit.Child(mystery, "Offer");
         UiKit.Place(offerObject, Middle, Vector2.Zero, new Vector2(400, 400));

@@ -5,10 +5,11 @@ using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
 using Cordlight.Game.Tests.Support;
+using VantorUtilities;
 
 namespace Cordlight.Game.Tests.Screens;
 
-/// <summary>Labels a player can read: the style sheet's own pairs, and every button label of every screen as built.</summary>
+/// <summary>Labels a player can read: the style sheet's own pairs, and every label of every screen as built on its card or button.</summary>
 public sealed class StyleContrastTests
 {
     [Theory]
@@ -34,11 +35,18 @@ public sealed class StyleContrastTests
     }
 
     [Fact]
-    public void Every_button_label_of_every_screen_and_dialog_reads_on_its_fill_in_every_look_the_button_can_take()
+    public void Every_label_of_every_screen_and_dialog_reads_on_its_card_or_button_in_every_look_a_button_can_take()
     {
         using var world = new GameWorld(GameWorld.StageFile("01-first-plug"));
-        world.Test.Frame();
         var runtime = world.Test.Runtime;
+        // The collection fills its grids when it opens: open it from the title, as a player would.
+        var title = UIManager.Instance!.TitlePanel!;
+        Assert.True(world.RunUntilAds(() => title.TransSkinViewerButton is { SceneObject.ActiveInHierarchy: true }));
+        world.Test.Frames(40);
+        title.TransSkinViewerButton!.OnClick();
+        world.Test.Frame();
+        Assert.True(runtime.FindFirst<ItemViewer>()!.IsOpen);
+
         // The dialogs are made on demand: make each once, as the game would.
         foreach (var path in new[]
         {
@@ -57,30 +65,35 @@ public sealed class StyleContrastTests
         {
             foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
             {
-                // The label's backdrop is the nearest image above it; only a button's own opaque fill counts here.
+                // The label's backdrop is the nearest image above it: a card's or a button's plain, nearly opaque
+                // fill counts (a label over the room has none, and pictures are not backdrops).
                 var holder = NearestImage(text.SceneObject);
-                if (holder is null || holder.Color.A < 0.99f || holder.Sprite is not null || !IsButton(holder.SceneObject))
+                if (holder is null || holder.Color.A < 0.9f || holder.Sprite is not null)
                 {
                     continue;
                 }
 
-                // A reward button takes its loading and its ready colours in turn; a tab or a price button its on and off.
+                // A reward button takes its loading and its ready colours in turn, and any button its pressed look.
                 var fills = new List<Color> { holder.Color };
                 if (holder.GetComponent<RewardButton>() is { } reward)
                 {
                     fills.AddRange([reward.OnColor, reward.OffColor]);
                 }
 
+                bool button = IsButton(holder.SceneObject);
                 foreach (var fill in fills)
                 {
                     labels.Add(($"{Path(text.SceneObject)} \"{text.Content}\"", text, fill));
-                    labels.Add(($"{Path(text.SceneObject)} \"{text.Content}\" pressed", text, fill * ButtonStyle.PressedTint));
+                    if (button)
+                    {
+                        labels.Add(($"{Path(text.SceneObject)} \"{text.Content}\" pressed", text, fill * ButtonStyle.PressedTint));
+                    }
                 }
             }
         }
 
-        // The screens' main buttons are all there: the scan reaches the dialogs, the collection and the reward buttons.
-        foreach (var expected in new[] { "NEXT", "Cancel", "Accept", "Remind me later", "RANDOM", "+300", "SKIP LEVEL", "GET IT", "OK" })
+        // The screens' main labels are all there: the scan reaches the dialogs, the collection, the windows and the reward buttons.
+        foreach (var expected in new[] { "NEXT", "Cancel", "Accept", "Remind me later", "RANDOM", "+300", "SKIP LEVEL", "GET IT", "OK", "Oh no!", "A NEW ROOM!", "SETTINGS", "Like our game?", "?" })
         {
             Assert.Contains(labels, l => l.Label.Content == expected);
         }
@@ -89,7 +102,7 @@ public sealed class StyleContrastTests
             .Select(l => (l.Where, Ratio: Contrast.Ratio(l.Label.Color, l.Fill), Needed: Contrast.Required(l.Label.FontSize, l.Label.Bold)))
             .Where(l => l.Ratio < l.Needed)
             .Select(l => $"{l.Where}: {l.Ratio:0.00} (at least {l.Needed})").Distinct().ToList();
-        Assert.True(weak.Count == 0, "button labels too weak to read:\n" + string.Join("\n", weak));
+        Assert.True(weak.Count == 0, "labels too weak to read:\n" + string.Join("\n", weak));
     }
 
     private static Image? NearestImage(SceneObject from)

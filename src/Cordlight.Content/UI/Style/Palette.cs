@@ -24,6 +24,9 @@ public static class Palette
     /// <summary>Secondary text on light surfaces: captions, body text, hints.</summary>
     public static readonly Color InkSoft = Ink.WithAlpha(0.78f);
 
+    /// <summary>The question mark on a locked skin's well: muted, yet a clear shape.</summary>
+    public static readonly Color LockedMark = Ink.WithAlpha(0.62f);
+
     /// <summary>Labels and icons on any coloured fill, and text over the dimmed room.</summary>
     public static readonly Color InkOnAccent = Color.White;
 
@@ -82,6 +85,7 @@ public static class Palette
         new("ink on background", Ink, Background, Contrast.ForText),
         new("soft ink on background", InkSoft, Background, Contrast.ForText),
         new("ink on a sunken well", Ink, Sunken, Contrast.ForText),
+        new("locked mark on a sunken well", LockedMark, Sunken, Contrast.ForLabels),
         new("primary text on panel", Primary, Panel, Contrast.ForLabels),
         new("reward text on panel", Reward, Panel, Contrast.ForLabels),
         new("danger text on panel", Danger, Panel, Contrast.ForLabels),
