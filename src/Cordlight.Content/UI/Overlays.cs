@@ -86,7 +86,7 @@ public static class Overlays
         var saveNotice = UiKit.Canvas(scene, "Save Notice", 95);
         var noticeGroup = saveNotice.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         UiKit.Backing(saveNotice, "Backing", new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(820, 90));
-        var noticeLine = UiKit.Label(saveNotice, "Line", string.Empty, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(780, 70), 40, Palette.Danger);
+        var noticeLine = UiKit.Label(saveNotice, "Line", string.Empty, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(780, 70), 40, Palette.Danger, bold: true);
         saveNotice.AddComponent(new SaveNotice { Group = noticeGroup, Line = noticeLine.SceneObject.GetComponent<Text>() });
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 100);

@@ -65,9 +65,9 @@ public sealed class StyleContrastTests
         {
             foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
             {
-                // The label's backdrop is the nearest image above it: a card's or a button's plain, nearly opaque
-                // fill counts (a label over the room has none, and pictures are not backdrops).
-                var holder = NearestImage(text.SceneObject);
+                // Only a card's, a pill's or a button's plain, nearly opaque fill counts: a label over the room or
+                // over a picture has no backdrop of its own to be checked on.
+                var holder = Backdrop(text);
                 if (holder is null || holder.Color.A < 0.9f || holder.Sprite is not null)
                 {
                     continue;
@@ -93,7 +93,7 @@ public sealed class StyleContrastTests
         }
 
         // The screens' main labels are all there: the scan reaches the dialogs, the collection, the windows and the reward buttons.
-        foreach (var expected in new[] { "NEXT", "Cancel", "Accept", "Remind me later", "RANDOM", "+300", "SKIP LEVEL", "GET IT", "OK", "Oh no!", "A NEW ROOM!", "SETTINGS", "Like our game?", "?" })
+        foreach (var expected in new[] { "NEXT", "Cancel", "Accept", "Remind me later", "RANDOM", "+300", "SKIP LEVEL", "GET IT", "OK", "Oh no!", "A NEW ROOM!", "SETTINGS", "Like our game?", "?", "Tap to start", "NEW ROOM", "0" })
         {
             Assert.Contains(labels, l => l.Label.Content == expected);
         }
@@ -105,17 +105,35 @@ public sealed class StyleContrastTests
         Assert.True(weak.Count == 0, "labels too weak to read:\n" + string.Join("\n", weak));
     }
 
-    private static Image? NearestImage(SceneObject from)
+    /// <summary>
+    /// The image drawn right under a label's middle: a sibling made before it (a backing) or an object it
+    /// sits in (a card, a button), nearest first. Clear images (touch areas) show nothing and are passed,
+    /// and so is a parent the label hangs outside of ("No thanks" under its button).
+    /// </summary>
+    private static Image? Backdrop(Text text)
     {
-        for (var t = from.Transform; t is not null; t = t.Parent)
+        var rect = text.RectTransform.Rect;
+        var middle = new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        for (var t = text.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Image>() is { } image)
+            if (t != text.Transform && Drawn(t.SceneObject.GetComponent<Image>()) is { } holder && holder.RectTransform.Rect.Contains(middle))
             {
-                return image;
+                return holder;
+            }
+
+            var siblings = t.Parent?.Children;
+            for (int i = t.GetSiblingIndex() - 1; siblings is not null && i >= 0; i--)
+            {
+                if (Drawn(siblings[i].SceneObject.GetComponent<Image>()) is { } under && siblings[i].SceneObject.ActiveSelf && under.RectTransform.Rect.Contains(middle))
+                {
+                    return under;
+                }
             }
         }
 
         return null;
+
+        static Image? Drawn(Image? image) => image is { Color.A: > 0f } ? image : null;
     }
 
     private static bool IsButton(SceneObject obj) => obj.GetComponent<Button>() is not null || obj.GetComponent<Corvane.ButtonParts>() is not null;
