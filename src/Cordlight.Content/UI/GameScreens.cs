@@ -231,7 +231,8 @@ public static class GameScreens
         coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
         var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -150), new Vector2(300, 110), 90, Palette.Ink);
         var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 100), 520, ButtonStyle.Primary, ButtonSize.Large);
-        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 245), 520, ButtonStyle.Reward, ButtonSize.Medium);
+        // Over NEXT with room for its lip.
+        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 262), 520, ButtonStyle.Reward, ButtonSize.Medium);
         LabelAt(reward, -70f);
         var rewardLook = UiKit.RewardLook(reward, StageClearPanel.RewardKey, new Vector2(-160, 0), 60f);
         var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), ButtonSize.Medium.FontSize, ButtonStyle.Reward.Ink, bold: true);
