@@ -198,7 +198,7 @@ public sealed unsafe partial class RaylibRenderer
             var origin = t.Pivot - new Vector2(area.X, area.Y);
             if (image.DropShadow)
             {
-                Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(new Color(0f, 0f, 0f, 0.22f * color.A)));
+                Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(ShadowColor(image, color)));
             }
 
             Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(color));
@@ -208,7 +208,7 @@ public sealed unsafe partial class RaylibRenderer
         if (image.DropShadow)
         {
             var shadow = new Rectangle(area.X, area.Y + 10f * scale, area.Width, area.Height);
-            DrawShape(image, shadow, roundness, new Color(0f, 0f, 0f, 0.22f * color.A));
+            DrawShape(image, shadow, roundness, ShadowColor(image, color));
         }
 
         bool partial = image.FillAmount < 0.999f;
@@ -233,6 +233,11 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.Scissor(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
     }
+
+    /// <summary>The copy under an image: a lip in its own colour when it has a shadow tint, else a soft dark copy.</summary>
+    private static Color ShadowColor(Image image, Color color) => image.ShadowTint is { } tint
+        ? new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A)
+        : new Color(0f, 0f, 0f, 0.22f * color.A);
 
     private static void DrawShape(Image image, Rectangle area, float roundness, Color color)
     {

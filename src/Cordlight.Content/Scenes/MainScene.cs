@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cordlight.Content.Stage;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Assets;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
@@ -16,8 +17,6 @@ namespace Cordlight.Content.Scenes;
 public static class MainScene
 {
     public const string Name = "Main";
-
-    private static readonly Color Ink = Color.FromHex("#3A4156");
 
     public static void Build(Scene scene)
     {
@@ -119,19 +118,19 @@ public static class MainScene
         // The balance sits on a pill, readable over any room's wall.
         var pill = Child(scene, canvasObject, "Coin Pill");
         pill.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(30, -35), new Vector2(300, 100), new Vector2(0f, 1f));
-        pill.AddComponent(new Image { Color = Color.FromHex("#FFFDF8").WithAlpha(0.94f), CornerRadius = 50f, DropShadow = true, RaycastTarget = false });
+        pill.AddComponent(new Image { Color = Palette.Panel.WithAlpha(0.94f), CornerRadius = 50f, DropShadow = true, RaycastTarget = false });
         var coin = Child(scene, canvasObject, "Coin Icon");
         coin.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(90, 90), new Vector2(0f, 1f));
         coin.AddComponent(new Image { Sprite = UI.Sprites.Coin(), RaycastTarget = false });
         var coins = Child(scene, canvasObject, "Coin Count");
         coins.AddComponent(new RectTransform()).Place(new Vector2(0f, 1f), new Vector2(145, -45), new Vector2(400, 80), new Vector2(0f, 1f));
-        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Ink, Bold = true });
+        var coinText = coins.AddComponent(new Text { Content = "0", FontSize = 60, Alignment = TextAnchor.MiddleLeft, Color = Palette.Ink, Bold = true });
         coins.AddComponent(new CurrentCoinText());
         var presenter = coins.AddComponent(new CoinPresenter { CoinNumTexts = [coinText], ImagePool = FlyingCoins(scene), CoinNumTextPos = coin.GetComponent<RectTransform>() });
 
         var error = Child(scene, canvasObject, "Stage Errors");
         error.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1000, 200), new Vector2(0.5f, 1f));
-        var errorText = error.AddComponent(new Text { Content = string.Empty, FontSize = 36, Color = Color.FromHex("#FF6B6B"), Shadow = true });
+        var errorText = error.AddComponent(new Text { Content = string.Empty, FontSize = 36, Color = Palette.Danger, Shadow = true });
         var hud = canvasObject.AddComponent(new GameHud { ErrorText = errorText });
         return (touchPanel, presenter, hud);
     }

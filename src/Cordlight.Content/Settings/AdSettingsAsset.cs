@@ -1,3 +1,4 @@
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine;
 using Cordlight.Engine.Rendering;
 using HyperCasual.Ads;
@@ -31,7 +32,7 @@ public static class AdSettingsAsset
             usesBanner = true,
             showsBannerOnOpen = true,
             bannerPosition = AdPosition.BottomCenter,
-            bannerBackgroundColor = Color.FromHex("#FFFDF8"),
+            bannerBackgroundColor = Palette.Panel,
             bannerBackgroundTemplate = BannerBackground.CreateTemplate(),
             usesInterstitial = true,
             usesRewardBasedVideo = true,

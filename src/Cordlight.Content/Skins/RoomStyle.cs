@@ -32,7 +32,7 @@ internal sealed record RoomStyle
     public FloorPattern Pattern { get; init; } = FloorPattern.Boards;
 
     /// <summary>The floor's lines: dark and faint, so they only shade whichever colour the stage paints.</summary>
-    public Color Seam { get; init; } = Color.FromHex("#3A4156").WithAlpha(0.07f);
+    public Color Seam { get; init; } = UI.Style.Palette.Ink.WithAlpha(0.07f);
 
     /// <summary>
     /// The upper back wall's pattern (stripes, logs, bricks, a hedge): it runs across the whole wall, past the

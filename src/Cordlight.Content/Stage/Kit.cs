@@ -9,7 +9,8 @@ namespace Cordlight.Content.Stage;
 /// <summary>Small builders for the stage templates: children, shaded shapes, colliders and particle bursts.</summary>
 internal static class Kit
 {
-    public static readonly Color Ink = Color.FromHex("#3A4156");
+    /// <summary>The screens' ink, also for the dark details of objects (wheels, rims), so the room and its labels match.</summary>
+    public static readonly Color Ink = UI.Style.Palette.Ink;
     public static readonly Color Cream = Color.FromHex("#FFF6E8");
     public static readonly Color Steel = Color.FromHex("#C9D2DE");
     public static readonly Color Dark = Color.FromHex("#262B3A");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Animation;
 using Cordlight.Engine.Assets;
 using Cordlight.Engine.Rendering;
@@ -20,10 +21,9 @@ public static class CollectionScreen
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color Paper = Color.FromHex("#F6F1EA");
-    private static readonly Color TileColor = Color.FromHex("#FFFDF8");
-    private static readonly Color LockedTile = Color.FromHex("#E4DDD3");
-    private static readonly Color TabOff = Color.FromHex("#C9C3BB");
+
+    /// <summary>The bottom row's buttons: two lines (a label over a price), so taller than the family's large size.</summary>
+    private const float BottomButtonHeight = 160f;
 
     /// <summary>What the screen needs from the rest of the scene.</summary>
     public sealed record Links(Canvas MainCanvas, Camera MainCamera, ButtonParts OpenButton, StageFacade StageFacade, StageGenerator StageGenerator, Scenes.Showcase.Parts Showcase);
@@ -35,16 +35,16 @@ public static class CollectionScreen
         // One picture for every coin of the screen: drawn once, uploaded once.
         var coin = Sprites.Coin();
         var background = UiKit.Stretched(root, "Paper");
-        background.AddComponent(new Image { Color = Paper });
+        background.AddComponent(new Image { Color = Palette.Background });
 
-        UiKit.Label(root, "Title", "SKINS", Top, new Vector2(0, -120), new Vector2(600, 110), 88, UiKit.Ink);
+        UiKit.Label(root, "Title", "SKINS", Top, new Vector2(0, -120), new Vector2(600, 110), 88, Palette.Ink);
         var exit = UiKit.Child(root, "Close");
         UiKit.Place(exit, new Vector2(1f, 1f), new Vector2(-110, -120), new Vector2(120, 120)).Pivot = Middle;
-        exit.AddComponent(new Image { Color = UiKit.Coral, Ellipse = true, DropShadow = true });
+        UiKit.Face(exit, ButtonStyle.Tool, 120, round: true);
         var exitButton = exit.AddComponent(new ButtonParts { UseAniamtion = false });
         var cross = UiKit.Child(exit, "Cross");
         UiKit.Place(cross, Middle, Vector2.Zero, new Vector2(70, 70));
-        cross.AddComponent(new Image { Sprite = Sprites.Cross(), RaycastTarget = false });
+        cross.AddComponent(new Image { Sprite = Sprites.Cross(), Color = ButtonStyle.Tool.Ink, RaycastTarget = false });
 
         var coinIcon = UiKit.Child(root, "Coin Icon");
         UiKit.Place(coinIcon, new Vector2(0f, 1f), new Vector2(60, -82), new Vector2(84, 84)).Pivot = new Vector2(0f, 1f);
@@ -52,7 +52,7 @@ public static class CollectionScreen
         var coinGather = coinIcon.AddComponent(new uGUIParts());
         var coinText = UiKit.Child(root, "Coin Count");
         UiKit.Place(coinText, new Vector2(0f, 1f), new Vector2(160, -84), new Vector2(320, 80)).Pivot = new Vector2(0f, 1f);
-        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = UiKit.Ink, Bold = true });
+        var coinAmount = coinText.AddComponent(new Text { Content = "0", FontSize = 58, Alignment = TextAnchor.MiddleLeft, Color = Palette.Ink, Bold = true });
 
         // The showcase: the picture its camera draws, framed by a card.
         var frame = UiKit.Card(root, "Showcase Card", Top, new Vector2(0, -560), new Vector2(980, 640));
@@ -85,23 +85,23 @@ public static class CollectionScreen
         }, columns: 4, cell: 190f);
 
         var unlock = UiKit.Child(controllerObject, "Random Unlock");
-        UiKit.Place(unlock, Bottom, new Vector2(-250, 300), new Vector2(440, 160));
-        unlock.AddComponent(new Image { Color = UiKit.Violet, CornerRadius = 80, DropShadow = true });
+        UiKit.Place(unlock, Bottom, new Vector2(-250, 300), new Vector2(440, BottomButtonHeight));
+        UiKit.Face(unlock, ButtonStyle.Primary, BottomButtonHeight);
         var randomUnlock = unlock.AddComponent(new AppealButton { UseAniamtion = false });
-        UiKit.Label(unlock, "Label", "RANDOM", Middle, new Vector2(0, 28), new Vector2(400, 70), 54, Color.White);
+        UiKit.Label(unlock, "Label", "RANDOM", Middle, new Vector2(0, 28), new Vector2(400, 70), 54, ButtonStyle.Primary.Ink, bold: true);
         var price = UiKit.Child(unlock, "Price Coin");
         UiKit.Place(price, Middle, new Vector2(-70, -36), new Vector2(52, 52));
         price.AddComponent(new Image { Sprite = coin, RaycastTarget = false });
-        UiKit.Label(unlock, "Price", "1000", Middle, new Vector2(40, -36), new Vector2(200, 60), 46, Color.White);
+        UiKit.Label(unlock, "Price", "1000", Middle, new Vector2(40, -36), new Vector2(200, 60), 46, ButtonStyle.Primary.Ink, bold: true);
 
         var addCoin = UiKit.Child(controllerObject, "Add Coin");
-        UiKit.Place(addCoin, Bottom, new Vector2(250, 300), new Vector2(440, 160));
-        addCoin.AddComponent(new Image { Color = UiKit.Mint, CornerRadius = 80, DropShadow = true });
-        var addCoinLook = AddCoinLook(addCoin);
+        UiKit.Place(addCoin, Bottom, new Vector2(250, 300), new Vector2(440, BottomButtonHeight));
+        UiKit.Face(addCoin, ButtonStyle.Reward, BottomButtonHeight);
+        var addCoinLook = UiKit.RewardLook(addCoin, ItemGroupController.AddCoinRewardKey, new Vector2(-120, 0), 70f);
         var bonusCoin = UiKit.Child(addCoin, "Bonus Coin");
         UiKit.Place(bonusCoin, Middle, new Vector2(10, 0), new Vector2(60, 60));
         bonusCoin.AddComponent(new Image { Sprite = coin, RaycastTarget = false });
-        UiKit.Label(addCoin, "Bonus", "+300", Middle, new Vector2(120, 0), new Vector2(180, 70), 54, Color.White);
+        UiKit.Label(addCoin, "Bonus", "+300", Middle, new Vector2(120, 0), new Vector2(180, 70), 54, ButtonStyle.Reward.Ink, bold: true);
 
         var burst = CoinBurst(root, addCoin, coinGather, coin);
 
@@ -116,6 +116,8 @@ public static class CollectionScreen
             GuardImage = guard,
             RandomUnlockButton = randomUnlock,
             AddCoinButton = addCoinLook,
+            OnColor = ButtonStyle.Primary.Fill,
+            OffColor = ButtonStyle.Unavailable.Fill,
             CoinEffect = burst,
             CoinAmountText = coinAmount,
         });
@@ -139,23 +141,23 @@ public static class CollectionScreen
 
     /// <summary>
     /// The roulette's reel over the showcase picture: a band of five tiles that the roulette runs past the
-    /// yellow frame in the middle. Hidden until a random unlock.
+    /// highlight frame in the middle. Hidden until a random unlock.
     /// </summary>
     private static RouletteReel Reel(SceneObject card)
     {
         var obj = UiKit.Child(card, "Roulette");
         UiKit.Place(obj, Middle, Vector2.Zero, new Vector2(940, 600));
-        obj.AddComponent(new Image { Color = Color.FromHex("#3B3F5C").WithAlpha(0.92f), CornerRadius = 28, RaycastTarget = false });
+        obj.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.88f), CornerRadius = 28, RaycastTarget = false });
         var frameObject = UiKit.Child(obj, "Frame");
         UiKit.Place(frameObject, Middle, Vector2.Zero, new Vector2(222, 222));
-        frameObject.AddComponent(new Image { Color = UiKit.Sun, CornerRadius = 46, RaycastTarget = false });
+        frameObject.AddComponent(new Image { Color = Palette.Highlight, CornerRadius = 46, RaycastTarget = false });
         var tiles = new List<Image>();
         var pictures = new List<Image>();
         for (int i = 0; i < 5; i++)
         {
             var tileObject = UiKit.Child(obj, "Tile " + i);
             UiKit.Place(tileObject, Middle, Vector2.Zero, new Vector2(190, 190));
-            tiles.Add(tileObject.AddComponent(new Image { Color = TileColor, CornerRadius = 38, RaycastTarget = false }));
+            tiles.Add(tileObject.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 38, RaycastTarget = false }));
             var pictureObject = UiKit.Child(tileObject, "Picture");
             UiKit.Place(pictureObject, Middle, Vector2.Zero, new Vector2(168, 168));
             pictures.Add(pictureObject.AddComponent(new Image { RaycastTarget = false }));
@@ -177,7 +179,7 @@ public static class CollectionScreen
             {
                 tab.Layer = Layers.UI;
                 tab.AddComponent(new RectTransform()).Place(Top, Vector2.Zero, new Vector2(230, 130));
-                var cover = tab.AddComponent(new Image { Color = TabOff, CornerRadius = 40, DropShadow = true });
+                var cover = tab.AddComponent(new Image { Color = Palette.Unavailable, CornerRadius = 40, DropShadow = true });
                 var picture = UiKit.Child(tab, "Picture");
                 UiKit.Place(picture, Middle, Vector2.Zero, new Vector2(96, 96));
                 var thumbnail = picture.AddComponent(new Image { RaycastTarget = false });
@@ -186,8 +188,9 @@ public static class CollectionScreen
                     UseAniamtion = false,
                     Cover = cover,
                     Thumbnail = thumbnail,
-                    OnColor = UiKit.Violet,
-                    OffColor = TabOff,
+                    // Chosen: the ink itself, a calm "you are here"; the other tab wears the idle grey.
+                    OnColor = Palette.Ink,
+                    OffColor = Palette.Unavailable,
                     ScaleCurve = Pop(),
                 });
             }),
@@ -217,50 +220,25 @@ public static class CollectionScreen
         icon.AddComponent(new Image { Color = Color.Clear });
         var frameObject = UiKit.Child(icon, "Frame");
         UiKit.Place(frameObject, Middle, Vector2.Zero, new Vector2(cell + 14, cell + 14));
-        frameObject.AddComponent(new Image { Color = UiKit.Sun, CornerRadius = 38, RaycastTarget = false });
+        frameObject.AddComponent(new Image { Color = Palette.Highlight, CornerRadius = 38, RaycastTarget = false });
         var frame = frameObject.AddComponent(new ImageParts());
         frameObject.SetActive(false);
         var tile = UiKit.Child(icon, "Tile");
         UiKit.Place(tile, Middle, Vector2.Zero, new Vector2(cell - 6, cell - 6));
-        tile.AddComponent(new Image { Color = TileColor, CornerRadius = 32, DropShadow = true, RaycastTarget = false });
+        tile.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 32, DropShadow = true, RaycastTarget = false });
         var pictureObject = UiKit.Child(icon, "Picture");
         UiKit.Place(pictureObject, Middle, Vector2.Zero, new Vector2(cell - 26, cell - 26));
         var picture = pictureObject.AddComponent(new Image { RaycastTarget = false });
         picture.Enabled = false;
         var hatenaObject = UiKit.Child(icon, "Hatena");
         UiKit.Place(hatenaObject, Middle, Vector2.Zero, new Vector2(cell - 6, cell - 6));
-        hatenaObject.AddComponent(new Image { Color = LockedTile, CornerRadius = 32, RaycastTarget = false });
+        hatenaObject.AddComponent(new Image { Color = Palette.Sunken, CornerRadius = 32, RaycastTarget = false });
         var mark = UiKit.Child(hatenaObject, "Mark");
         mark.AddComponent(new RectTransform()).Stretch();
-        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = UiKit.Ink.WithAlpha(0.45f), Bold = true });
+        mark.AddComponent(new Text { Content = "?", FontSize = cell * 0.5f, Color = Palette.LockedMark, Bold = true });
         var hatena = hatenaObject.AddComponent(new ImageParts());
         icon.AddComponent(new IllustIcon { UseAniamtion = false, Frame = frame, HatenaImage = hatena, Thumbnail = picture, ScaleCurve = AnimationCurve.EaseInOut() });
     });
-
-    /// <summary>The coin video's button, with the loading-or-ready look of a rewarded video.</summary>
-    private static RewardButton AddCoinLook(SceneObject button)
-    {
-        var spinner = UiKit.Child(button, "Loading");
-        UiKit.Place(spinner, Middle, new Vector2(-120, 0), new Vector2(70, 70));
-        spinner.AddComponent(new Image { Sprite = Sprites.Spinner(), RaycastTarget = false });
-        var spinnerPart = spinner.AddComponent(new ImageParts());
-        spinner.SetActive(false);
-        var movie = UiKit.Child(button, "Movie");
-        UiKit.Place(movie, Middle, new Vector2(-120, 0), new Vector2(70, 70));
-        movie.AddComponent(new Image { Sprite = Sprites.Movie(), RaycastTarget = false });
-        var moviePart = movie.AddComponent(new ImageParts());
-        return button.AddComponent(new RewardButton
-        {
-            RewardKey = ItemGroupController.AddCoinRewardKey,
-            UseAniamtion = false,
-            OnColor = UiKit.Mint,
-            OnShadowColor = UiKit.Mint * new Color(0.45f, 0.45f, 0.45f, 1f),
-            OffColor = UiKit.LoadingGrey,
-            OffShadowColor = UiKit.LoadingGrey * new Color(0.45f, 0.45f, 0.45f, 1f),
-            LoadingIndicatorIcon = spinnerPart,
-            MovieIcon = moviePart,
-        });
-    }
 
     /// <summary>Fifteen coin pictures that burst out of the coin video's button and gather at the balance.</summary>
     private static GetCoinEffect CoinBurst(SceneObject root, SceneObject from, uGUIParts gatherAt, Sprite coinSprite)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine;
 using Cordlight.Engine.Assets;
 using Cordlight.Engine.Rendering;
@@ -44,15 +45,15 @@ public static class ConsentDialogTemplate
         var card = UiKit.Card(panelObject, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1180)).SceneObject;
         var badge = UiKit.Child(card, "Badge");
         UiKit.Place(badge, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(150, 150));
-        badge.AddComponent(new Image { Color = UiKit.Violet.WithAlpha(0.14f), Ellipse = true, RaycastTarget = false });
+        badge.AddComponent(new Image { Color = Palette.Success.WithAlpha(0.14f), Ellipse = true, RaycastTarget = false });
         var shield = UiKit.Child(badge, "Shield");
         shield.AddComponent(new RectTransform()).Stretch();
         shield.AddComponent(new Image { Sprite = Shield(), RaycastTarget = false });
-        UiKit.Label(card, "Title", "Your privacy", new Vector2(0.5f, 1f), new Vector2(0, -275), new Vector2(800, 100), 72, UiKit.Ink);
-        var body = UiKit.Label(card, "Message", Message, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(800, 480), 41, UiKit.Ink.WithAlpha(0.82f));
+        UiKit.Label(card, "Title", "Your privacy", new Vector2(0.5f, 1f), new Vector2(0, -275), new Vector2(800, 100), 72, Palette.Ink);
+        var body = UiKit.Label(card, "Message", Message, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(800, 480), 41, Palette.InkSoft);
         body.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
-        var privacy = UiKit.Button(card, "Privacy Policy", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(540, 110), UiKit.Violet, 48);
-        var accept = UiKit.Button(card, "Accept", "Accept", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(620, 140), UiKit.Mint, 64);
+        var privacy = UiKit.Button(card, "Privacy Policy", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 300), 540, ButtonStyle.Secondary, ButtonSize.Medium);
+        var accept = UiKit.Button(card, "Accept", "Accept", new Vector2(0.5f, 0f), new Vector2(0, 130), 620, ButtonStyle.Primary, ButtonSize.Large);
         TapSound(privacy.Button);
         TapSound(accept.Button);
 
@@ -116,12 +117,12 @@ public static class ConsentDialogTemplate
         return Sprite.FromPixels("consent busy ring", size, size, pixels);
     }
 
-    /// <summary>A violet shield with a white tick: the card's badge.</summary>
+    /// <summary>A shield in the success colour with a white tick (safe, not alarming): the card's badge.</summary>
     private static Sprite Shield()
     {
         const int size = 128;
         var pixels = new byte[size * size * 4];
-        var (vr, vg, vb, _) = UiKit.Violet.ToBytes();
+        var (vr, vg, vb, _) = Palette.Success.ToBytes();
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)

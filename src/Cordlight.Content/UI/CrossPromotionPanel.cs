@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
@@ -24,13 +25,13 @@ public static class CrossPromotionPanel
         var top = new Vector2(0.5f, 1f);
         var card = UiKit.Child(parent, "Cross Promotion");
         UiKit.Place(card, top, new Vector2(0, -205 - CardSize.Y / 2), CardSize);
-        card.AddComponent(new Image { Color = UiKit.CardColor, CornerRadius = 44, DropShadow = true });
-        card.AddComponent(new Button { PressedColor = new Color(0.9f, 0.9f, 0.9f) });
+        card.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 44, DropShadow = true });
+        card.AddComponent(new Button { PressedColor = ButtonStyle.PressedTint });
         var button = card.AddComponent(new UGUIButton());
         var group = card.AddComponent(new CanvasGroup());
 
-        UiKit.Label(card, "More Games", "MORE GAMES", top, new Vector2(0, -40), new Vector2(400, 40), 28, UiKit.Ink.WithAlpha(0.55f));
-        var title = UiKit.Label(card, "Title", string.Empty, top, new Vector2(0, -92), new Vector2(420, 64), 46, UiKit.Coral);
+        UiKit.Label(card, "More Games", "MORE GAMES", top, new Vector2(0, -40), new Vector2(400, 40), 28, Palette.Ink, bold: true);
+        var title = UiKit.Label(card, "Title", string.Empty, top, new Vector2(0, -92), new Vector2(420, 64), 46, Palette.Ink, bold: true);
 
         var video = UiKit.Child(card, "Video");
         UiKit.Place(video, top, new Vector2(0, -140 - VideoSide / 2), new Vector2(VideoSide, VideoSide));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
@@ -32,10 +33,10 @@ public static class FailureOverlay
         var top = new Vector2(0.5f, 1f);
         var card = UiKit.Child(root, "Caption Card");
         var rect = UiKit.Place(card, top, new Vector2(0, -330), new Vector2(940, 200));
-        card.AddComponent(new Image { Color = UiKit.Coral, CornerRadius = 60f, DropShadow = true, RaycastTarget = false });
+        card.AddComponent(new Image { Color = Palette.Danger, CornerRadius = 60f, DropShadow = true, RaycastTarget = false });
         var label = UiKit.Child(card, "Caption");
         label.AddComponent(new RectTransform()).Stretch();
-        var caption = label.AddComponent(new Text { Content = string.Empty, FontSize = 64, Color = Color.White, Shadow = true, RaycastTarget = false });
+        var caption = label.AddComponent(new Text { Content = string.Empty, FontSize = 64, Color = Palette.InkOnAccent, Shadow = true, RaycastTarget = false });
         card.SetActive(false);
 
         return root.AddComponent(new FailureSpotlight
@@ -62,11 +63,11 @@ public static class FailureOverlay
         return image;
     }
 
-    /// <summary>A coral ring, <paramref name="thickness"/> of its radius thick, with soft edges.</summary>
+    /// <summary>A ring in the danger colour, <paramref name="thickness"/> of its radius thick, with soft edges.</summary>
     private static Sprite RingSprite(float thickness)
     {
         const int size = 128;
-        var (r, g, b, _) = Color.FromHex("#FF4D4D").ToBytes();
+        var (r, g, b, _) = Palette.Danger.ToBytes();
         return Draw("failure ring", size, d =>
         {
             float edge = 2f / size;
@@ -82,7 +83,7 @@ public static class FailureOverlay
         const int size = 512;
         float hole = HoleRadius / (VignetteSide / 2f);
         float soft = hole * 0.6f;
-        var (r, g, b, _) = Color.FromHex("#141A2E").ToBytes();
+        var (r, g, b, _) = Palette.Night.ToBytes();
         return Draw("failure vignette", size, d =>
         {
             float t = Math.Clamp((d - hole) / soft, 0f, 1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Animation;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
@@ -60,21 +61,21 @@ public static class GameScreens
         var c = group.SceneObject;
         // A backing keeps the logo readable over any room's wall, dark ones too.
         UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -340), new Vector2(780, 270));
-        UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, UiKit.Ink);
-        UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, UiKit.Ink.WithAlpha(0.7f));
+        UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, Palette.Ink);
+        UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, Palette.InkSoft);
         // The level and the hint share one card in the band under the room that no stage part reaches, just
         // above the banner; the stage ID's pill lies in the banner's band (a detail the banner may cover).
         UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, BannerBand + 48), new Vector2(600, 100));
         UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, 44), new Vector2(520, 52));
-        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 72), new Vector2(900, 56), 52, UiKit.Coral);
-        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 24), new Vector2(900, 44), 38, UiKit.Ink);
-        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 44), new Vector2(900, 50), 32, UiKit.Ink.WithAlpha(0.6f));
+        var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 72), new Vector2(900, 56), 52, Palette.Primary);
+        UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 24), new Vector2(900, 44), 38, Palette.Ink);
+        var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 44), new Vector2(900, 50), 32, Palette.InkSoft);
 
         var cover = UiKit.Stretched(panel, "Black Cover");
-        cover.AddComponent(new Image { Color = Color.FromHex("#1B1F2B") });
+        cover.AddComponent(new Image { Color = Palette.Night });
         var coverGroup = cover.AddComponent(new CanvasGroup());
         var skins = SkinButton(c);
-        var loading = UiKit.Label(cover, "Loading", "Loading…", Middle, Vector2.Zero, new Vector2(800, 120), 70, Color.White.WithAlpha(0.85f));
+        var loading = UiKit.Label(cover, "Loading", "Loading…", Middle, Vector2.Zero, new Vector2(800, 120), 70, Palette.InkOnAccent.WithAlpha(0.85f));
         panel.AddComponent(new TitlePanel
         {
             Container = group,
@@ -98,12 +99,12 @@ public static class GameScreens
     {
         var obj = UiKit.Child(parent, "Skins");
         UiKit.Place(obj, new Vector2(1f, 0f), new Vector2(0, SkinButtonY), new Vector2(170, 170)).Pivot = Middle;
-        obj.AddComponent(new Image { Color = UiKit.Violet, Ellipse = true, DropShadow = true });
+        UiKit.Face(obj, ButtonStyle.Primary, 170, round: true);
         var button = obj.AddComponent(new Corvane.ButtonParts { UseAniamtion = false });
         var glyph = UiKit.Child(obj, "Glyph");
         UiKit.Place(glyph, Middle, new Vector2(0, 16), new Vector2(90, 90));
-        glyph.AddComponent(new Image { Sprite = Sprites.PlugGlyph(), RaycastTarget = false });
-        UiKit.Label(obj, "Label", "SKINS", Middle, new Vector2(0, -50), new Vector2(160, 44), 32, Color.White);
+        glyph.AddComponent(new Image { Sprite = Sprites.PlugGlyph(), Color = ButtonStyle.Primary.Ink, RaycastTarget = false });
+        UiKit.Label(obj, "Label", "SKINS", Middle, new Vector2(0, -50), new Vector2(160, 44), 38, ButtonStyle.Primary.Ink, bold: true);
         obj.SetActive(false);
         return button;
     }
@@ -119,13 +120,13 @@ public static class GameScreens
         // makes it one line high for a short hint.
         var pill = UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, BannerBand + HintY), new Vector2(980, 112)).RectTransform;
         UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -170), new Vector2(480, 120));
-        var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, UiKit.Ink);
+        var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, Palette.Ink);
         c.AddComponent(new LevelLabel { Text = level });
-        var hint = UiKit.Label(c, "Hint", InGamePanel.GeneralHint, Bottom, new Vector2(0, BannerBand + HintY), new Vector2(960, 104), 40, UiKit.Ink.WithAlpha(0.85f));
+        var hint = UiKit.Label(c, "Hint", InGamePanel.GeneralHint, Bottom, new Vector2(0, BannerBand + HintY), new Vector2(960, 104), 40, Palette.InkSoft);
 
-        var skip = UiKit.Button(c, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-150, -330), new Vector2(240, 100), UiKit.Violet, 48);
+        var skip = UiKit.Button(c, "Skip", "SKIP", new Vector2(1f, 1f), new Vector2(-150, -330), 240, ButtonStyle.Reward, ButtonSize.Small);
         LabelAt(skip, 28f);
-        var skipLook = UiKit.RewardLook(skip, StageSkipButton.RewardKey, UiKit.Violet, new Vector2(-68, 0), 50f);
+        var skipLook = UiKit.RewardLook(skip, StageSkipButton.RewardKey, new Vector2(-68, 0), 50f);
         var skipButton = skip.SceneObject.AddComponent(new StageSkipButton
         {
             Button = skip,
@@ -140,16 +141,16 @@ public static class GameScreens
     private static void GameOver(SceneObject root)
     {
         var (panel, group) = Screen(root, "Game Over");
-        var wash = Wash(panel, new Color(0.12f, 0.12f, 0.2f, 0.5f));
+        var wash = Wash(panel, Palette.Scrim.WithAlpha(0.5f));
         wash.Transform.SetAsFirstSibling();
         var c = group.SceneObject;
         var artwork = UiKit.Child(c, "Artwork");
         artwork.AddComponent(new RectTransform()).Stretch();
         var badge = UiKit.Child(artwork, "Badge");
         UiKit.Place(badge, Middle, new Vector2(0, -170), new Vector2(820, 420));
-        badge.AddComponent(new Image { Color = UiKit.CardColor, CornerRadius = 70, DropShadow = true });
-        UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, UiKit.Coral);
-        var reason = UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 48, UiKit.Ink);
+        badge.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 70, DropShadow = true });
+        UiKit.Label(badge, "Title", "Oh no!", Top, new Vector2(0, -120), new Vector2(760, 160), 130, Palette.Danger);
+        var reason = UiKit.Label(badge, "Reason", "Try another way.", Top, new Vector2(0, -290), new Vector2(760, 90), 48, Palette.Ink);
         var anim = artwork.AddComponent(new Animator());
         anim.AddState(GameOverStates.GameOver, new AnimationClip(GameOverStates.GameOver, 0.4f, false,
             new AnimationTrack("Badge", AnimatedProperty.LocalScale,
@@ -159,12 +160,12 @@ public static class GameScreens
         restart.AddComponent(new Image { Color = Color.Clear });
         restart.AddComponent(new Button());
         var restartButton = restart.AddComponent(new UGUIButton());
-        UiKit.Label(restart, "Hint", "Tap to try again", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, Color.White, shadow: true);
+        UiKit.Label(restart, "Hint", "Tap to try again", Bottom, new Vector2(0, 300), new Vector2(900, 90), 64, Palette.InkOnAccent, shadow: true);
         restart.SetActive(false);
 
-        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL", Middle, new Vector2(0, -470), new Vector2(520, 130), UiKit.Violet, 56);
+        var skip = UiKit.Button(c, "Skip", "SKIP LEVEL", Middle, new Vector2(0, -470), 520, ButtonStyle.Reward, ButtonSize.Large);
         LabelAt(skip, 36f);
-        var skipLook = UiKit.RewardLook(skip, GameOverPanel.SkipKey, UiKit.Violet, new Vector2(-170, 0), 64f);
+        var skipLook = UiKit.RewardLook(skip, GameOverPanel.SkipKey, new Vector2(-170, 0), 64f);
         CrossPromotionPanel.Build(c);
         panel.AddComponent(new GameOverPanel
         {
@@ -185,18 +186,17 @@ public static class GameScreens
     {
         var obj = UiKit.Child(parent, "Continue");
         UiKit.Place(obj, Middle, new Vector2(0, 240), new Vector2(560, 150));
-        obj.AddComponent(new Image { Color = UiKit.Mint, CornerRadius = 75, DropShadow = true });
-        obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
-        UiKit.Label(obj, "Label", "CONTINUE", Middle, new Vector2(0, 14), new Vector2(520, 80), 60, Color.White);
+        UiKit.Face(obj, ButtonStyle.Primary, 150);
+        UiKit.Label(obj, "Label", "CONTINUE", Middle, new Vector2(0, 14), new Vector2(520, 80), ButtonSize.Large.FontSize, ButtonStyle.Primary.Ink, bold: true);
         var bar = UiKit.Child(obj, "Time Left");
         UiKit.Place(bar, Middle, new Vector2(0, -42), new Vector2(400, 18));
-        var gauge = bar.AddComponent(new Image { Color = Color.White.WithAlpha(0.85f), CornerRadius = 9, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
+        var gauge = bar.AddComponent(new Image { Color = ButtonStyle.Primary.Ink.WithAlpha(0.85f), CornerRadius = 9, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
         // Under the button and hidden with it.
         var noThanks = UiKit.Child(obj, "No Thanks");
         UiKit.Place(noThanks, Middle, new Vector2(0, -130), new Vector2(360, 80));
         noThanks.AddComponent(new Image { Color = Color.Clear });
         noThanks.AddComponent(new Button());
-        UiKit.Label(noThanks, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(360, 80), 44, Color.White, shadow: true);
+        UiKit.Label(noThanks, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(360, 80), 44, Palette.InkOnAccent, shadow: true);
         var noThanksButton = noThanks.AddComponent(new UGUIButton());
         var button = obj.AddComponent(new ContinueButton { TimeLimitGauge = gauge, NoThanksButton = noThanksButton });
         obj.SetActive(false);
@@ -212,7 +212,7 @@ public static class GameScreens
     private static (StageClearPanel Panel, RectTransform StageView) StageClear(Scene scene, SceneObject root, Transform view)
     {
         var (panel, group) = Screen(root, "Stage Clear");
-        var wash = Wash(panel, new Color(1f, 0.98f, 0.93f, 0.35f));
+        var wash = Wash(panel, Palette.Panel.WithAlpha(0.35f));
         wash.Transform.SetAsFirstSibling();
         var c = group.SceneObject;
         // The screen keeps the middle of the view open for the room: the message above it, the reward card
@@ -220,21 +220,22 @@ public static class GameScreens
         // open part (Stage View).
         var message = UiKit.Child(c, "Message");
         UiKit.Place(message, Top, new Vector2(0, -290), new Vector2(420, 90));
-        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = UiKit.Mint, Shadow = true, Bold = true });
+        message.AddComponent(new Text { Content = "CLEAR!", FontSize = 84, Color = Palette.Success, Shadow = true, Bold = true });
         var stageView = UiKit.Child(c, "Stage View");
         var stageViewRect = UiKit.Place(stageView, Top, new Vector2(0, -StageViewCentre), new Vector2(1040, StageViewHeight));
 
         var card = UiKit.Card(c, "Reward Card", Bottom, new Vector2(0, BannerBand + 20 + CardHeight / 2f), new Vector2(760, CardHeight)).SceneObject;
-        UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -58), new Vector2(600, 60), 40, UiKit.Ink.WithAlpha(0.6f));
+        UiKit.Label(card, "Caption", "REWARD", Top, new Vector2(0, -58), new Vector2(600, 60), 40, Palette.InkSoft);
         var coinIcon = UiKit.Child(card, "Coin");
         UiKit.Place(coinIcon, Top, new Vector2(-130, -150), new Vector2(100, 100));
         coinIcon.AddComponent(new Image { Sprite = Sprites.Coin(), RaycastTarget = false });
-        var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -150), new Vector2(300, 110), 90, UiKit.Ink);
-        var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 100), new Vector2(520, 120), UiKit.Coral);
-        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 245), new Vector2(520, 110), UiKit.Violet, 52);
+        var coins = UiKit.Label(card, "Coins", "+0", Top, new Vector2(60, -150), new Vector2(300, 110), 90, Palette.Ink);
+        var next = UiKit.Button(card, "Next", "NEXT", Bottom, new Vector2(0, 100), 520, ButtonStyle.Primary, ButtonSize.Large);
+        // Over NEXT with room for its lip.
+        var reward = UiKit.Button(card, "Reward", "×10", Bottom, new Vector2(0, 262), 520, ButtonStyle.Reward, ButtonSize.Medium);
         LabelAt(reward, -70f);
-        var rewardLook = UiKit.RewardLook(reward, StageClearPanel.RewardKey, UiKit.Violet, new Vector2(-160, 0), 60f);
-        var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), 52, Color.White);
+        var rewardLook = UiKit.RewardLook(reward, StageClearPanel.RewardKey, new Vector2(-160, 0), 60f);
+        var rewardCoins = UiKit.Label(reward.SceneObject, "Bonus", "+0", new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(220, 90), ButtonSize.Medium.FontSize, ButtonStyle.Reward.Ink, bold: true);
 
         // The confetti hangs in front of the camera, so it fills the view wherever the camera looks.
         var rain = ConfettiHolder(scene, "Clear Confetti", view, new Vector3(0f, 6f, ConfettiDepth), 0f);
@@ -278,15 +279,15 @@ public static class GameScreens
         UiKit.Backing(obj, "Backing", Middle, Vector2.Zero, new Vector2(760, 104));
         var icon = UiKit.Child(obj, "Room");
         UiKit.Place(icon, Middle, new Vector2(-322, 0), new Vector2(72, 72));
-        icon.AddComponent(new Image { Color = UiKit.Violet, Ellipse = true, RaycastTarget = false });
+        icon.AddComponent(new Image { Color = Palette.Reward, Ellipse = true, RaycastTarget = false });
         var glyph = UiKit.Child(icon, "Glyph");
         UiKit.Place(glyph, Middle, Vector2.Zero, new Vector2(52, 52));
         glyph.AddComponent(new Image { Sprite = Sprites.RoomGlyph(), RaycastTarget = false });
-        UiKit.Label(obj, "Caption", "NEW ROOM", Middle, new Vector2(-120, 22), new Vector2(280, 40), 32, UiKit.Ink.WithAlpha(0.7f)).SceneObject
+        UiKit.Label(obj, "Caption", "NEW ROOM", Middle, new Vector2(-120, 22), new Vector2(280, 40), 32, Palette.InkSoft).SceneObject
             .GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         var track = UiKit.Child(obj, "Track");
         UiKit.Place(track, Middle, new Vector2(-10, -18), new Vector2(500, 28));
-        track.AddComponent(new Image { Color = Color.FromHex("#E6DFF7"), CornerRadius = 15, RaycastTarget = false });
+        track.AddComponent(new Image { Color = Palette.RewardTrack, CornerRadius = 15, RaycastTarget = false });
         UGUIImage Fill(string name, Color color)
         {
             var fill = UiKit.Child(track, name);
@@ -295,9 +296,9 @@ public static class GameScreens
             return fill.AddComponent(new UGUIImage());
         }
 
-        var old = Fill("Old", UiKit.Violet.WithAlpha(0.45f));
-        var now = Fill("New", UiKit.Violet);
-        var text = UiKit.Label(obj, "Percent", "0%", Middle, new Vector2(310, -2), new Vector2(120, 60), 40, UiKit.Violet);
+        var old = Fill("Old", Palette.Reward.WithAlpha(0.45f));
+        var now = Fill("New", Palette.Reward);
+        var text = UiKit.Label(obj, "Percent", "0%", Middle, new Vector2(310, -2), new Vector2(120, 60), 40, Palette.Reward);
         return obj.AddComponent(new StageClearPointGauge { GaugeImage = old, GaugeImage2 = now, Text = text });
     }
 
@@ -308,16 +309,16 @@ public static class GameScreens
     private static GetSkinWindow SkinWindow(SceneObject panel, StageClearPointGauge gauge)
     {
         var obj = UiKit.Stretched(panel, "Get Skin Window");
-        obj.AddComponent(new Image { Color = new Color(0.12f, 0.12f, 0.2f, 0.55f) });
+        obj.AddComponent(new Image { Color = Palette.Dim });
         var card = UiKit.Card(obj, "Card", Middle, new Vector2(0, 40), new Vector2(860, 1060)).SceneObject;
         var suggest = UiKit.Child(card, "Suggest");
         suggest.AddComponent(new RectTransform()).Stretch();
-        UiKit.Label(suggest, "Title", "A NEW ROOM!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Violet);
-        UiKit.Label(suggest, "Body", "Watch a video to unlock it", Top, new Vector2(0, -210), new Vector2(800, 70), 46, UiKit.Ink.WithAlpha(0.75f));
+        UiKit.Label(suggest, "Title", "A NEW ROOM!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, Palette.Reward);
+        UiKit.Label(suggest, "Body", "Watch a video to unlock it", Top, new Vector2(0, -210), new Vector2(800, 70), 46, Palette.InkSoft);
         var mystery = UiKit.Child(suggest, "Mystery");
         UiKit.Place(mystery, Middle, new Vector2(0, 40), new Vector2(440, 440));
-        mystery.AddComponent(new Image { Color = Color.FromHex("#E4DDD3"), CornerRadius = 60, RaycastTarget = false });
-        UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, UiKit.Ink.WithAlpha(0.35f));
+        mystery.AddComponent(new Image { Color = Palette.Sunken, CornerRadius = 60, RaycastTarget = false });
+        UiKit.Label(mystery, "Mark", "?", Middle, Vector2.Zero, new Vector2(440, 440), 240, Palette.LockedMark);
         // The offered room's picture over the question mark, which shows only when there is no picture.
         var offerObject = UiKit.Child(mystery, "Offer");
         UiKit.Place(offerObject, Middle, Vector2.Zero, new Vector2(400, 400));
@@ -325,21 +326,21 @@ public static class GameScreens
         var offer = offerObject.AddComponent(new UGUIImage());
         var unlocked = UiKit.Child(card, "Unlocked");
         unlocked.AddComponent(new RectTransform()).Stretch();
-        UiKit.Label(unlocked, "Title", "UNLOCKED!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, UiKit.Mint);
-        UiKit.Label(unlocked, "Body", "Your room has a new look", Top, new Vector2(0, -210), new Vector2(800, 70), 46, UiKit.Ink.WithAlpha(0.75f));
+        UiKit.Label(unlocked, "Title", "UNLOCKED!", Top, new Vector2(0, -110), new Vector2(800, 110), 80, Palette.Success);
+        UiKit.Label(unlocked, "Body", "Your room has a new look", Top, new Vector2(0, -210), new Vector2(800, 70), 46, Palette.InkSoft);
         var pictureObject = UiKit.Child(unlocked, "Picture");
         UiKit.Place(pictureObject, Middle, new Vector2(0, 40), new Vector2(440, 440));
         pictureObject.AddComponent(new Image { RaycastTarget = false });
         var picture = pictureObject.AddComponent(new UGUIImage());
         unlocked.SetActive(false);
-        var reward = UiKit.Button(card, "Get", "GET IT", Bottom, new Vector2(0, 230), new Vector2(560, 150), UiKit.Violet, 64);
+        var reward = UiKit.Button(card, "Get", "GET IT", Bottom, new Vector2(0, 230), 560, ButtonStyle.Reward, ButtonSize.Large);
         LabelAt(reward, 40f);
-        var rewardLook = UiKit.RewardLook(reward, GetSkinWindow.RewardKey, UiKit.Violet, new Vector2(-150, 0), 72f);
+        var rewardLook = UiKit.RewardLook(reward, GetSkinWindow.RewardKey, new Vector2(-150, 0), 72f);
         var close = UiKit.Child(card, "Close");
         UiKit.Place(close, Bottom, new Vector2(0, 90), new Vector2(420, 90));
         close.AddComponent(new Image { Color = Color.Clear });
         close.AddComponent(new Button());
-        var closeLabel = UiKit.Label(close, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(420, 90), 46, UiKit.Ink.WithAlpha(0.6f));
+        var closeLabel = UiKit.Label(close, "Label", "No thanks", Middle, Vector2.Zero, new Vector2(420, 90), 46, ButtonStyle.Quiet.Ink);
         var window = obj.AddComponent(new GetSkinWindow
         {
             RewardButton = reward,
@@ -363,9 +364,6 @@ public static class GameScreens
     /// <summary>How far in front of the camera the confetti flies: near enough to look like paper, not a smudge.</summary>
     private const float ConfettiDepth = 12f;
 
-    private static readonly Color[] ConfettiColors =
-        [UiKit.Coral, UiKit.Mint, UiKit.Violet, UiKit.Sun, Color.FromHex("#5BC0EB"), Color.FromHex("#FF9CC4")];
-
     private static SceneObject ConfettiHolder(Scene scene, string name, Transform view, Vector3 local, float lean)
     {
         var obj = scene.Runtime.CreateObject(name, view);
@@ -379,7 +377,7 @@ public static class GameScreens
     private static ParticleSystem ConfettiLook(float size, float speed, float lifetime) => new()
     {
         Shape = ParticleShape.Confetti,
-        Palette = ConfettiColors,
+        Palette = [.. Palette.Confetti],
         StartSize = size,
         StartSpeed = speed,
         Variation = 0.35f,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
@@ -14,24 +15,24 @@ public static class Overlays
         runtime.Assets.Register("Dialogs/DefaultMessageDialog", new Cordlight.Engine.Assets.Template("DefaultMessageDialog", root =>
         {
             var (card, container, panel) = Frame(root);
-            var title = UiKit.Label(card, "Title", "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, UiKit.Ink);
-            var message = UiKit.Label(card, "Message", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(640, 200), 48, UiKit.Ink.WithAlpha(0.8f));
+            var title = UiKit.Label(card, "Title", "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, Palette.Ink);
+            var message = UiKit.Label(card, "Message", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(640, 200), 48, Palette.InkSoft);
             root.AddComponent(new MessageDialog { Panel = panel, ContainerGroup = container, Title = title, Message = message });
         }));
         runtime.Assets.Register("Dialogs/DefaultOkDialog", new Cordlight.Engine.Assets.Template("DefaultOkDialog", root =>
         {
             var (card, container, panel) = Frame(root);
-            UiKit.Label(card, "Message", "OK?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, UiKit.Ink);
-            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(360, 120), UiKit.Coral);
+            UiKit.Label(card, "Message", "OK?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, Palette.Ink);
+            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0, 100), 360, ButtonStyle.Primary, ButtonSize.Large);
             TapSound(ok);
             root.AddComponent(new OKDialog { Panel = panel, ContainerGroup = container, OkButton = ok });
         }));
         runtime.Assets.Register("Dialogs/DefaultOkCancelDialog", new Cordlight.Engine.Assets.Template("DefaultOkCancelDialog", root =>
         {
             var (card, container, panel) = Frame(root);
-            var message = UiKit.Label(card, "Message", "Are you sure?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, UiKit.Ink);
-            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(150, 100), new Vector2(260, 120), UiKit.Coral);
-            var cancel = UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-150, 100), new Vector2(260, 120), Color.FromHex("#A7AFBF"));
+            var message = UiKit.Label(card, "Message", "Are you sure?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, Palette.Ink);
+            var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(150, 100), 260, ButtonStyle.Primary, ButtonSize.Medium);
+            var cancel = UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-150, 100), 260, ButtonStyle.Secondary, ButtonSize.Medium);
             TapSound(ok);
             TapSound(cancel);
             root.AddComponent(new OkCancelDialog
@@ -68,7 +69,7 @@ public static class Overlays
         {
             root.Layer = Layers.UI;
             root.AddComponent(new RectTransform()).Place(Vector2.Zero, Vector2.Zero, new Vector2(900, 140), new Vector2(0.5f, 0.5f));
-            root.AddComponent(new Text { FontSize = 88, Color = UiKit.Coral, Shadow = true, Bold = true });
+            root.AddComponent(new Text { FontSize = 88, Color = Palette.Primary, Shadow = true, Bold = true });
             root.AddComponent(new UGUITextPlain());
         }));
         var worldPool = messages.AddComponent(new TextMeshPool { MaxCount = 4 });
@@ -77,7 +78,7 @@ public static class Overlays
             // Smaller and sunnier than the on-screen messages, so praise over the room reads as part of it.
             var text = root.AddComponent(new Text3D());
             text.FontSize = 64;
-            text.Color = UiKit.Sun;
+            text.Color = Palette.Highlight;
         }));
         messages.AddComponent(new MessageDisplayer { TextPool = pool, TextMeshPool = worldPool });
 
@@ -85,7 +86,7 @@ public static class Overlays
         var saveNotice = UiKit.Canvas(scene, "Save Notice", 95);
         var noticeGroup = saveNotice.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         UiKit.Backing(saveNotice, "Backing", new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(820, 90));
-        var noticeLine = UiKit.Label(saveNotice, "Line", string.Empty, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(780, 70), 40, UiKit.Coral);
+        var noticeLine = UiKit.Label(saveNotice, "Line", string.Empty, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(780, 70), 40, Palette.Danger, bold: true);
         saveNotice.AddComponent(new SaveNotice { Group = noticeGroup, Line = noticeLine.SceneObject.GetComponent<Text>() });
 
         var dialogs = UiKit.Canvas(scene, "Dialogs", 100);
@@ -98,7 +99,7 @@ public static class Overlays
         root.Layer = Layers.UI;
         root.AddComponent(new RectTransform()).Stretch();
         var dim = UiKit.Stretched(root, "Panel");
-        dim.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.55f) });
+        dim.AddComponent(new Image { Color = Palette.Dim });
         var panel = dim.AddComponent(new UGUIImage());
         var containerObject = UiKit.Stretched(root, "Container");
         var container = containerObject.AddComponent(new CanvasGroup());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine;
 using Cordlight.Engine.Assets;
 using Cordlight.Engine.Rendering;
@@ -34,9 +35,9 @@ public static class RateDialogTemplate
         var (canvas, background) = UiKit.DialogRoot(root, SortOrder, 0.7f);
 
         var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 640)).SceneObject;
-        var title = UiKit.Label(card, "Title", "Like our game?", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(720, 100), 66, UiKit.Ink);
+        var title = UiKit.Label(card, "Title", "Like our game?", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(720, 100), 66, Palette.Ink);
         UiKit.Label(card, "Message", "Tap a star to rate Cordlight.\nYour rating helps us a lot!", new Vector2(0.5f, 1f), new Vector2(0, -210),
-            new Vector2(720, 110), 36, UiKit.Ink.WithAlpha(0.75f));
+            new Vector2(720, 110), 36, Palette.InkSoft);
 
         var filled = StarSprite("rate star on", outline: false);
         var hollow = StarSprite("rate star off", outline: true);
@@ -53,13 +54,13 @@ public static class RateDialogTemplate
                 index = i,
                 onSprite = filled,
                 offSprite = hollow,
-                onColor = UiKit.Sun,
-                offColor = UiKit.Ink.WithAlpha(0.3f),
+                onColor = Palette.Highlight,
+                offColor = Palette.Ink.WithAlpha(0.3f),
                 image = image,
             }));
         }
 
-        var later = UiKit.Button(card, "Remind me later", "Remind me later", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120), UiKit.Violet, 50);
+        var later = UiKit.Button(card, "Remind me later", "Remind me later", new Vector2(0.5f, 0f), new Vector2(0, 100), 560, ButtonStyle.Secondary, ButtonSize.Medium);
         later.Button.Clicked += () => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f, 1f);
 
         root.AddComponent(new RateDialog

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
@@ -12,9 +13,7 @@ namespace Cordlight.Content.UI;
 /// </summary>
 public static class SettingsMenu
 {
-    private static readonly Color Ink = Color.FromHex("#3B4256");
-    private static readonly Color Card = Color.FromHex("#FFFDF8");
-    private static readonly Color Accent = Color.FromHex("#FF7A6B");
+    private static readonly Color Ink = Palette.Ink;
 
     public static void Build(Scene scene)
     {
@@ -23,14 +22,14 @@ public static class SettingsMenu
         canvasObject.AddComponent(new Canvas { SortOrder = 50 });
         canvasObject.AddComponent(new RectTransform()).Stretch();
 
-        var openButton = RoundButton(scene, canvasObject, "Settings Button", new Vector2(1f, 1f), new Vector2(-40, -40), 110, Color.White.WithAlpha(0.92f));
+        var openButton = RoundButton(scene, canvasObject, "Settings Button", new Vector2(1f, 1f), new Vector2(-40, -40), 110, ButtonStyle.Tool);
         SlidersIcon(scene, openButton.SceneObject);
 
         var panelObject = Child(scene, canvasObject, "Settings Panel");
         panelObject.AddComponent(new RectTransform()).Stretch();
         var dim = Child(scene, panelObject, "Dim");
         dim.AddComponent(new RectTransform()).Stretch();
-        dim.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, 0.55f) });
+        dim.AddComponent(new Image { Color = Palette.Dim });
         var dimPart = dim.AddComponent(new UGUIImage());
 
         var container = Child(scene, panelObject, "Container");
@@ -39,18 +38,14 @@ public static class SettingsMenu
 
         var card = Child(scene, container, "Card");
         card.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 620));
-        card.AddComponent(new Image { Color = Card, CornerRadius = 60, DropShadow = true });
+        card.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 60, DropShadow = true });
 
         Label(scene, card, "Title", "SETTINGS", new Vector2(0, -70), 68, Ink, TextAnchor.MiddleCenter, new Vector2(600, 100));
         var sound = SwitchRow(scene, card, "Sound", -230, ConfigValueName.AudioEnable);
         var vibration = SwitchRow(scene, card, "Vibration", -370, ConfigValueName.UseVibration);
 
-        var close = Child(scene, card, "Close Button");
-        close.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(360, 110), new Vector2(0.5f, 0f));
-        close.AddComponent(new Image { Color = Accent, CornerRadius = 55 });
-        close.AddComponent(new Button());
-        Label(scene, close, "Label", "OK", Vector2.Zero, 58, Color.White, TextAnchor.MiddleCenter, new Vector2(360, 110), stretch: true);
-        var closeButton = close.AddComponent(new UGUIButton());
+        var closeButton = UiKit.Button(card, "Close Button", "OK", new Vector2(0.5f, 0f), new Vector2(0, 50 + ButtonSize.Large.Height / 2f), 360,
+            ButtonStyle.Primary, ButtonSize.Large);
 
         var panel = panelObject.AddComponent(new Panel { Image = dimPart, Container = group, ShowAnimationTime = 0.25f, HideAnimationTime = 0.15f });
         canvasObject.AddComponent(new ConfigMenu
@@ -74,12 +69,11 @@ public static class SettingsMenu
         return child;
     }
 
-    private static UGUIButton RoundButton(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color)
+    private static UGUIButton RoundButton(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, ButtonStyle style)
     {
         var obj = Child(scene, parent, name);
         obj.AddComponent(new RectTransform()).Place(anchor, position, new Vector2(size, size));
-        obj.AddComponent(new Image { Color = color, Ellipse = true, DropShadow = true });
-        obj.AddComponent(new Button());
+        UiKit.Face(obj, style, size, round: true);
         return obj.AddComponent(new UGUIButton());
     }
 
@@ -111,8 +105,8 @@ public static class SettingsMenu
         var knob = Child(scene, track, "Knob");
         var knobRect = knob.AddComponent(new RectTransform());
         knobRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
-        knob.AddComponent(new Image { Color = Color.White, Ellipse = true, DropShadow = true, RaycastTarget = false });
-        var toggle = track.AddComponent(new ToggleSwitch { Knob = knobRect });
+        knob.AddComponent(new Image { Color = Palette.Panel, Ellipse = true, DropShadow = true, RaycastTarget = false });
+        var toggle = track.AddComponent(new ToggleSwitch { Knob = knobRect, OnColor = Palette.Success, OffColor = Palette.Sunken });
         toggle.OnValueChanged.AddListener(_ => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f));
         return row.AddComponent(new ConfigButton { ValueName = valueName, ToggleSwitch = toggle });
     }

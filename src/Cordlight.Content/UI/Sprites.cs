@@ -1,3 +1,4 @@
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.UI;
 
@@ -19,7 +20,7 @@ public static class Sprites
                 float dy = (y + 0.5f) / size * 2f - 1f;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 float alpha = Math.Clamp((1f - r) * size / 2f, 0f, 1f);
-                var colour = r > 0.78f ? Color.FromHex("#E0A100") : Color.Lerp(Color.FromHex("#FFE27A"), Color.FromHex("#FFC83D"), (dy + 1f) / 2f);
+                var colour = r > 0.78f ? Palette.CoinRim : Color.Lerp(Palette.CoinLight, Palette.CoinShade, (dy + 1f) / 2f);
                 if (dx * dx + (dy + 0.35f) * (dy + 0.35f) < 0.04f)
                 {
                     colour = Color.Lerp(colour, Color.White, 0.6f);
@@ -57,7 +58,7 @@ public static class Sprites
                 var colour = Color.Clear;
                 if (d < 0f)
                 {
-                    colour = d > -0.022f ? Color.FromHex("#3A4156") : Color.White;
+                    colour = d > -0.022f ? Palette.Ink : Color.White;
                 }
 
                 if (pressed)
@@ -65,7 +66,7 @@ public static class Sprites
                     float ring = MathF.Abs(MathF.Sqrt(u * u + (v - 0.42f) * (v - 0.42f)) - 0.07f);
                     if (colour.A == 0f && ring < 0.012f)
                     {
-                        colour = Color.FromHex("#FF7A6B");
+                        colour = Palette.Primary;
                     }
                 }
 

@@ -2,46 +2,41 @@ using System.Numerics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
+using Cordlight.Content.UI.Style;
 using VantorUtilities;
 
 namespace Cordlight.Content.UI;
 
-/// <summary>The screens' building blocks: the palette, rounded buttons with a pressed state, texts, cards.</summary>
+/// <summary>The screens' building blocks, in the style sheet's colours: buttons of the family, texts, cards.</summary>
 internal static class UiKit
 {
-    public static readonly Color Ink = Color.FromHex("#3A4156");
-    public static readonly Color CardColor = Color.FromHex("#FFFDF8");
-    public static readonly Color Coral = Color.FromHex("#FF7A6B");
-    public static readonly Color Mint = Color.FromHex("#3FC98A");
-    public static readonly Color Violet = Color.FromHex("#8B6CF0");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
-
-    public static readonly Color LoadingGrey = Color.FromHex("#A4A4A8");
-
     /// <summary>
     /// Gives a pill button the loading-or-ready look of a rewarded video: grey with a spinning ring while
-    /// none is loaded, its own colour with a film icon once one is. The icons sit left of the label.
+    /// none is loaded, its reward style with a film icon once one is. The icons sit left of the label.
     /// </summary>
-    public static RewardButton RewardLook(UGUIButton button, string rewardKey, Color onColor, Vector2 iconPosition, float iconSize)
+    public static RewardButton RewardLook(UGUIButton button, string rewardKey, Vector2 iconPosition, float iconSize) =>
+        RewardLook(button.SceneObject, rewardKey, iconPosition, iconSize);
+
+    /// <summary>The same look on any button object.</summary>
+    public static RewardButton RewardLook(SceneObject button, string rewardKey, Vector2 iconPosition, float iconSize)
     {
-        var spinner = Child(button.SceneObject, "Loading");
+        var spinner = Child(button, "Loading");
         Place(spinner, new Vector2(0.5f, 0.5f), iconPosition, new Vector2(iconSize, iconSize));
         spinner.AddComponent(new Image { Sprite = Sprites.Spinner(), RaycastTarget = false });
         var spinnerPart = spinner.AddComponent(new Corvane.ImageParts());
         spinner.SetActive(false);
-        var movie = Child(button.SceneObject, "Movie");
+        var movie = Child(button, "Movie");
         Place(movie, new Vector2(0.5f, 0.5f), iconPosition, new Vector2(iconSize, iconSize));
         movie.AddComponent(new Image { Sprite = Sprites.Movie(), RaycastTarget = false });
         var moviePart = movie.AddComponent(new Corvane.ImageParts());
-        var shade = onColor * new Color(0.45f, 0.45f, 0.45f, 1f);
-        return button.SceneObject.AddComponent(new RewardButton
+        return button.AddComponent(new RewardButton
         {
             RewardKey = rewardKey,
             UseAniamtion = false,
-            OnColor = onColor,
-            OnShadowColor = shade,
-            OffColor = LoadingGrey,
-            OffShadowColor = LoadingGrey * new Color(0.45f, 0.45f, 0.45f, 1f),
+            OnColor = ButtonStyle.Reward.Fill,
+            OnShadowColor = ButtonStyle.Reward.Shade,
+            OffColor = ButtonStyle.Unavailable.Fill,
+            OffShadowColor = ButtonStyle.Unavailable.Shade,
             LoadingIndicatorIcon = spinnerPart,
             MovieIcon = moviePart,
         });
@@ -81,7 +76,7 @@ internal static class UiKit
         var canvas = root.AddComponent(new Canvas { SortOrder = sortOrder });
         root.AddComponent(new RectTransform()).Stretch();
         var coverObject = Stretched(root, "Background");
-        coverObject.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.2f, dim) });
+        coverObject.AddComponent(new Image { Color = Palette.Scrim.WithAlpha(dim) });
         return (canvas, coverObject.AddComponent(new CanvasGroup()));
     }
 
@@ -117,19 +112,39 @@ internal static class UiKit
         return obj.AddComponent(new UGUITextPlain());
     }
 
-    /// <summary>A pill button: colour, white label, soft shadow; the engine button darkens it while pressed.</summary>
-    public static UGUIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color,
-        float fontSize = 64f)
+    /// <summary>
+    /// A pill button of the family, <paramref name="width"/> wide at its size's height: the style's fill,
+    /// label and lip; the engine button darkens it while pressed.
+    /// </summary>
+    public static UGUIButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, float width,
+        ButtonStyle style, ButtonSize size)
     {
         var obj = Child(parent, name);
-        Place(obj, anchor, position, size);
-        obj.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2f, DropShadow = true });
-        obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f), DisabledColor = new Color(0.75f, 0.75f, 0.78f, 0.7f) });
+        Place(obj, anchor, position, new Vector2(width, size.Height));
+        Face(obj, style, size.Height);
         var text = Child(obj, "Label");
         text.AddComponent(new RectTransform()).Stretch();
-        text.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White, Bold = true });
+        text.AddComponent(new Text { Content = label, FontSize = size.FontSize, Color = style.Ink, Bold = true });
         text.AddComponent(new UGUITextPlain());
         return obj.AddComponent(new UGUIButton());
+    }
+
+    /// <summary>
+    /// Gives <paramref name="obj"/> a button face of the family: the style's fill in a pill (or a circle),
+    /// its lip, and the engine button's pressed and disabled tints.
+    /// </summary>
+    public static Image Face(SceneObject obj, ButtonStyle style, float height, bool round = false)
+    {
+        var image = obj.AddComponent(new Image
+        {
+            Color = style.Fill,
+            CornerRadius = ButtonStyle.CornerRadius(height),
+            Ellipse = round,
+            DropShadow = style.LipTint is not null,
+            ShadowTint = style.LipTint,
+        });
+        obj.AddComponent(new Button { PressedColor = ButtonStyle.PressedTint, DisabledColor = ButtonStyle.DisabledTint });
+        return image;
     }
 
     /// <summary>
@@ -140,13 +155,13 @@ internal static class UiKit
     {
         var obj = Child(parent, name);
         Place(obj, anchor, position, size);
-        return obj.AddComponent(new Image { Color = CardColor.WithAlpha(0.94f), CornerRadius = MathF.Min(56f, size.Y / 2f), DropShadow = true, RaycastTarget = false });
+        return obj.AddComponent(new Image { Color = Palette.Panel.WithAlpha(0.94f), CornerRadius = MathF.Min(56f, size.Y / 2f), DropShadow = true, RaycastTarget = false });
     }
 
     public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = Child(parent, name);
         Place(obj, anchor, position, size);
-        return obj.AddComponent(new Image { Color = CardColor, CornerRadius = 56f, DropShadow = true });
+        return obj.AddComponent(new Image { Color = Palette.Panel, CornerRadius = 56f, DropShadow = true });
     }
 }

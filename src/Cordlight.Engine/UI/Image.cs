@@ -1,3 +1,5 @@
+using Cordlight.Engine.Rendering;
+
 namespace Cordlight.Engine.UI;
 
 /// <summary>
@@ -28,6 +30,13 @@ public sealed class Image : Graphic
 
     /// <summary>Draws a soft dark copy below (buttons, cards). Default false.</summary>
     public bool DropShadow { get; set; }
+
+    /// <summary>
+    /// With <see cref="DropShadow"/>: draws the copy below as a solid lip in the image's own colour times
+    /// this tint (a chunky button's edge, which follows any change of its colour) instead of a soft dark
+    /// copy. Default null (the soft copy).
+    /// </summary>
+    public Color? ShadowTint { get; set; }
 
     /// <summary>Draws as a circle (or an ellipse in a non-square rectangle). Default false.</summary>
     public bool Ellipse { get; set; }
