@@ -31,7 +31,8 @@ public static class Overlays
             var (card, container, panel) = Frame(root);
             var message = UiKit.Label(card, "Message", "Are you sure?", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(640, 200), 56, UiKit.Ink);
             var ok = UiKit.Button(card, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(150, 100), new Vector2(260, 120), UiKit.Coral);
-            var cancel = UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-150, 100), new Vector2(260, 120), Color.FromHex("#A7AFBF"));
+            // Dark enough for its white label to read.
+            var cancel = UiKit.Button(card, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-150, 100), new Vector2(260, 120), Color.FromHex("#6B7385"));
             TapSound(ok);
             TapSound(cancel);
             root.AddComponent(new OkCancelDialog

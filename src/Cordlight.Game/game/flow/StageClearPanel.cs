@@ -31,6 +31,9 @@ public class StageClearPanel : GameStatePanel
 
     public AbstractUGUIText? CoinNum { get; set; }
 
+    /// <summary>The card holding the reward and the buttons (authored): it turns into the coins that fly away.</summary>
+    public SceneObject? RewardCard { get; set; }
+
     /// <summary>The clear-point gauge (authored); shown only while a background is still locked.</summary>
     public StageClearPointGauge? PointGauge { get; set; }
 
@@ -64,6 +67,7 @@ public class StageClearPanel : GameStatePanel
         }
 
         ShowButtons(true);
+        RewardCard?.SetActive(true);
         bool showsGauge = Corvane.SkinDataManager.Instance?.GetLockedSkin(Corvane.SkinGroup.Background) is not null;
         PointGauge?.SceneObject.SetActive(showsGauge);
         isPointMax = false;
@@ -195,12 +199,15 @@ public class StageClearPanel : GameStatePanel
         }
 
         HideButton();
-        // Every payout flies its coins from the reward card to the counter and saves the balance at once. Only
-        // the bonus holds the screen until they land; a plain clear moves on while they fly.
+        // Every payout flies its coins from the reward to the counter and saves the balance at once. The card
+        // goes as they leave it (no empty card, no coins over its amount), and the screen stays until they have
+        // landed: nothing flies over the next title or under the rating prompt.
         if (MyUserDataManager.Instance is { } userData)
         {
-            bool presented = !bonus;
-            userData.PresentCoin(GetCoinNum, CoinOrigin(), () => presented = true);
+            bool presented = false;
+            var origin = CoinOrigin();
+            RewardCard?.SetActive(false);
+            userData.PresentCoin(GetCoinNum, origin, () => presented = true);
             yield return Wait.Until(() => presented);
         }
 
