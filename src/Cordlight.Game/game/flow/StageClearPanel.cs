@@ -31,7 +31,7 @@ public class StageClearPanel : GameStatePanel
 
     public AbstractUGUIText? CoinNum { get; set; }
 
-    /// <summary>The card holding the reward and the buttons (authored): it turns into the coins that fly away.</summary>
+    /// <summary>The card holding the reward and the buttons (authored): it goes with the buttons, as the coins fly away.</summary>
     public SceneObject? RewardCard { get; set; }
 
     /// <summary>The clear-point gauge (authored); shown only while a background is still locked.</summary>
@@ -67,7 +67,6 @@ public class StageClearPanel : GameStatePanel
         }
 
         ShowButtons(true);
-        RewardCard?.SetActive(true);
         bool showsGauge = Corvane.SkinDataManager.Instance?.GetLockedSkin(Corvane.SkinGroup.Background) is not null;
         PointGauge?.SceneObject.SetActive(showsGauge);
         isPointMax = false;
@@ -198,15 +197,14 @@ public class StageClearPanel : GameStatePanel
             owner.StopRoutine(wait);
         }
 
+        var origin = CoinOrigin();
         HideButton();
         // Every payout flies its coins from the reward to the counter and saves the balance at once. The card
-        // goes as they leave it (no empty card, no coins over its amount), and the screen stays until they have
+        // went with its buttons (no empty card, no coins over its amount), and the screen stays until they have
         // landed: nothing flies over the next title or under the rating prompt.
         if (MyUserDataManager.Instance is { } userData)
         {
             bool presented = false;
-            var origin = CoinOrigin();
-            RewardCard?.SetActive(false);
             userData.PresentCoin(GetCoinNum, origin, () => presented = true);
             yield return Wait.Until(() => presented);
         }
@@ -280,6 +278,8 @@ public class StageClearPanel : GameStatePanel
 
         NextButton?.SceneObject.SetActive(show);
         RewardButton?.SceneObject.SetActive(show);
+        // The card holds nothing else to act on; a skipped level, which pays nothing, hides it too.
+        RewardCard?.SetActive(show);
     }
 
     /// <summary>
