@@ -7,7 +7,10 @@ using VantorUtilities;
 /// The one rule for what is on screen: a table from the state the player sees to the parts drawn in it.
 /// Exactly one game screen shows at a time (a leaving screen's words go at once, the next one fades in), a
 /// dialog keeps the screen under it dimmed but takes the settings button away, and a full-screen advert
-/// hides everything of the game. Screens and parts ask <see cref="Shows"/> before they show.
+/// hides everything of the game. The game screens keep to it through the panel switcher (a game screen hides
+/// at once, so the next one never fades in over it) and the stage-clear screen, which stays until its coins
+/// have landed; the parts that belong to no one state ask <see cref="Shows"/> every frame
+/// (<see cref="ScreenRuleVisibility"/>).
 /// </summary>
 public static class ScreenRule
 {
