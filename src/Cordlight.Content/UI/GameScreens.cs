@@ -60,13 +60,15 @@ public static class GameScreens
         var (panel, group) = Screen(root, "Title");
         var c = group.SceneObject;
         // A backing keeps the logo readable over any room's wall, dark ones too.
-        UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -340), new Vector2(780, 270));
-        UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -300), new Vector2(1000, 190), 150, Palette.Ink);
-        UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -410), new Vector2(1000, 70), 50, Palette.InkSoft);
+        // It sits between the coin pill and the back wall's outlets (and the marks over them), which stand at the
+        // same height on every stage.
+        UiKit.Backing(c, "Logo Card", Top, new Vector2(0, -253), new Vector2(740, 210));
+        UiKit.Label(c, "Logo", "Cordlight", Top, new Vector2(0, -228), new Vector2(700, 120), 112, Palette.Ink);
+        UiKit.Label(c, "Tagline", "plug it in, light it up", Top, new Vector2(0, -314), new Vector2(700, 48), 40, Palette.InkSoft);
         // The level and the hint share one card in the band under the room that no stage part reaches, just
         // above the banner; the stage ID's pill lies in the banner's band (a detail the banner may cover).
         UiKit.Backing(c, "Start Card", Bottom, new Vector2(0, BannerBand + 48), new Vector2(600, 100));
-        UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, 44), new Vector2(520, 52));
+        var idPill = UiKit.Backing(c, "Stage ID Pill", Bottom, new Vector2(0, 44), new Vector2(520, 52));
         var level = UiKit.Label(c, "Level", "level 1", Bottom, new Vector2(0, BannerBand + 72), new Vector2(900, 56), 52, Palette.Primary);
         UiKit.Label(c, "Hint", "Tap to start", Bottom, new Vector2(0, BannerBand + 24), new Vector2(900, 44), 38, Palette.Ink);
         var id = UiKit.Label(c, "Stage ID", string.Empty, Bottom, new Vector2(0, 44), new Vector2(900, 50), 32, Palette.InkSoft);
@@ -81,6 +83,7 @@ public static class GameScreens
             Container = group,
             CurrentLevelText = level,
             StageIdText = id,
+            StageIdPill = idPill.SceneObject,
             BlackPanel = coverGroup,
             LoadingText = loading.SceneObject,
             TransSkinViewerButton = skins,
@@ -109,6 +112,8 @@ public static class GameScreens
         return button;
     }
 
+    private const float LevelPillY = 210f;
+
     /// <summary>The hint pill's centre above the banner's band.</summary>
     private const float HintY = 60f;
 
@@ -119,8 +124,9 @@ public static class GameScreens
         // Built at its two-line height (what a stage may ask for, and what the room keeps clear); the panel
         // makes it one line high for a short hint.
         var pill = UiKit.Backing(c, "Hint Pill", Bottom, new Vector2(0, BannerBand + HintY), new Vector2(980, 112)).RectTransform;
-        UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -170), new Vector2(480, 120));
-        var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -170), new Vector2(900, 110), 80, Palette.Ink);
+        // Under the coin pill's height, so the two never meet at the corner however wide the view.
+        UiKit.Backing(c, "Level Pill", Top, new Vector2(0, -LevelPillY), new Vector2(460, 110));
+        var level = UiKit.Label(c, "Level", "LEVEL 1", Top, new Vector2(0, -LevelPillY), new Vector2(440, 100), 76, Palette.Ink);
         c.AddComponent(new LevelLabel { Text = level });
         var hint = UiKit.Label(c, "Hint", InGamePanel.GeneralHint, Bottom, new Vector2(0, BannerBand + HintY), new Vector2(960, 104), 40, Palette.InkSoft);
 
@@ -265,6 +271,7 @@ public static class GameScreens
             RewardLook = rewardLook,
             RewardCoinNumText = rewardCoins,
             CoinNum = coins,
+            RewardCard = card,
             Message = message.Transform,
             ClearParticle = rain,
             Particles = bursts,

@@ -56,6 +56,9 @@ public static class SettingsMenu
             ConfigButtons = [sound, vibration],
         });
 
+        // Nothing floats over a dialog or an advert.
+        canvasObject.AddComponent(new ScreenRuleVisibility { Part = ScreenPart.SettingsButton, Target = openButton.SceneObject });
+
         foreach (var button in new[] { openButton, closeButton })
         {
             button.AddListener(() => AudioManager.Instance?.PlayOneShot(SoundName.Tap, 0.2f));

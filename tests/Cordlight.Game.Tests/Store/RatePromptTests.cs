@@ -281,6 +281,8 @@ public sealed class RatePromptTests : IDisposable
         var third = Dialog.stars[2];
         Assert.Equal(Vector3.One, third.Transform.LocalScale);
 
+        // The prompt opens with every star dark; the first is lit already, so it must not pop again.
+        Dialog.SetRateScore(1, animate: false);
         Dialog.SetRateScore(3, animate: true);
         Host.RunFrames(1);
         float early = third.Transform.LocalScale.X;

@@ -17,7 +17,8 @@ public sealed class GameTestHost : IDisposable
 
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
         Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
-        bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null, string? regionCode = null)
+        bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null, string? regionCode = null,
+        (int Width, int Height)? screen = null)
     {
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
@@ -32,6 +33,8 @@ public sealed class GameTestHost : IDisposable
                 Pointer = pointer,
                 Calendar = calendar,
                 RegionCode = regionCode ?? string.Empty,
+                ScreenWidth = screen?.Width ?? 540,
+                ScreenHeight = screen?.Height ?? 960,
             },
             frameDelta);
     }

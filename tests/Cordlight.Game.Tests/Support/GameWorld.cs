@@ -19,10 +19,13 @@ public sealed class GameWorld : IDisposable
     /// <param name="isDevelopmentBuild">A development build (the default) shows the dummy ads; a release build the house ads.</param>
     /// <param name="remoteConfigJson">The remote configuration file's text; without it there is no file and the fetch fails.</param>
     /// <param name="beforeStart">Runs on the new host before the game starts (to plant stored values).</param>
+    /// <param name="screen">The view's size in pixels; 540 x 960 without it.</param>
+    /// <param name="region">The player's region (a consent region shows the consent dialog first); none without it.</param>
     public GameWorld(string? singleStageFile = null, Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
-        bool isDevelopmentBuild = true, string? remoteConfigJson = null, Action<GameTestHost>? beforeStart = null)
+        bool isDevelopmentBuild = true, string? remoteConfigJson = null, Action<GameTestHost>? beforeStart = null,
+        (int Width, int Height)? screen = null, string? region = null)
     {
-        Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer, isDevelopmentBuild: isDevelopmentBuild);
+        Test = new GameTestHost(frameDelta: 1f / 60f, pointer: pointer, isDevelopmentBuild: isDevelopmentBuild, screen: screen, regionCode: region);
         beforeStart?.Invoke(Test);
         string remoteFile = Path.Combine(Test.DataDirectory, remoteConfigJson is null ? "no-remote-config.json" : FileRemoteConfigService.DefaultFileName);
         if (remoteConfigJson is not null)

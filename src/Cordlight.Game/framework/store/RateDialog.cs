@@ -58,6 +58,12 @@ public sealed class RateDialog : Behaviour
         }
 
         isSelecting = false;
+        // Every star dark until the player presses one: a gold first star would read as an answer already given.
+        foreach (var star in stars)
+        {
+            star.TurnOff();
+        }
+
         StopRoutine(becomeAvailable);
         becomeAvailable = null;
         if (waitTapDuration <= 0f)

@@ -31,6 +31,9 @@ public class StageClearPanel : GameStatePanel
 
     public AbstractUGUIText? CoinNum { get; set; }
 
+    /// <summary>The card holding the reward and the buttons (authored): it goes with the buttons, as the coins fly away.</summary>
+    public SceneObject? RewardCard { get; set; }
+
     /// <summary>The clear-point gauge (authored); shown only while a background is still locked.</summary>
     public StageClearPointGauge? PointGauge { get; set; }
 
@@ -194,13 +197,15 @@ public class StageClearPanel : GameStatePanel
             owner.StopRoutine(wait);
         }
 
+        var origin = CoinOrigin();
         HideButton();
-        // Every payout flies its coins from the reward card to the counter and saves the balance at once. Only
-        // the bonus holds the screen until they land; a plain clear moves on while they fly.
+        // Every payout flies its coins from the reward to the counter and saves the balance at once. The card
+        // went with its buttons (no empty card, no coins over its amount), and the screen stays until they have
+        // landed: nothing flies over the next title or under the rating prompt.
         if (MyUserDataManager.Instance is { } userData)
         {
-            bool presented = !bonus;
-            userData.PresentCoin(GetCoinNum, CoinOrigin(), () => presented = true);
+            bool presented = false;
+            userData.PresentCoin(GetCoinNum, origin, () => presented = true);
             yield return Wait.Until(() => presented);
         }
 
@@ -271,6 +276,8 @@ public class StageClearPanel : GameStatePanel
 
         NextButton?.SceneObject.SetActive(show);
         RewardButton?.SceneObject.SetActive(show);
+        // The card holds nothing else to act on; a skipped level, which pays nothing, hides it too.
+        RewardCard?.SetActive(show);
     }
 
     /// <summary>

@@ -16,7 +16,11 @@ public class TitlePanel : GameStatePanel
 
     public AbstractUGUIText? CurrentLevelText { get; set; }
 
+    /// <summary>The stage's file name, a detail for whoever makes the stages: shown only in a development build.</summary>
     public AbstractUGUIText? StageIdText { get; set; }
+
+    /// <summary>The stage ID's backing, shown and hidden with it (authored).</summary>
+    public SceneObject? StageIdPill { get; set; }
 
     /// <summary>Covers the screen while the game starts up (authored).</summary>
     public CanvasGroup? BlackPanel { get; set; }
@@ -40,6 +44,7 @@ public class TitlePanel : GameStatePanel
         }
 
         TransSkinViewerButton?.SceneObject.SetActive(false);
+        ShowStageId(false);
         base.Activate();
         if (BlackPanel is { } cover)
         {
@@ -73,6 +78,19 @@ public class TitlePanel : GameStatePanel
         BlackPanel?.SceneObject.SetActive(true);
     }
 
+    // The screen shows before the stage is built: the ID waits for the cover, so it never names the last
+    // stage. Players never see it.
+    private void ShowStageId(bool uncovered)
+    {
+        bool shows = uncovered && Runtime.Application.IsDevelopmentBuild;
+        StageIdPill?.SetActive(shows);
+        if (StageIdText is not null)
+        {
+            StageIdText.SceneObject.SetActive(shows);
+            StageIdText.Text = "ID : " + (MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty);
+        }
+    }
+
     private IEnumerator<Wait> Uncover()
     {
         yield return Wait.Until(() => MyGameManager.Instance is { IsInitialized: true });
@@ -88,11 +106,7 @@ public class TitlePanel : GameStatePanel
             cover.SceneObject.SetActive(false);
         }
 
-        if (StageIdText is not null)
-        {
-            StageIdText.Text = "ID : " + (MyGameManager.Instance?.Stage?.Generator.CurrentStage?.Name ?? string.Empty);
-        }
-
+        ShowStageId(true);
         if (TransSkinViewerButton is { } skins)
         {
             skins.SceneObject.SetActive(true);

@@ -32,6 +32,9 @@ public class Panel : UIParts
 
     public UIAnimation? HideAnimation { get; set; }
 
+    /// <summary>Hides without the hide animation, so nothing of it lingers under what shows next.</summary>
+    public bool HidesAtOnce { get; set; }
+
     public override float Alpha
     {
         get => Container.Alpha;
@@ -78,7 +81,7 @@ public class Panel : UIParts
     public virtual void Deactivate()
     {
         StopAllRoutines();
-        if (HideAnimation is not { } hide)
+        if (HideAnimation is not { } hide || HidesAtOnce)
         {
             Image?.SceneObject.SetActive(false);
             SetContainerActive(false);
