@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cordlight.Content.Services.Ads;
 using Cordlight.Content.Stage;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Input;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
+using HyperCasual;
+using HyperCasual.Ads;
 
-namespace HyperCasual.Ads;
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// Building blocks of the ad screens: the game's soft palette and UI pieces on a canvas of their own.

@@ -1,4 +1,7 @@
-namespace HyperCasual.Ads;
+using HyperCasual;
+using HyperCasual.Ads;
+
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>The three kinds of house ad.</summary>
 public enum HouseAdKind

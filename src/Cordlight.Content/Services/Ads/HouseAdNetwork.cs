@@ -2,9 +2,11 @@ using System.Globalization;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Rendering;
+using HyperCasual;
+using HyperCasual.Ads;
 using HyperCasual.RemoteConfig;
 
-namespace HyperCasual.Ads;
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// The desktop's ad network, standing in for the AppLovin SDK: it serves the game's own house ads. Loads

@@ -1,4 +1,7 @@
-namespace HyperCasual.Ads;
+using HyperCasual;
+using HyperCasual.Ads;
+
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// How the desktop's house-ad network behaves: how long a load takes, how often it fills, whether displays

@@ -4,8 +4,9 @@ using System.Text.Json;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
+using HyperCasual.Analytics;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// Appends one JSON object per line to a file: the time (UTC, round-trip format), the kind of line and its
