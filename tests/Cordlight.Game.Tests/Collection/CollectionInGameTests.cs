@@ -229,7 +229,7 @@ public sealed class CollectionInGameTests
         viewer.ExitButton!.OnClick();
         world.Test.Frames(150);
 
-        var counter = userData.CoinPresenter!.CoinNumTexts[0];
+        var counter = Assert.IsType<CoinPresenter>(userData.CoinPresenter).CoinNumTexts[0];
         Assert.Equal((before + ItemGroupController.AddCoinAmount).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Content);
         OpenFromTitle(world);
         world.Test.Frames(2);
