@@ -2,8 +2,6 @@ using System.Numerics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
-using HyperCasual;
-using HyperCasual.Ads;
 
 namespace Cordlight.Content.Services.Ads;
 

@@ -1,6 +1,3 @@
-using HyperCasual;
-using HyperCasual.Ads;
-
 namespace Cordlight.Content.Services.Ads;
 
 /// <summary>The three kinds of house ad.</summary>

@@ -5,7 +5,6 @@ using Cordlight.Engine.Components;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
-using HyperCasual;
 using HyperCasual.Ads;
 
 namespace Cordlight.Content.Services.Ads;

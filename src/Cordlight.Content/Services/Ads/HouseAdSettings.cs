@@ -1,5 +1,4 @@
 using HyperCasual;
-using HyperCasual.Ads;
 
 namespace Cordlight.Content.Services.Ads;
 

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
-using HyperCasual.Analytics;
 
 namespace Cordlight.Content.Services.Analytics;
 

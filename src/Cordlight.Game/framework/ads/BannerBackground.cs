@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cordlight.Engine.Assets;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Rendering;

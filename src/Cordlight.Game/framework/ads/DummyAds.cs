@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Cordlight.Engine.Assets;
 using Cordlight.Engine.Components;
-using Cordlight.Engine.Rendering;
 using Cordlight.Engine.UI;
 
 namespace HyperCasual.Ads;
