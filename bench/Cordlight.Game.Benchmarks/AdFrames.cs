@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using static Cordlight.Game.Benchmarks.FrameSamples;
 using System.Globalization;
+using Cordlight.Content.Services.Ads;
 using Cordlight.Engine.Hosting;
 using Cordlight.Engine.Raylib;
 using HyperCasual.Ads;
+using static Cordlight.Game.Benchmarks.FrameSamples;
 
 namespace Cordlight.Game.Benchmarks;
 

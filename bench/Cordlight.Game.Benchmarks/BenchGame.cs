@@ -41,8 +41,11 @@ internal sealed class BenchGame : IDisposable
         var game = CordlightGame.Start(host, new GameStartOptions
         {
             Level = level,
-            RemoteConfigFile = Path.Combine(Folder, "none.json"),
-            RemoteConfigLatency = TimeSpan.Zero,
+            Services = new Cordlight.Content.Services.OutsideServices
+            {
+                RemoteConfigFile = Path.Combine(Folder, "none.json"),
+                RemoteConfigLatency = TimeSpan.Zero,
+            },
             AdLoadDelay = adLoadDelay ?? TimeSpan.FromSeconds(0.1),
         });
         Tools.Attach(game);

@@ -2,9 +2,10 @@ using Cordlight.Content.Scenes;
 using Cordlight.Content.Stage;
 using Cordlight.Engine;
 using Cordlight.Engine.Hosting;
+using Cordlight.Content.Services;
+using Cordlight.Content.Services.Ads;
 using HyperCasual;
 using HyperCasual.RemoteConfig;
-using HyperCasual.Vibration;
 
 namespace Cordlight.Content;
 
@@ -16,8 +17,8 @@ namespace Cordlight.Content;
 /// <item>layers and content: layer names, stage templates and stage files, settings, sounds, effects, UI
 /// templates, the main scene's builder;</item>
 /// <item>the stored level, when the caller asks for one;</item>
-/// <item>the outside services of this game: the remote configuration service (a file read after a delay)
-/// and the vibrator;</item>
+/// <item>the outside services, every one listed in <see cref="OutsideServices"/> (the caller's choices, the
+/// desktop's stand-ins for the rest);</item>
 /// <item>the framework's start-up: the main-thread queue, the status detector, the consent flow (which starts
 /// analytics and the A/B-test fetch once consent is settled);</item>
 /// <item>the main scene, whose remote-configurable members are bound to their keys once it is loaded; on its
@@ -57,14 +58,8 @@ public sealed class CordlightGame
             Wear(runtime, Corvane.SkinGroup.Background, worn.Room);
         }
 
-        string remoteFile = options.RemoteConfigFile ?? Path.Combine(host.DataDirectory, FileRemoteConfigService.DefaultFileName);
-        RemoteConfigManager.Service = new FileRemoteConfigService(remoteFile, options.RemoteConfigLatency);
-        if (options.Vibrator is { } vibrator)
-        {
-            VibrationManager.Vibrator = vibrator;
-        }
-
-        if (options.AdLoadDelay is { } adLoadDelay && HyperCasual.Ads.HouseAdSettings.Instance is { } houseAds)
+        options.Services.Install(runtime);
+        if (options.AdLoadDelay is { } adLoadDelay && HouseAdSettings.Instance is { } houseAds)
         {
             houseAds.LoadDelaySeconds = (float)adLoadDelay.TotalSeconds;
         }

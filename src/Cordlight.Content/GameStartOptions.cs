@@ -1,4 +1,4 @@
-using HyperCasual.Vibration;
+using Cordlight.Content.Services;
 
 namespace Cordlight.Content;
 
@@ -14,15 +14,9 @@ public sealed class GameStartOptions
     /// <summary>Unlock and wear this plug skin and room before the first game (for pictures and checks); null keeps the stored ones.</summary>
     public (int Plug, int Room)? WornSkins { get; init; }
 
-    /// <summary>The remote configuration file; null for "remote-config.json" in the data folder.</summary>
-    public string? RemoteConfigFile { get; init; }
-
-    /// <summary>How long the remote configuration "fetch" takes, like a network round trip. Default 0.4 s.</summary>
-    public TimeSpan RemoteConfigLatency { get; init; } = TimeSpan.FromSeconds(0.4);
+    /// <summary>The outside services: the desktop's stand-ins unless replaced here.</summary>
+    public OutsideServices Services { get; init; } = new();
 
     /// <summary>How long the desktop's house ads take to load; null for their settings' (1.5 s).</summary>
     public TimeSpan? AdLoadDelay { get; init; }
-
-    /// <summary>The device's vibrator; null for the desktop's on-screen cue.</summary>
-    public IVibrator? Vibrator { get; init; }
 }

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.Ads;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Routines;
 using HyperCasual.Ads;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cordlight.Content.Services.Ads;
+using Cordlight.Content.Stage;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Input;
 using Cordlight.Engine.Logging;

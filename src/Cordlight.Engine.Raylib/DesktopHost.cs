@@ -19,17 +19,19 @@ public sealed class DesktopHost : GameHost
     private const int ScreenshotFrameWithoutLimit = 60;
     private const string NoDisplay = "no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless).";
     private readonly DesktopOptions desktop;
-    private readonly ViewLayout layout = new(); // initialised before the base constructor asks for the pointer
+    private readonly ViewLayout layout;
     private readonly RaylibRenderer renderer;
     private readonly Stopwatch suspendedFor = new();
     private readonly Input.CursorShapeLatch cursor = new();
     private int appliedFrameRate = -2;
-    private MousePointer? mouse;
+    private readonly MousePointer mouse;
 
-    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges)
-        : base(options)
+    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges, ViewLayout layout, MousePointer mouse)
+        : base(options, new HostDevices { Pointer = mouse, UrlOpener = new SystemUrlOpener(), OpenAudioDevice = RaylibAudioDevice.TryOpen })
     {
         this.desktop = desktop;
+        this.layout = layout;
+        this.mouse = mouse;
         renderer = new RaylibRenderer(layout, edges);
         Runtime.Renderer = renderer;
         Runtime.Time.TargetFrameRate = 60;
@@ -44,7 +46,8 @@ public sealed class DesktopHost : GameHost
         var (graphics, edges) = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
-            var host = new DesktopHost(options, desktop, edges);
+            var layout = new ViewLayout();
+            var host = new DesktopHost(options, desktop, edges, layout, new MousePointer(layout));
             Log.Info(edges == EdgeMode.EdgePass && !host.renderer.UsesEdgePass ? graphics + " (its shader failed: edges left unsmoothed)" : graphics);
             return host;
         }
@@ -68,12 +71,6 @@ public sealed class DesktopHost : GameHost
     ];
 
     protected override float NextFrameDelta() => Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / 60f : Rl.GetFrameTime());
-
-    protected override IPointerSource CreatePointer() => mouse = new MousePointer(layout);
-
-    protected override IUrlOpener CreateUrlOpener() => new SystemUrlOpener();
-
-    protected override IAudioDevice CreateAudioDevice() => RaylibAudioDevice.TryOpen();
 
     protected override bool ShouldClose() => Rl.WindowShouldClose();
 
@@ -133,7 +130,7 @@ public sealed class DesktopHost : GameHost
     protected override void OnDisposing()
     {
         renderer.Dispose();
-        mouse?.Dispose();
+        mouse.Dispose();
         Rl.CloseWindow();
     }
 

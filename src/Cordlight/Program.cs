@@ -126,8 +126,11 @@ using (tools)
         SingleStageFile = commandLine.Stage,
         Level = commandLine.Level,
         WornSkins = commandLine.Skins,
-        RemoteConfigFile = commandLine.RemoteConfig,
-        RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
+        Services = new Cordlight.Content.Services.OutsideServices
+        {
+            RemoteConfigFile = commandLine.RemoteConfig,
+            RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
+        },
         AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,
     });
     if (commandLine.DumpTemplates)

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.Ads;
 using Cordlight.Engine.Components;
 using HyperCasual.Ads;
 
@@ -31,7 +32,7 @@ public sealed class AdPreviewDriver : Behaviour
     {
         if (Kind == PreviewKind.Dummy)
         {
-            dummy = new DummyAdMediation(Runtime.Instantiate(DummyAds.CreateTemplate()).GetComponent<DummyAds>()!);
+            dummy = new DummyAdMediation(Runtime.Instantiate(Cordlight.Content.UI.DummyAdsTemplate.Create()).GetComponent<DummyAds>()!);
             dummy.LoadRewardedAd();
             return;
         }

@@ -25,7 +25,7 @@ using var host = DesktopHost.Open(
         FrameLimit = AdPreviewDriver.ShowFrame + (int)MathF.Round(seconds * 60f),
     },
     new DesktopOptions { ScreenshotPath = Path.GetFullPath(args[2]) });
-CordlightGame.Start(host, new GameStartOptions { RemoteConfigLatency = TimeSpan.Zero });
+CordlightGame.Start(host, new GameStartOptions { Services = new Cordlight.Content.Services.OutsideServices { RemoteConfigLatency = TimeSpan.Zero } });
 var driver = host.Runtime.CreateObject("Ad Preview");
 driver.KeepAcrossScenes();
 driver.AddComponent(new AdPreviewDriver { Kind = kind });

@@ -33,11 +33,11 @@ public static class AdSettingsAsset
             showsBannerOnOpen = true,
             bannerPosition = AdPosition.BottomCenter,
             bannerBackgroundColor = Palette.Panel,
-            bannerBackgroundTemplate = BannerBackground.CreateTemplate(),
+            bannerBackgroundTemplate = UI.BannerBackgroundTemplate.Create(),
             usesInterstitial = true,
             usesRewardBasedVideo = true,
             modeInDevelopmentBuild = AdManager.AdMode.Dummy,
-            dummyInsterstitialAdsTemplate = DummyAds.CreateTemplate(),
+            dummyInsterstitialAdsTemplate = UI.DummyAdsTemplate.Create(),
             AppLovinSdkKey = ApplovinAdMediation.DefaultSdkKey,
         });
     }

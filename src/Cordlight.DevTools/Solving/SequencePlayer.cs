@@ -50,8 +50,11 @@ public sealed class SequencePlayer : IDisposable
         {
             SingleStageFile = stageFile,
             Level = 1,
-            RemoteConfigFile = Path.Combine(dataFolder, "no-remote-config.json"),
-            RemoteConfigLatency = TimeSpan.Zero,
+            Services = new Cordlight.Content.Services.OutsideServices
+            {
+                RemoteConfigFile = Path.Combine(dataFolder, "no-remote-config.json"),
+                RemoteConfigLatency = TimeSpan.Zero,
+            },
             AdLoadDelay = TimeSpan.Zero,
         });
 

@@ -9,8 +9,9 @@ namespace Cordlight.Engine.Hosting;
 
 /// <summary>
 /// Owns a <see cref="GameRuntime"/> and the outside world it runs in, and drives its frames. Hosts differ
-/// only in a few hooks: where frame time, the pointer and URL opening come from, and what happens around a
-/// frame (a window's events and drawing). Main thread only.
+/// in the devices they hand the base constructor (<see cref="HostDevices"/>: the pointer, URL opening, the
+/// network, sound) and in a few hooks: where frame time comes from and what happens around a frame (a
+/// window's events and drawing). The constructor calls none of the hooks. Main thread only.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -23,9 +24,10 @@ public abstract class GameHost : IDisposable
     private int signalsReceived;
     private volatile int terminationSignal;
 
-    protected GameHost(HostOptions options)
+    protected GameHost(HostOptions options, HostDevices devices)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(devices);
         Options = options;
         DataDirectory = DataFolder.Resolve(options.DataDirectory, options.Files.DataFolderName);
 
@@ -63,17 +65,16 @@ public abstract class GameHost : IDisposable
             var store = SqliteKeyValueStore.OpenInFolder(DataDirectory);
             owned.Add(store);
             Store = store;
-            var own = CreatePointer();
-            Pointer = options.Pointer?.Invoke(own) ?? own;
+            Pointer = options.Pointer?.Invoke(devices.Pointer) ?? devices.Pointer;
             Runtime = new GameRuntime(new RuntimeOptions
             {
                 Identity = options.Identity,
                 DataDirectory = DataDirectory,
                 Store = store,
                 Pointer = Pointer,
-                UrlOpener = CreateUrlOpener(),
-                Network = CreateNetworkStatus(),
-                AudioDevice = CreateAudioDevice(),
+                UrlOpener = devices.UrlOpener,
+                Network = devices.Network ?? new NetworkInterfaceStatus(),
+                AudioDevice = devices.OpenAudioDevice?.Invoke() ?? new SilentAudioDevice(),
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
                 Calendar = options.Calendar ?? Timing.SystemCalendarClock.Instance,
@@ -200,15 +201,6 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Real seconds the coming frame stands for.</summary>
     protected abstract float NextFrameDelta();
-
-    protected abstract IPointerSource CreatePointer();
-
-    protected abstract IUrlOpener CreateUrlOpener();
-
-    protected virtual INetworkStatus CreateNetworkStatus() => new NetworkInterfaceStatus();
-
-    /// <summary>The sound output; the silent device by default.</summary>
-    protected virtual IAudioDevice CreateAudioDevice() => new SilentAudioDevice();
 
     /// <summary>True when the host itself wants to end (the window was closed).</summary>
     protected virtual bool ShouldClose() => false;

@@ -13,27 +13,30 @@ public sealed class HeadlessHost : GameHost
     public const float DefaultFrameDelta = 1f / 60f;
 
     public HeadlessHost(HostOptions options, float frameDelta = DefaultFrameDelta)
-        : base(options)
+        : this(options, Checked(frameDelta), new SyntheticPointer(), new HeadlessUrlOpener(), new SwitchableNetworkStatus(new NetworkInterfaceStatus()))
     {
-        if (!float.IsFinite(frameDelta) || frameDelta < 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(frameDelta), frameDelta, "A frame lasts zero or more seconds.");
-        }
+    }
 
+    private HeadlessHost(HostOptions options, float frameDelta, SyntheticPointer touch, HeadlessUrlOpener urls, SwitchableNetworkStatus network)
+        : base(options, new HostDevices { Pointer = touch, UrlOpener = urls, Network = network })
+    {
         FrameDelta = frameDelta;
+        Touch = touch;
+        Urls = urls;
+        Network = network;
     }
 
     /// <summary>Seconds each frame stands for; may be changed between frames.</summary>
     public float FrameDelta { get; set; }
 
     /// <summary>The scripted pointer: queue presses, moves and releases, one per frame (what the game reads, unless options replaced it).</summary>
-    public SyntheticPointer Touch { get; private set; } = null!;
+    public SyntheticPointer Touch { get; }
 
     /// <summary>URLs the game asked to open.</summary>
-    public HeadlessUrlOpener Urls { get; private set; } = null!;
+    public HeadlessUrlOpener Urls { get; }
 
     /// <summary>The network as the game sees it; set <see cref="SwitchableNetworkStatus.Forced"/> for airplane mode.</summary>
-    public SwitchableNetworkStatus Network { get; private set; } = null!;
+    public SwitchableNetworkStatus Network { get; }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -69,9 +72,9 @@ public sealed class HeadlessHost : GameHost
 
     protected override float NextFrameDelta() => FrameDelta;
 
-    protected override IPointerSource CreatePointer() => Touch = new SyntheticPointer();
-
-    protected override IUrlOpener CreateUrlOpener() => Urls = new HeadlessUrlOpener();
-
-    protected override INetworkStatus CreateNetworkStatus() => Network = new SwitchableNetworkStatus(base.CreateNetworkStatus());
+    // Before the base constructor, so a bad delta takes no data folder lock.
+    private static float Checked(float frameDelta) =>
+        float.IsFinite(frameDelta) && frameDelta >= 0f
+            ? frameDelta
+            : throw new ArgumentOutOfRangeException(nameof(frameDelta), frameDelta, "A frame lasts zero or more seconds.");
 }

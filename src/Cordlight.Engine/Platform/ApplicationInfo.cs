@@ -14,7 +14,7 @@ public sealed class ApplicationInfo
 
     private readonly GameTime time;
     private readonly INetworkStatus network;
-    private readonly IUrlOpener urlOpener;
+    private IUrlOpener urlOpener;
 
     internal ApplicationInfo(ApplicationIdentity identity, RuntimePlatform platform, string persistentDataPath,
         GameTime time, INetworkStatus network, IUrlOpener urlOpener)
@@ -26,6 +26,9 @@ public sealed class ApplicationInfo
         this.network = network;
         this.urlOpener = urlOpener;
     }
+
+    /// <summary>The system's opener that <c>OpenURL</c> hands checked URLs to (the host's unless start-up replaced it).</summary>
+    public IUrlOpener UrlOpener => urlOpener;
 
     /// <summary>Raised once when the application is about to quit.</summary>
     public event Action? Quitting;
@@ -70,6 +73,18 @@ public sealed class ApplicationInfo
     public bool IsQuitRequested { get; private set; }
 
     public bool IsSuspended { get; private set; }
+
+    /// <summary>Replaces the host's URL opener; only before the first frame, so that no URL went to the old one.</summary>
+    public void UseUrlOpener(IUrlOpener opener)
+    {
+        ArgumentNullException.ThrowIfNull(opener);
+        if (time.FrameCount > 0)
+        {
+            throw new InvalidOperationException("The URL opener is chosen before the first frame; frames have run.");
+        }
+
+        urlOpener = opener;
+    }
 
     public static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer

@@ -30,10 +30,17 @@ public sealed partial class GameRuntime : IDisposable
     private long serial;
     private bool disposed;
 
+    /// <summary>
+    /// Makes the process's runtime. Only one runs at a time: a second one while another is alive throws
+    /// <see cref="InvalidOperationException"/> (static entry points would silently switch to it); dispose the
+    /// first one before making the next.
+    /// </summary>
     public GameRuntime(RuntimeOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        RefuseWhileAnotherRuns(Volatile.Read(ref current));
         pointer = options.Pointer;
+
         Time = new GameTime();
         Calendar = options.Calendar;
         Services = new ServiceRegistry();
@@ -59,7 +66,9 @@ public sealed partial class GameRuntime : IDisposable
         Audio = new AudioSystem(this, options.AudioDevice ?? new SilentAudioDevice());
         AddSystem(Audio);
         AddSystem(Ropes);
-        Volatile.Write(ref current, this);
+
+        // Published only once built; a runtime that slipped in meanwhile wins and this one is refused.
+        RefuseWhileAnotherRuns(Interlocked.CompareExchange(ref current, this, null));
     }
 
     /// <summary>
@@ -71,7 +80,19 @@ public sealed partial class GameRuntime : IDisposable
     public GameTime Time { get; }
 
     /// <summary>Dates as the player lives them (local and UTC now); game time is <see cref="Time"/>.</summary>
-    public ICalendarClock Calendar { get; }
+    public ICalendarClock Calendar { get; private set; }
+
+    /// <summary>Replaces the host's calendar; only before the first frame, so that every date comes from one clock.</summary>
+    public void UseCalendar(ICalendarClock calendar)
+    {
+        ArgumentNullException.ThrowIfNull(calendar);
+        if (Time.FrameCount > 0)
+        {
+            throw new InvalidOperationException("The calendar is chosen before the first frame; frames have run.");
+        }
+
+        Calendar = calendar;
+    }
 
     /// <summary>The game's own services (managers, settings, outside-service adapters), disposed with the runtime.</summary>
     public ServiceRegistry Services { get; }
@@ -277,6 +298,16 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     internal long NextSerial() => ++serial;
+
+    private static void RefuseWhileAnotherRuns(GameRuntime? running)
+    {
+        if (running is not null)
+        {
+            throw new InvalidOperationException(
+                $"A game runtime (\"{running.Application.ProductName}\", frame {running.Time.FrameCount}) is already running in this process; " +
+                "dispose it before starting another.");
+        }
+    }
 
     internal SceneObject CreateObject(string name, Scene scene)
     {

@@ -13,6 +13,7 @@ public sealed class ServiceRegistry : IDisposable
 {
     private readonly object gate = new();
     private readonly Dictionary<Type, object> services = [];
+    private readonly Dictionary<Type, Func<object>> factories = [];
     private readonly List<object> added = [];
     private bool disposed;
 
@@ -28,13 +29,54 @@ public sealed class ServiceRegistry : IDisposable
         }
     }
 
-    /// <summary>The service registered as <typeparamref name="T"/>, or null.</summary>
+    /// <summary>
+    /// The service registered as <typeparamref name="T"/>, or null. A service registered with
+    /// <see cref="AddFactory{T}"/> is made here on first use (outside the lock; a racing thread's copy loses as in
+    /// <see cref="GetOrAdd{T}"/>).
+    /// </summary>
     public T? Get<T>()
         where T : class
     {
+        Func<object>? factory;
         lock (gate)
         {
-            return services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+            if (services.TryGetValue(typeof(T), out var service))
+            {
+                return (T)service;
+            }
+
+            if (!factories.TryGetValue(typeof(T), out factory))
+            {
+                return null;
+            }
+        }
+
+        return Keep((T)factory());
+    }
+
+    /// <summary>
+    /// The service registered as <typeparamref name="T"/>; when there is none, throws
+    /// <see cref="InvalidOperationException"/> naming <paramref name="what"/>, so a missing outside service is
+    /// found at its first use rather than papered over with a default.
+    /// </summary>
+    public T Require<T>(string what)
+        where T : class =>
+        Get<T>() ?? throw new InvalidOperationException(
+            $"{what} is not installed in the running game: no {typeof(T).Name} is registered. The game's start registers its outside services; a test passes its own there.");
+
+    /// <summary>
+    /// Registers how to make the service <typeparamref name="T"/> the first time it is asked for, so that a
+    /// service which opens files or threads costs nothing until it is used. Replaces an earlier factory;
+    /// a service already made stays. Throws after disposal.
+    /// </summary>
+    public void AddFactory<T>(Func<T> create)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            factories[typeof(T)] = create;
         }
     }
 
@@ -61,14 +103,7 @@ public sealed class ServiceRegistry : IDisposable
             return existing;
         }
 
-        var made = create();
-        var kept = AddIfMissing(made);
-        if (!ReferenceEquals(kept, made) && made is IDisposable loser)
-        {
-            loser.Dispose();
-        }
-
-        return kept;
+        return Keep(create());
     }
 
     /// <summary>
@@ -97,13 +132,14 @@ public sealed class ServiceRegistry : IDisposable
         }
     }
 
-    /// <summary>Registers <paramref name="service"/> as <typeparamref name="T"/>, replacing any; null removes it. The replaced one is not disposed.</summary>
+    /// <summary>Registers <paramref name="service"/> as <typeparamref name="T"/>, replacing any (and any factory); null removes it. The replaced one is not disposed.</summary>
     public void Set<T>(T? service)
         where T : class
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            factories.Remove(typeof(T));
             if (services.Remove(typeof(T), out var old))
             {
                 added.Remove(old);
@@ -117,20 +153,34 @@ public sealed class ServiceRegistry : IDisposable
         }
     }
 
-    /// <summary>Forgets the service registered as <typeparamref name="T"/> without disposing it; true when there was one.</summary>
+    /// <summary>Forgets the service registered as <typeparamref name="T"/> (and its factory) without disposing it; true when there was one.</summary>
     public bool Remove<T>()
         where T : class
     {
         lock (gate)
         {
+            bool hadFactory = factories.Remove(typeof(T));
             if (!services.Remove(typeof(T), out var old))
             {
-                return false;
+                return hadFactory;
             }
 
             added.Remove(old);
             return true;
         }
+    }
+
+    // Registers a freshly made service unless another thread's copy got there first; the loser is disposed (nobody else holds it).
+    private T Keep<T>(T made)
+        where T : class
+    {
+        var kept = AddIfMissing(made);
+        if (!ReferenceEquals(kept, made) && made is IDisposable loser)
+        {
+            loser.Dispose();
+        }
+
+        return kept;
     }
 
     /// <summary>Disposes the disposable services, newest first, and forgets them all. Idempotent.</summary>
@@ -148,6 +198,7 @@ public sealed class ServiceRegistry : IDisposable
             toDispose = [.. added];
             added.Clear();
             services.Clear();
+            factories.Clear();
         }
 
         for (int i = toDispose.Length - 1; i >= 0; i--)

@@ -11,7 +11,7 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
     private RegisterIntParameter? currentCoinNum;
 
     /// <summary>The coin counter (authored).</summary>
-    public CoinPresenter? CoinPresenter { get; set; }
+    public ICoinCounter? CoinPresenter { get; set; }
 
     public int CurrentCoinNum => currentCoinNum?.GetValue() ?? 0;
 
@@ -83,9 +83,9 @@ public class MyUserDataManager : SingletonBehaviour<MyUserDataManager>
     }
 
     /// <summary>The counter's centre in screen pixels.</summary>
-    private static Vector2 Origin(CoinPresenter presenter)
+    private static Vector2 Origin(ICoinCounter presenter)
     {
-        if (presenter.GetComponent<Cordlight.Engine.UI.RectTransform>() is not { } rect)
+        if (presenter.Area is not { } rect)
         {
             return Vector2.Zero;
         }

@@ -54,14 +54,21 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
-    public void Hosts_on_different_folders_run_at_the_same_time()
+    public void A_second_host_on_another_folder_is_refused_while_one_runs_and_leaves_that_folder_free()
     {
         using var folderA = new TempFolder();
         using var folderB = new TempFolder();
         using var a = Open(folderA.Path);
-        using var b = Open(folderB.Path);
+        var refused = Assert.Throws<InvalidOperationException>(() => Open(folderB.Path));
+        Assert.Contains("already running", refused.Message, StringComparison.Ordinal);
+
+        // The first one runs on as the process's runtime; the refused one let go of its folder.
         a.RunOneFrame();
+        Assert.Same(a.Runtime, GameRuntime.Current);
+        a.Dispose();
+        using var b = Open(folderB.Path);
         b.RunOneFrame();
+        Assert.Same(b.Runtime, GameRuntime.Current);
     }
 
     [Fact]

@@ -135,14 +135,16 @@ public sealed class PhysicsDynamicsTests
     [Fact]
     public void Ignored_layers_pass_through_each_other_and_a_stage_built_twice_lands_the_same()
     {
-        using var test = new TestHost();
-        test.Runtime.Physics.IgnoreLayerCollision(PhysicsScene.FloorLayer, 12);
-        PhysicsScene.Floor(test.Runtime);
-        var ghost = PhysicsScene.Body(test.Runtime, "ghost", new Vector3(0, 1, 0));
-        ghost.SceneObject.Layer = 12;
-        test.Frames(60);
-        Assert.True(ghost.Transform.Position.Y < -1f);
-        Assert.True(test.Runtime.Physics.GetIgnoreLayerCollision(12, PhysicsScene.FloorLayer));
+        using (var test = new TestHost())
+        {
+            test.Runtime.Physics.IgnoreLayerCollision(PhysicsScene.FloorLayer, 12);
+            PhysicsScene.Floor(test.Runtime);
+            var ghost = PhysicsScene.Body(test.Runtime, "ghost", new Vector3(0, 1, 0));
+            ghost.SceneObject.Layer = 12;
+            test.Frames(60);
+            Assert.True(ghost.Transform.Position.Y < -1f);
+            Assert.True(test.Runtime.Physics.GetIgnoreLayerCollision(12, PhysicsScene.FloorLayer));
+        }
 
         Assert.Equal(PileUp(), PileUp());
     }

@@ -70,4 +70,48 @@ public sealed class ServiceRegistryTests
         Assert.Equal(0, next.Runtime.Services.Count);
         Assert.NotSame(services, next.Runtime.Services);
     }
+
+    [Fact]
+    public void A_factory_makes_its_service_at_the_first_ask_only_and_a_set_service_wins_over_it()
+    {
+        var registry = new ServiceRegistry();
+        int made = 0;
+        registry.AddFactory<IFirst>(() => { made++; return new Both(); });
+        Assert.Equal(0, made);
+        Assert.Equal(0, registry.Count);
+
+        var service = registry.Require<IFirst>("The first service");
+        Assert.Same(service, registry.Get<IFirst>());
+        Assert.Equal(1, made);
+
+        // A later factory does not replace what was made; a set service replaces both.
+        registry.AddFactory<IFirst>(() => { made++; return new Both(); });
+        Assert.Same(service, registry.Get<IFirst>());
+        var chosen = new Both();
+        registry.Set<IFirst>(chosen);
+        Assert.Same(chosen, registry.Get<IFirst>());
+
+        // Removed, the factory goes too: nothing is made behind the caller's back.
+        registry.AddFactory<ISecond>(() => { made++; return new Both(); });
+        Assert.True(registry.Remove<ISecond>());
+        Assert.Null(registry.Get<ISecond>());
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_missing_service_throws_naming_it_and_a_disposed_registry_makes_nothing()
+    {
+        var registry = new ServiceRegistry();
+        var missing = Assert.Throws<InvalidOperationException>(() => registry.Require<ISecond>("The vibrator"));
+        Assert.StartsWith("The vibrator is not installed", missing.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(ISecond), missing.Message, StringComparison.Ordinal);
+
+        int made = 0;
+        var closed = new List<string>();
+        registry.AddFactory(() => { made++; return new Closing(closed, "never made"); });
+        registry.Dispose();
+        Assert.Null(registry.Get<Closing>());
+        Assert.Equal(0, made);
+        Assert.Throws<ObjectDisposedException>(() => registry.AddFactory(() => new Both()));
+    }
 }

@@ -187,8 +187,11 @@ public sealed class CollectionInGameTests
         Cordlight.Content.CordlightGame.Start(test.Host, new Cordlight.Content.GameStartOptions
         {
             WornSkins = (plug, room),
-            RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
-            RemoteConfigLatency = TimeSpan.Zero,
+            Services = new Cordlight.Content.Services.OutsideServices
+            {
+                RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
+                RemoteConfigLatency = TimeSpan.Zero,
+            },
             AdLoadDelay = TimeSpan.Zero,
         });
         test.Frames(5);
@@ -208,14 +211,14 @@ public sealed class CollectionInGameTests
     {
         using var world = new GameWorld(GameWorld.StageFile("03-two-plugs"), isDevelopmentBuild: false);
         Assert.True(world.RunUntilAds(() => world.Manager.IsInitialized && HyperCasual.Ads.AdManager.Instance!.IsRewardBasedVideoLoaded()));
-        HyperCasual.Ads.HouseAdSettings.Instance!.FillRate = 0f;
+        Cordlight.Content.Services.Ads.HouseAdSettings.Instance!.FillRate = 0f;
         var viewer = OpenFromTitle(world);
         var controller = viewer.GroupController!;
         var userData = MyUserDataManager.Instance!;
         int before = userData.CurrentCoinNum;
 
         controller.OnTapAddCoin();
-        var network = Assert.IsType<HyperCasual.Ads.HouseAdNetwork>(((HyperCasual.Ads.ApplovinAdMediation)HyperCasual.Ads.AdManager.Instance!.Mediation!).Sdk);
+        var network = Assert.IsType<Cordlight.Content.Services.Ads.HouseAdNetwork>(((HyperCasual.Ads.ApplovinAdMediation)HyperCasual.Ads.AdManager.Instance!.Mediation!).Sdk);
         var screen = network.Screen!;
         world.Test.Frames((int)(screen.RemainingSeconds * 60) + 5);
         screen.CloseButton!.Click();
@@ -226,7 +229,7 @@ public sealed class CollectionInGameTests
         viewer.ExitButton!.OnClick();
         world.Test.Frames(150);
 
-        var counter = userData.CoinPresenter!.CoinNumTexts[0];
+        var counter = Assert.IsType<CoinPresenter>(userData.CoinPresenter).CoinNumTexts[0];
         Assert.Equal((before + ItemGroupController.AddCoinAmount).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Content);
         OpenFromTitle(world);
         world.Test.Frames(2);

@@ -44,6 +44,7 @@ public sealed class AdConditionMeasureTests : IDisposable
     [Fact]
     public void Games_since_open_count_this_launch_only_and_games_since_install_all_of_them()
     {
+        test.Dispose(); // these launches are games of their own, and one game runs at a time
         using var launches = new UserDataLaunches(Install);
         launches.Launch(Install);
         UserDataLaunches.Manager.IncrementGamePlayCount(4);
@@ -115,6 +116,7 @@ public sealed class AdConditionMeasureTests : IDisposable
     [Fact]
     public void Without_a_user_record_counts_read_zero_and_the_install_span_zero()
     {
+        test.Dispose(); // a game without the settings, and one game runs at a time
         using var bare = new GameTestHost();
         Assert.Null(UserDataManager.Instance);
 

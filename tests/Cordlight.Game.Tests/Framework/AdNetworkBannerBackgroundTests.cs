@@ -31,7 +31,7 @@ public sealed class AdNetworkBannerBackgroundTests
     public void Shown_the_covers_hug_the_banners_edge_and_a_clear_colour_paints_white(AdPosition position, float edge, float outerPivotY, bool outerShown)
     {
         using var test = new GameTestHost();
-        var background = test.Runtime.Instantiate(BannerBackground.CreateTemplate()).GetComponent<BannerBackground>()!;
+        var background = test.Runtime.Instantiate(Cordlight.Content.UI.BannerBackgroundTemplate.Create()).GetComponent<BannerBackground>()!;
         background.BannerPosition = position;
         background.UsesDummyAds = true;
         background.Show(Color.Clear);

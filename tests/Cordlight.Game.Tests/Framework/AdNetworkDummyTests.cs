@@ -16,7 +16,7 @@ public sealed class AdNetworkDummyTests : IDisposable
     public AdNetworkDummyTests()
     {
         MainThreadActionContainer.CreateInstance();
-        screen = test.Runtime.Instantiate(DummyAds.CreateTemplate()).GetComponent<DummyAds>()!;
+        screen = test.Runtime.Instantiate(Cordlight.Content.UI.DummyAdsTemplate.Create()).GetComponent<DummyAds>()!;
         adapter = new DummyAdMediation(screen);
         events = new AdNetworkEventLog(adapter);
     }

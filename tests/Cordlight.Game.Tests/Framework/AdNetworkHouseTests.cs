@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cordlight.Content.Services.Ads;
+using Cordlight.Content.Services.RemoteConfig;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.UI;
 using Cordlight.Game.Tests.Support;

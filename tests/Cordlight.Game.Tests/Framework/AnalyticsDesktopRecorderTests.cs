@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Cordlight.Content.Services.Analytics;
 using Cordlight.Content.Settings;
 using Cordlight.Engine.Logging;
 using Cordlight.Game.Tests.Support;

@@ -118,6 +118,7 @@ public sealed class ConsentDialogTests : IDisposable
     [InlineData(1280, 720, 2560f, 1440f)]
     public void The_canvas_follows_the_screen_format(int width, int height, float referenceWidth, float referenceHeight)
     {
+        test.Dispose(); // a host of this screen size instead, and one game runs at a time
         using var log = new LogRecorder();
         using var host = new HeadlessHost(new HostOptions
         {

@@ -242,8 +242,11 @@ public sealed class ConsentFlowTests : IDisposable
         using var test = new GameTestHost(frameDelta: 1f / 60f, isDevelopmentBuild: false, regionCode: "DE");
         Cordlight.Content.CordlightGame.Start(test.Host, new Cordlight.Content.GameStartOptions
         {
-            RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
-            RemoteConfigLatency = TimeSpan.Zero,
+            Services = new Cordlight.Content.Services.OutsideServices
+            {
+                RemoteConfigFile = Path.Combine(test.DataDirectory, "no-remote-config.json"),
+                RemoteConfigLatency = TimeSpan.Zero,
+            },
             AdLoadDelay = TimeSpan.Zero,
         });
         test.Frames(120);

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.RemoteConfig;
 using Cordlight.Engine.Logging;
 using Cordlight.Game.Tests.Support;
 using HyperCasual;
@@ -113,7 +114,8 @@ public sealed class RemoteConfigTests : IDisposable
         manager.AddFetchedForABTestEventListener(null, _ => { });
         Assert.Contains("Actions must not be null.", test.LogLines.Messages(LogLevel.Error));
 
-        // A new game whose settings turn A/B testing off.
+        // A new game whose settings turn A/B testing off; one game runs at a time, so the first ends here.
+        test.Dispose();
         using var next = new GameTestHost();
         RemoteConfigManager.Service = service;
         next.Runtime.Assets.Register("Settings/RemoteConfigManager", new RemoteConfigManager { isABTesting = false });

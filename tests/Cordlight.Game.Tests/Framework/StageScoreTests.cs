@@ -143,6 +143,7 @@ public sealed class StageScoreTests : IDisposable
     [Fact]
     public void Statistics_survive_a_restart_and_unreadable_meta_data_reads_as_zero()
     {
+        test.Dispose(); // two launches of their own, and one game runs at a time
         var folder = Path.Combine(Path.GetTempPath(), "cordlight-game-tests", Guid.NewGuid().ToString("N"));
         try
         {

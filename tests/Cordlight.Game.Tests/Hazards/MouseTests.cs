@@ -131,19 +131,21 @@ public sealed class MouseTests
     [Fact]
     public void A_cord_coming_into_view_within_ten_seconds_is_attacked_and_loses_power_after_ten_it_is_not()
     {
-        using var late = new StageBench(Room);
-        var mouse = TheMouse(late);
-        mouse.Transform.Rotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 180f, 0f); // looking away
-        var plug = late.Stage.objects[0].Plug!;
-        var socket = late.Stage.sockets[0];
-        late.World.Manager.Player!.Controller.OnPlugIn!(plug);
-        socket.PlugIn(plug);
-        late.Seconds(5f);
-        Assert.True(late.Stage.objects[0].IsConnecting);
-        mouse.Transform.Rotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 0f, 0f);
-        late.Seconds(0.1f);
-        Assert.False(late.Stage.objects[0].IsConnecting); // seen at 5 s: the power is cut
-        Assert.True(late.World.RunUntil(() => late.World.Manager.IsGameOver(), 600));
+        using (var late = new StageBench(Room))
+        {
+            var mouse = TheMouse(late);
+            mouse.Transform.Rotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 180f, 0f); // looking away
+            var plug = late.Stage.objects[0].Plug!;
+            var socket = late.Stage.sockets[0];
+            late.World.Manager.Player!.Controller.OnPlugIn!(plug);
+            socket.PlugIn(plug);
+            late.Seconds(5f);
+            Assert.True(late.Stage.objects[0].IsConnecting);
+            mouse.Transform.Rotation = Cordlight.Engine.Mathematics.Rotations.FromEuler(0f, 0f, 0f);
+            late.Seconds(0.1f);
+            Assert.False(late.Stage.objects[0].IsConnecting); // seen at 5 s: the power is cut
+            Assert.True(late.World.RunUntil(() => late.World.Manager.IsGameOver(), 600));
+        }
 
         using var never = new StageBench(Room);
         var calm = TheMouse(never);

@@ -15,7 +15,7 @@ public sealed class CoinPayoutTests
             }
             """);
         var userData = MyUserDataManager.Instance!;
-        var presenter = userData.CoinPresenter!;
+        var presenter = Assert.IsType<CoinPresenter>(userData.CoinPresenter);
         var counter = presenter.CoinNumTexts[0];
         userData.EarnCoin(40);
         presenter.Init();

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.Ads;
 using Cordlight.DevTools;
 using Cordlight.Engine.Logging;
 using Cordlight.Game.Tests.Support;

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.Ads;
 using Cordlight.Game.Tests.Support;
 using HyperCasual.Ads;
 

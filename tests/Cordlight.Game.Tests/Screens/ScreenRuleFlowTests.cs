@@ -56,7 +56,7 @@ public sealed class ScreenRuleFlowTests
     }
 
     private static int FlyingCoins(GameWorld world) =>
-        MyUserDataManager.Instance?.CoinPresenter?.ImagePool?.ActiveInstanceList.Count ?? 0;
+        (MyUserDataManager.Instance?.CoinPresenter as CoinPresenter)?.ImagePool?.ActiveInstanceList.Count ?? 0;
 
     private static Vector2 ScreenOf(RectTransform rect) => rect.Canvas!.CanvasToScreen(rect.Rect.Center);
 
@@ -112,7 +112,7 @@ public sealed class ScreenRuleFlowTests
             Tap(world, ScreenOf(clear.NextButton!.RectTransform));
         }
 
-        var presenter = MyUserDataManager.Instance!.CoinPresenter!;
+        var presenter = (CoinPresenter)MyUserDataManager.Instance!.CoinPresenter!;
         int coinFrames = 0;
         Assert.True(world.RunUntil(() =>
         {

@@ -16,18 +16,20 @@ public sealed class DeviceTests
     [Fact]
     public void A_television_unplugged_within_half_a_second_never_switches_on_while_a_toaster_still_bakes()
     {
-        using var tv = new StageBench(OneDevice("Television"));
-        var television = tv.Stage.objects[0];
-        tv.Stage.sockets[0].PlugIn(television.Plug);
-        tv.Seconds(0.2f);
-        tv.Stage.sockets[0].UnPlug();
-        tv.Seconds(1f);
-        Assert.False(television.IsConnecting);
-        tv.Stage.sockets[0].PlugIn(television.Plug);
-        tv.Seconds(0.45f);
-        Assert.False(television.IsConnecting);
-        tv.Seconds(0.1f);
-        Assert.True(television.IsConnecting);
+        using (var tv = new StageBench(OneDevice("Television")))
+        {
+            var television = tv.Stage.objects[0];
+            tv.Stage.sockets[0].PlugIn(television.Plug);
+            tv.Seconds(0.2f);
+            tv.Stage.sockets[0].UnPlug();
+            tv.Seconds(1f);
+            Assert.False(television.IsConnecting);
+            tv.Stage.sockets[0].PlugIn(television.Plug);
+            tv.Seconds(0.45f);
+            Assert.False(television.IsConnecting);
+            tv.Seconds(0.1f);
+            Assert.True(television.IsConnecting);
+        }
 
         using var bench = new StageBench(OneDevice("Toaster"));
         var toaster = (Toaster)bench.Stage.objects[0];
@@ -73,21 +75,23 @@ public sealed class DeviceTests
     [Fact]
     public void A_phone_keeps_its_partial_charge_and_a_blender_plugged_in_twice_blends_once()
     {
-        using var bench = new StageBench(OneDevice("Phone"));
-        var phone = (NoBatteryPhone)bench.Stage.objects[0];
-        var socket = bench.Stage.sockets[0];
-        socket.PlugIn(phone.Plug);
-        bench.Seconds(0.25f);
-        socket.UnPlug();
-        bench.Seconds(0.5f);
-        Assert.Equal(NoBatteryPhone.State.LowBattery, phone.CurrentState);
-        Assert.InRange(phone.CurrentBattery, 0.07f, 0.13f); // 0.25 - 0.5 x 0.3 = 0.1
-        socket.PlugIn(phone.Plug);
-        bench.Seconds(0.35f);
-        Assert.False(phone.IsConnecting);
-        bench.Seconds(0.1f);
-        Assert.True(phone.IsConnecting);
-        Assert.Equal(NoBatteryPhone.State.Full, phone.CurrentState);
+        using (var bench = new StageBench(OneDevice("Phone")))
+        {
+            var phone = (NoBatteryPhone)bench.Stage.objects[0];
+            var socket = bench.Stage.sockets[0];
+            socket.PlugIn(phone.Plug);
+            bench.Seconds(0.25f);
+            socket.UnPlug();
+            bench.Seconds(0.5f);
+            Assert.Equal(NoBatteryPhone.State.LowBattery, phone.CurrentState);
+            Assert.InRange(phone.CurrentBattery, 0.07f, 0.13f); // 0.25 - 0.5 x 0.3 = 0.1
+            socket.PlugIn(phone.Plug);
+            bench.Seconds(0.35f);
+            Assert.False(phone.IsConnecting);
+            bench.Seconds(0.1f);
+            Assert.True(phone.IsConnecting);
+            Assert.Equal(NoBatteryPhone.State.Full, phone.CurrentState);
+        }
 
         using var blend = new StageBench(OneDevice("Blender"));
         var blender = (Blender)blend.Stage.objects[0];

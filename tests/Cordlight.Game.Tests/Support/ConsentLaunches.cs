@@ -45,7 +45,7 @@ public sealed class ConsentLaunches : IDisposable
         RemoteConfigManager.Service = new SilentRemoteConfigService();
         RemoteConfigManager.Delay = _ => new TaskCompletionSource().Task;
         Analytics = new Framework.AnalyticsRecordingServices().Install();
-        HyperCasual.Ads.HouseAdSettings.Instance!.LoadDelaySeconds = 0f;
+        Cordlight.Content.Services.Ads.HouseAdSettings.Instance!.LoadDelaySeconds = 0f;
         if (startUp)
         {
             FrameworkStartup.Run();
@@ -68,7 +68,7 @@ public sealed class ConsentLaunches : IDisposable
     /// <summary>Waits (at most 10 s) until the running game's house-ad network has raised every event so far.</summary>
     public static void WaitForAdNetwork()
     {
-        if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: HyperCasual.Ads.HouseAdNetwork network })
+        if (HyperCasual.Ads.AdManager.Instance?.Mediation is HyperCasual.Ads.ApplovinAdMediation { Sdk: Cordlight.Content.Services.Ads.HouseAdNetwork network })
         {
             Assert.True(network.WhenIdle().Wait(TimeSpan.FromSeconds(10)), "the house-ad network did not settle");
         }

@@ -18,7 +18,7 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(float frameDelta = HeadlessHost.DefaultFrameDelta, string? dataDirectory = null,
         Func<Cordlight.Engine.Input.IPointerSource, Cordlight.Engine.Input.IPointerSource>? pointer = null,
         bool isDevelopmentBuild = true, Cordlight.Engine.Timing.ICalendarClock? calendar = null, string? regionCode = null,
-        (int Width, int Height)? screen = null)
+        (int Width, int Height)? screen = null, Cordlight.Content.Services.OutsideServices? services = null)
     {
         DataDirectory = dataDirectory ?? folder;
         LogLines = new LogRecorder();
@@ -37,6 +37,9 @@ public sealed class GameTestHost : IDisposable
                 ScreenHeight = screen?.Height ?? 960,
             },
             frameDelta);
+
+        // The same outside services as the game's start, so framework pieces tried on their own find them.
+        (services ?? new Cordlight.Content.Services.OutsideServices()).Install(Runtime);
     }
 
     public HeadlessHost Host { get; }

@@ -1,5 +1,6 @@
 using Cordlight.Content;
 using Cordlight.Content.Scenes;
+using Cordlight.Content.Services.RemoteConfig;
 using Cordlight.Content.Stage;
 using Corvane;
 using HyperCasual;
@@ -37,10 +38,13 @@ public sealed class GameWorld : IDisposable
         Game = CordlightGame.Start(Test.Host, new GameStartOptions
         {
             SingleStageFile = singleStageFile,
-            RemoteConfigFile = remoteFile,
-            RemoteConfigLatency = TimeSpan.Zero,
+            Services = new Cordlight.Content.Services.OutsideServices
+            {
+                RemoteConfigFile = remoteFile,
+                RemoteConfigLatency = TimeSpan.Zero,
+                Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount),
+            },
             AdLoadDelay = TimeSpan.Zero,
-            Vibrator = new RecordingVibrator(() => Test.Runtime.Time.FrameCount),
         });
     }
 

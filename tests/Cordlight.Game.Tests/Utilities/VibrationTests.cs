@@ -1,10 +1,11 @@
+using Cordlight.Content.Services.Vibration;
 using Cordlight.Content.Settings;
 using Cordlight.Engine.Logging;
 using Cordlight.Game.Tests.Support;
+using FrameworkType = HyperCasual.Vibration.VibrationManager.VibrationType;
 using HyperCasual.Storages;
 using HyperCasual.Vibration;
 using VantorUtilities;
-using FrameworkType = HyperCasual.Vibration.VibrationManager.VibrationType;
 
 namespace Cordlight.Game.Tests.Utilities;
 

@@ -1,18 +1,13 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Routines;
-using HyperCasual.Analytics;
 using VantorUtilities;
 
 namespace HyperCasual.Ads;
 
+// The network's events: subscribed once, moved onto the main thread, and the reloads after a close or a failure.
 public sealed partial class AdManager
 {
-    // Written on the network's thread, read on the main thread.
-    private AdReward? reward;
-    private volatile bool isInterstitialClicked;
-    private volatile bool isRewardBasedVideoClicked;
-
     private void Subscribe(AdMediation mediation)
     {
         mediation.OnBannerLoaded += OnBannerLoaded;
@@ -47,184 +42,6 @@ public sealed partial class AdManager
         {
             Log.Warning("AdManager: no main-thread queue; an ad event is dropped.");
         }
-    }
-
-    private void OnBannerLoaded(string unit)
-    {
-        ShowLog("OnBannerLoaded: " + unit);
-        OnMainThread(() =>
-        {
-            adMediation?.ShowBanner();
-            AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ShowBannerKey, bannerKey);
-            var success = onSuccessBanner;
-            onSuccessBanner = null;
-            onFailureBanner = null;
-            success.SafeInvoke();
-        });
-    }
-
-    private void OnBannerFailed(string unit, string error)
-    {
-        ShowLog("OnBannerFailed: " + unit + " error: " + error);
-        OnMainThread(() =>
-        {
-            var failure = onFailureBanner;
-            onSuccessBanner = null;
-            onFailureBanner = null;
-            failure.SafeInvoke(Error.FailedToLoad);
-        });
-    }
-
-    private void OnBannerClicked(string unit)
-    {
-        ShowLog("OnBannerClicked: " + unit);
-        OnMainThread(() => AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ClickBannerKey, bannerKey));
-    }
-
-    private void OnInterstitialLoaded(string unit) => ShowLog("OnInterstitialLoaded: " + unit);
-
-    private void OnInterstitialFailed(string unit, string error)
-    {
-        ShowLog("OnInterstitialFailed: " + unit + " error: " + error);
-        OnMainThread(() =>
-        {
-            // A failure while a request waits for its ad is a failure to display it: the caller hears it
-            // (a screen waiting for the outcome would otherwise wait for ever).
-            if (!isInterstitialRequested)
-            {
-                Log.Warning(error);
-            }
-            else
-            {
-                isInterstitialRequested = false;
-                var failure = onFailureInterstitial;
-                onSuccessInterstitial = null;
-                onFailureInterstitial = null;
-                Log.Warning($"Interstitial \"{interstitialKey}\" failed to display: {error}");
-                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.DisplayFailedInterstitialAdKey, interstitialKey, error);
-                failure.SafeInvoke(Error.FailedToDisplay);
-            }
-
-            ReloadLater(static mediation => mediation.LoadInterstitial());
-        });
-    }
-
-    private void OnInterstitialShown(string unit)
-    {
-        ShowLog("OnInterstitialShown: " + unit);
-        isInterstitialClicked = false;
-        OnMainThread(() => AnalyticsManager.Instance.SendEvent(DefaultEventKeys.StartInterstitialAdKey, interstitialKey));
-    }
-
-    private void OnInterstitialClicked(string unit)
-    {
-        ShowLog("OnInterstitialClicked: " + unit);
-        OnMainThread(() =>
-        {
-            if (!isInterstitialClicked)
-            {
-                isInterstitialClicked = true;
-                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ClickInterstitialAdKey, interstitialKey);
-            }
-        });
-    }
-
-    private void OnInterstitialHidden(string unit)
-    {
-        ShowLog("OnInterstitialHidden: " + unit);
-        OnMainThread(() =>
-        {
-            AdShowHistory.Instance.RecordInterstitialClosed();
-            AnalyticsManager.Instance.SendEvent(DefaultEventKeys.EndInterstitialAdKey, interstitialKey);
-            isInterstitialRequested = false;
-            var success = onSuccessInterstitial;
-            onSuccessInterstitial = null;
-            onFailureInterstitial = null;
-            success.SafeInvoke();
-            ReloadLater(static mediation => mediation.LoadInterstitial());
-        });
-    }
-
-    private void OnRewardedAdLoaded(string unit) => ShowLog("OnRewardedAdLoaded: " + unit);
-
-    private void OnRewardedAdFailed(string unit, string error)
-    {
-        ShowLog("OnRewardedAdFailed: " + unit + " error: " + error);
-        OnMainThread(() =>
-        {
-            if (!isRewardRequested)
-            {
-                Log.Warning(error);
-            }
-            else
-            {
-                isRewardRequested = false;
-                var failure = onFailureRewardBasedVideo;
-                onSuccessRewardBasedVideo = null;
-                onFailureRewardBasedVideo = null;
-                Log.Warning($"Rewarded ad \"{rewardKey}\" failed to display: {error}");
-                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.DisplayFailedRewardAdKey, rewardKey, error);
-                failure.SafeInvoke(Error.FailedToDisplay);
-            }
-
-            ReloadLater(static mediation => mediation.LoadRewardedAd());
-        });
-    }
-
-    private void OnRewardedAdShown(string unit)
-    {
-        ShowLog("OnRewardedAdShown: " + unit);
-        isRewardBasedVideoClicked = false;
-        OnMainThread(() => AnalyticsManager.Instance.SendEvent(DefaultEventKeys.StartRewardAdKey, rewardKey));
-    }
-
-    private void OnRewardedAdClicked(string unit)
-    {
-        ShowLog("OnRewardedAdClicked: " + unit);
-        OnMainThread(() =>
-        {
-            if (!isRewardBasedVideoClicked)
-            {
-                isRewardBasedVideoClicked = true;
-                AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ClickRewardAdKey, rewardKey);
-            }
-        });
-    }
-
-    private void OnRewardedAdReceivedReward(string unit, AdReward granted)
-    {
-        ShowLog("OnRewardedAdReceivedReward: " + unit + " label:" + granted.Label + " amount:" + granted.Amount);
-        Volatile.Write(ref reward, granted);
-    }
-
-    private void OnRewardedAdHidden(string unit)
-    {
-        ShowLog("OnRewardedAdHidden: " + unit);
-        OnMainThread(() =>
-        {
-            var paid = Interlocked.Exchange(ref reward, null);
-            var success = onSuccessRewardBasedVideo;
-            var failure = onFailureRewardBasedVideo;
-            onSuccessRewardBasedVideo = null;
-            onFailureRewardBasedVideo = null;
-            isRewardRequested = false;
-            bool watchedAll = paid is not null;
-            if (paid is not null)
-            {
-                if (success is not null)
-                {
-                    AdShowHistory.Instance.RecordRewardSuccess();
-                    success(paid);
-                }
-            }
-            else
-            {
-                failure.SafeInvoke(Error.SkippedByUser);
-            }
-
-            AnalyticsManager.Instance.SendEvent(DefaultEventKeys.EndRewardAdKey, rewardKey, watchedAll);
-            ReloadLater(static mediation => mediation.LoadRewardedAd());
-        });
     }
 
     // After the re-request interval in scaled game time, on the status detector (which lives as long as the game).

@@ -181,20 +181,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>
         return app is not null && (app.IsEditor || (app.IsDevelopmentBuild && modeInDevelopmentBuild == AdMode.Dummy));
     }
 
-    public void SetConditionToShow(string key, Condition? condition) => AdShowHistory.Instance.SetConditionToShow(key, condition);
-
-    public void SetConditionToShow(string key, Condition? condition, bool isInternal) => AdShowHistory.Instance.SetConditionToShow(key, condition, isInternal);
-
-    /// <summary>True when the key is empty or has no condition; otherwise its condition, evaluated anew.</summary>
-    public bool ShouldShowAd(string key) => AdShowHistory.Instance.ShouldShowAd(key);
-
-    /// <summary>Since the last interstitial closed, on a clock that never goes back; very long before the first.</summary>
-    public TimeSpan GetTimeSpanFromLastInterstitial() => AdShowHistory.Instance.GetTimeSpanFromLastInterstitial();
-
-    public int GetTotalGamesOnLastInterstitial() => AdShowHistory.Instance.GetTotalGamesOnLastInterstitial();
-
-    public TimeSpan GetTimeSpanFromLastRewardSuccess() => AdShowHistory.Instance.GetTimeSpanFromLastRewardSuccess();
-
     /// <summary>Writes <paramref name="message"/> to the log when the debug switch is on in a development build.</summary>
     public void ShowLog(string message)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cordlight.Engine.Assets;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Platform;
 using Cordlight.Engine.Rendering;
@@ -45,17 +44,6 @@ public sealed class BannerBackground : Behaviour
     /// <summary>The banner height the height rules give, in pixels, for the current screen.</summary>
     public float BannerHeightPixels =>
         GetBannerHeightPixels(UsesDummyAds, MediationType, Platform ?? Runtime.Application.Platform, DeviceModel, ScreenDpi, Runtime.Screen.Width, Runtime.Screen.Height);
-
-    /// <summary>The common background's recipe: a safe-area container with its two covers, on a canvas just under the ads.</summary>
-    public static Template CreateTemplate() => new("BannerBackground", root =>
-    {
-        AdScreenKit.CanvasRoot(root, -1);
-        var area = AdScreenKit.Stretched(root, "Safe Area");
-        var inner = AdScreenKit.Child(area, "Inner Cover").AddComponent(new Image { RaycastTarget = false });
-        var outer = AdScreenKit.Child(area, "Outer Cover").AddComponent(new Image { RaycastTarget = false });
-        outer.RectTransform.SizeDelta = new Vector2(0f, 600f);
-        root.AddComponent(new BannerBackground { safeArea = area.GetComponent<RectTransform>(), innerCover = inner, outerCover = outer });
-    });
 
     /// <summary>Pixels of <paramref name="dp"/> density-independent units on a screen of <paramref name="dpi"/>, as dp × dpi / 160 + 0.5.</summary>
     public static float DpToPixels(float dp, float dpi) => dp * (dpi > 0f ? dpi / 160f : 1f) + 0.5f;

@@ -8,10 +8,10 @@ public sealed class AdmobConsentChecker
     public static AdmobConsentChecker Instance =>
         FrameworkServices.Current(nameof(AdmobConsentChecker)).GetOrAdd(static () => new AdmobConsentChecker());
 
-    /// <summary>The bridge to the native layer; the desktop's logs the call.</summary>
+    /// <summary>The bridge to the native layer, as the game's start installed it; throws when none was.</summary>
     public static IPlatformBridge Bridge
     {
-        get => FrameworkServices.Current(nameof(AdmobConsentChecker)).GetOrAdd<IPlatformBridge>(static () => new LoggingPlatformBridge());
+        get => FrameworkServices.Require<IPlatformBridge>("The platform bridge");
         set => FrameworkServices.Current(nameof(AdmobConsentChecker)).Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 

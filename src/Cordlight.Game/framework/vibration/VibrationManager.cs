@@ -25,10 +25,10 @@ public sealed class VibrationManager : SettingsObject<VibrationManager>
         EngineVibrate = 7,
     }
 
-    /// <summary>The running game's vibrator; on the desktop an on-screen cue unless start-up set another.</summary>
+    /// <summary>The running game's vibrator, as the game's start installed it; throws when none was.</summary>
     public static IVibrator Vibrator
     {
-        get => FrameworkServices.Current(nameof(VibrationManager)).GetOrAdd<IVibrator>(static () => new ScreenCueVibrator());
+        get => FrameworkServices.Require<IVibrator>("The vibrator");
         set => FrameworkServices.Current(nameof(VibrationManager)).Set(value);
     }
 

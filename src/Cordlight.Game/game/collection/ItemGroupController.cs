@@ -135,7 +135,7 @@ public class ItemGroupController : Behaviour
             {
                 int before = userData.CurrentCoinNum;
                 userData.EarnCoin(AddCoinAmount);
-                if (userData.CoinPresenter is { } presenter && SceneObject.ActiveInHierarchy)
+                if (userData.CoinPresenter is CoinPresenter presenter && SceneObject.ActiveInHierarchy)
                 {
                     // The balance counts up as the burst reaches it; the wait runs on the counter, which stays
                     // on when this screen is closed meanwhile.

@@ -141,7 +141,7 @@ public class NoBatteryPhone : NoBatteryObject
         IsConnecting = true;
         ShowComingOn();
         AudioManager.Instance?.PlayOneShot(SoundName.Phone, 0.3f, 1f);
-        MyVibrationManager.Instance.VibrateCustomVibrate("0,2,0,2,0,2");
+        MyVibrationManager.Instance.VibrateCustomVibrate("0,2,0,2,0,2", MyGameManager.Instance);
         if (Visual is { } visual)
         {
             // From scale one, not from wherever an interrupted pulse left it.

@@ -259,7 +259,7 @@ public class StageClearPanel : GameStatePanel
         var rect = CoinNum?.GetComponent<Cordlight.Engine.UI.RectTransform>();
         if (rect is null)
         {
-            return MyUserDataManager.Instance?.CoinPresenter?.GetComponent<Cordlight.Engine.UI.RectTransform>() is { } counter && counter.Canvas is { } own
+            return MyUserDataManager.Instance?.CoinPresenter?.Area is { } counter && counter.Canvas is { } own
                 ? own.CanvasToScreen(counter.Rect.Center)
                 : Vector2.Zero;
         }

@@ -13,7 +13,7 @@ using VantorUtilities;
 /// the counter always ends a count on the stored balance, so a payout and a spending that overlap cannot
 /// leave it on a stale number.
 /// </summary>
-public class CoinPresenter : Behaviour
+public class CoinPresenter : Behaviour, ICoinCounter
 {
     public const int MaxFlyingCoins = 15;
     public const float PopingDuration = 0.5f;
@@ -40,6 +40,8 @@ public class CoinPresenter : Behaviour
     public bool IsPresenting => presentationsRunning > 0;
 
     public bool IsCounting => countUp is { IsRunning: true };
+
+    public RectTransform? Area => GetComponent<RectTransform>();
 
     /// <summary>
     /// Shows the current balance and stops the running count. Flying coins and the callbacks of running

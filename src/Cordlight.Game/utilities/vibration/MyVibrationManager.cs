@@ -32,10 +32,12 @@ public class MyVibrationManager : Singleton<MyVibrationManager>
         FrameworkVibration.Instance?.Vibrate(mapped);
     }
 
-    /// <summary>Plays a vibration text such as "1,f2,t0.5,3" with the game manager as owner.</summary>
-    public void VibrateCustomVibrate(string action)
+    /// <summary>
+    /// Plays a vibration text such as "1,f2,t0.5,3" on <paramref name="owner"/>'s routines, so it stops with
+    /// the owner (the game passes its game manager); without an owner nothing plays.
+    /// </summary>
+    public void VibrateCustomVibrate(string action, Behaviour? owner)
     {
-        Behaviour? owner = MyGameManager.Instance;
         if (owner is null)
         {
             return;

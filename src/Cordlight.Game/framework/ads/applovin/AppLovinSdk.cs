@@ -1,14 +1,14 @@
 namespace HyperCasual.Ads;
 
 /// <summary>
-/// The running game's AppLovin SDK. The desktop has no vendor SDK, so unless start-up or a test sets
-/// another, the first use makes the game's own house-ad network. Any thread.
+/// The running game's AppLovin SDK, as the game's start installed it (on the desktop, which has no vendor
+/// SDK, the house-ad network); asking before one is installed throws. Any thread.
 /// </summary>
 public static class AppLovinSdk
 {
     public static IAppLovinSdk Current
     {
-        get => FrameworkServices.Current(nameof(AppLovinSdk)).GetOrAdd<IAppLovinSdk>(static () => new HouseAdNetwork());
+        get => FrameworkServices.Require<IAppLovinSdk>("The AppLovin SDK");
         set => FrameworkServices.Current(nameof(AppLovinSdk)).Set(value);
     }
 }

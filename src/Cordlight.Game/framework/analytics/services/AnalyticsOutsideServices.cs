@@ -3,42 +3,37 @@ using Cordlight.Engine;
 namespace HyperCasual.Analytics;
 
 /// <summary>
-/// The outside analytics services of the running game. Start-up or a test may set any of them; unset, each
-/// is the desktop stand-in recording under "analytics/" in the data folder, made on first use.
+/// The outside analytics services of the running game, as the game's start installed them (on the desktop,
+/// stand-ins recording under <see cref="FolderName"/> in the data folder); asking for one not installed throws.
 /// </summary>
 public static class AnalyticsOutsideServices
 {
-    /// <summary>The folder of the desktop stand-ins' records, inside the data folder.</summary>
+    /// <summary>The folder of the desktop stand-ins' records, inside the data folder (other tools read it too).</summary>
     public const string FolderName = "analytics";
 
     public static IFirebaseAnalyticsService Firebase
     {
-        get => Services.GetOrAdd<IFirebaseAnalyticsService>(static () => new DesktopFirebaseAnalytics(RecordsFolder, Runtime.Calendar));
+        get => FrameworkServices.Require<IFirebaseAnalyticsService>("Firebase Analytics");
         set => Services.Set(value);
     }
 
     public static ITenjinService Tenjin
     {
-        get => Services.GetOrAdd<ITenjinService>(static () => new DesktopTenjin(Runtime.Application.PersistentDataPath, RecordsFolder, Runtime.Calendar));
+        get => FrameworkServices.Require<ITenjinService>("Tenjin");
         set => Services.Set(value);
     }
 
     public static IFacebookService Facebook
     {
-        get => Services.GetOrAdd<IFacebookService>(static () => new DesktopFacebookAnalytics(RecordsFolder, Runtime.Calendar));
+        get => FrameworkServices.Require<IFacebookService>("Facebook app events");
         set => Services.Set(value);
     }
 
     public static IEngineAnalyticsService EngineAnalytics
     {
-        get => Services.GetOrAdd<IEngineAnalyticsService>(static () => new DesktopEngineAnalytics(RecordsFolder, Runtime.Calendar));
+        get => FrameworkServices.Require<IEngineAnalyticsService>("The engine's analytics");
         set => Services.Set(value);
     }
 
-    private static GameRuntime Runtime =>
-        GameRuntime.Current ?? throw new InvalidOperationException("The analytics services belong to a running game; none is running.");
-
     private static ServiceRegistry Services => FrameworkServices.Current(nameof(AnalyticsOutsideServices));
-
-    private static string RecordsFolder => Path.Combine(Runtime.Application.PersistentDataPath, FolderName);
 }

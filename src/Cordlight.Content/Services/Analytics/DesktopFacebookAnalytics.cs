@@ -1,7 +1,8 @@
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Timing;
+using HyperCasual.Analytics;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// The Facebook SDK's app events on the desktop: records them in "facebook.jsonl" once the SDK was started,

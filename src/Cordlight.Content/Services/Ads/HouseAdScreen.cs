@@ -5,8 +5,9 @@ using Cordlight.Engine.Components;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
+using HyperCasual.Ads;
 
-namespace HyperCasual.Ads;
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// Draws the house-ad network's ads in the window, above everything: a full-screen ad (an animated card

@@ -3,8 +3,9 @@ using System.Text.Json;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
+using HyperCasual.Analytics;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// The Tenjin attribution SDK on the desktop. Records the opt-in state, connects and events in

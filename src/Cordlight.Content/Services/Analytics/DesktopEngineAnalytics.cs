@@ -1,7 +1,8 @@
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Timing;
+using HyperCasual.Analytics;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// The engine vendor's analytics on the desktop: records custom events and the user id in "engine.jsonl",

@@ -1,4 +1,4 @@
-using VantorUtilities;
+namespace VantorUtilities;
 
 /// <summary>The coin as a game item. The persisted balance stays the source of truth; this copy follows it.</summary>
 public class MyCoin : IGameItem

@@ -1,4 +1,6 @@
-namespace HyperCasual.Ads;
+using HyperCasual;
+
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// How the desktop's house-ad network behaves: how long a load takes, how often it fills, whether displays

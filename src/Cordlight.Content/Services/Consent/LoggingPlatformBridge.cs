@@ -1,6 +1,7 @@
 using Cordlight.Engine.Logging;
+using HyperCasual.Consent;
 
-namespace HyperCasual.Consent;
+namespace Cordlight.Content.Services.Consent;
 
 /// <summary>The desktop has no native app layer: a call is written to the log and goes nowhere.</summary>
 public sealed class LoggingPlatformBridge : IPlatformBridge

@@ -5,7 +5,7 @@ using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Timing;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// Appends one JSON object per line to a file: the time (UTC, round-trip format), the kind of line and its

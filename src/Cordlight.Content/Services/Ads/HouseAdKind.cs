@@ -1,4 +1,4 @@
-namespace HyperCasual.Ads;
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>The three kinds of house ad.</summary>
 public enum HouseAdKind

@@ -1,7 +1,8 @@
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using HyperCasual.Vibration;
 
-namespace HyperCasual.Vibration;
+namespace Cordlight.Content.Services.Vibration;
 
 /// <summary>
 /// The desktop's vibrator: there is no motor, so each vibration is written to the log and shown as a short,

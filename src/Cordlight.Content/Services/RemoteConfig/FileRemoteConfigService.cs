@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Persistence;
+using HyperCasual.RemoteConfig;
 
-namespace HyperCasual.RemoteConfig;
+namespace Cordlight.Content.Services.RemoteConfig;
 
 /// <summary>
 /// The desktop stand-in for the remote configuration service: a fetch reads a JSON object (keys to values)

@@ -1,7 +1,8 @@
 using Cordlight.Engine.Logging;
 using Cordlight.Engine.Timing;
+using HyperCasual.Analytics;
 
-namespace HyperCasual.Analytics;
+namespace Cordlight.Content.Services.Analytics;
 
 /// <summary>
 /// Firebase Analytics on the desktop: records what the game would send in "firebase.jsonl". Like the real

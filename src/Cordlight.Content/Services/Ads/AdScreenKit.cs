@@ -3,7 +3,7 @@ using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
 using Cordlight.Engine.UI;
 
-namespace HyperCasual.Ads;
+namespace Cordlight.Content.Services.Ads;
 
 /// <summary>
 /// Building blocks of the ad screens: the game's soft palette and UI pieces on a canvas of their own.
