@@ -59,9 +59,7 @@ public sealed class StyleContrastTests
 
         world.Test.Frame();
         var labels = new List<(string Where, Text Label, Color Fill)>();
-        // The framework's own ad screens cannot see the style sheet yet and keep a copy of its colours.
-        static bool FrameworkAdScreen(SceneObject root) => root.Components.Any(c => c.GetType().Namespace == "HyperCasual.Ads");
-        foreach (var root in runtime.Scenes.ActiveScene.RootObjects.Concat(runtime.Scenes.PersistentScene.RootObjects).Where(r => !FrameworkAdScreen(r)))
+        foreach (var root in runtime.Scenes.ActiveScene.RootObjects.Concat(runtime.Scenes.PersistentScene.RootObjects))
         {
             foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
             {

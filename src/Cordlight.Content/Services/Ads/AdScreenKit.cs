@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.UI;
 
 namespace Cordlight.Content.Services.Ads;
@@ -13,12 +14,13 @@ internal static class AdScreenKit
 {
     public const int SortOrder = 6_000;
 
-    public static readonly Color Ink = Color.FromHex("#3A4156");
-    public static readonly Color Cream = Color.FromHex("#FFFDF8");
-    public static readonly Color Coral = Color.FromHex("#FF7A6B");
-    public static readonly Color Mint = Color.FromHex("#3FC98A");
-    public static readonly Color Violet = Color.FromHex("#8B6CF0");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
+    // The screens' palette from the style sheet; the ads' own artwork colours below it.
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Cream = Palette.Panel;
+    public static readonly Color Coral = Palette.Primary;
+    public static readonly Color Mint = Palette.Success;
+    public static readonly Color Violet = Palette.Reward;
+    public static readonly Color Sun = Palette.Highlight;
     public static readonly Color Sky = Color.FromHex("#BFE3FF");
     public static readonly Color Blush = Color.FromHex("#FFD9E0");
     public static readonly Color Lilac = Color.FromHex("#E7E0FF");
@@ -69,15 +71,21 @@ internal static class AdScreenKit
         float fontSize, Color color) =>
         Placed(parent, name, anchor, position, size).AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false, Bold = fontSize >= 64f });
 
-    /// <summary>A pill button with a white label; the engine's button darkens it while pressed.</summary>
+    /// <summary>A pill button of the game's button family; the engine's button darkens it while pressed.</summary>
     public static Button PillButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, float fontSize, out Text text)
+        ButtonStyle style, float fontSize, out Text text)
     {
         var obj = Placed(parent, name, anchor, position, size);
-        obj.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2f, DropShadow = true });
-        var button = obj.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
+        obj.AddComponent(new Image
+        {
+            Color = style.Fill,
+            CornerRadius = size.Y / 2f,
+            DropShadow = style.LipTint is not null,
+            ShadowTint = style.LipTint,
+        });
+        var button = obj.AddComponent(new Button { PressedColor = ButtonStyle.PressedTint });
         var labelObject = Stretched(obj, "Label");
-        text = labelObject.AddComponent(new Text { Content = label, FontSize = fontSize, Color = Color.White, RaycastTarget = false, Bold = true });
+        text = labelObject.AddComponent(new Text { Content = label, FontSize = fontSize, Color = style.Ink, RaycastTarget = false, Bold = true });
         return button;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine;
 using Cordlight.Engine.Components;
 using Cordlight.Engine.Rendering;
@@ -262,7 +263,7 @@ public sealed class HouseAdScreen : Behaviour
         line.Alignment = TextAnchor.MiddleLeft;
         AdScreenKit.Shape(bannerRoot, "AdTag", new Vector2(1f, 1f), new Vector2(-40f, -26f), new Vector2(60f, 34f), AdScreenKit.Ink.WithAlpha(0.3f), 17f);
         AdScreenKit.Label(bannerRoot, "AdTagText", "AD", new Vector2(1f, 1f), new Vector2(-40f, -26f), new Vector2(60f, 34f), 22f, Color.White);
-        var play = AdScreenKit.PillButton(bannerRoot, "Play", "Play", new Vector2(1f, 0.5f), new Vector2(-170f, -4f), new Vector2(220f, 96f), AdScreenKit.Mint, 46f, out _);
+        var play = AdScreenKit.PillButton(bannerRoot, "Play", "Play", new Vector2(1f, 0.5f), new Vector2(-170f, -4f), new Vector2(220f, 96f), ButtonStyle.Primary, 46f, out _);
         play.Clicked += OnBannerClicked;
         bannerRoot.SetActive(false);
     }
@@ -313,7 +314,7 @@ public sealed class HouseAdScreen : Behaviour
         Chip(cardObject, "Free", new Vector2(260f, -920f), AdScreenKit.Mint.WithAlpha(0.3f));
 
         var bottom = new Vector2(0.5f, 0f);
-        PlayButton = AdScreenKit.PillButton(cardObject, "Play", "Play now", bottom, new Vector2(0f, 200f), new Vector2(600f, 150f), AdScreenKit.Coral, 68f, out _);
+        PlayButton = AdScreenKit.PillButton(cardObject, "Play", "Play now", bottom, new Vector2(0f, 200f), new Vector2(600f, 150f), ButtonStyle.Primary, 68f, out _);
         PlayButton.Clicked += OnAdClicked;
 
         rewardBar = AdScreenKit.Shape(cardObject, "Progress", bottom, new Vector2(0f, 70f), new Vector2(700f, 26f), AdScreenKit.Lilac, 13f).SceneObject;
