@@ -34,14 +34,13 @@ internal sealed class SteadyAllocations : EventListener
                 var from = DateTime.UtcNow;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunOneFrame();
-                if (steady)
+                inPlay = MyGameManager.Instance?.CurrentState == GameState.InGame ? inPlay + 1 : 0;
+                if (steady && inPlay > 0)
                 {
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     frames++;
                     spy.steadySpans.Add((from, DateTime.UtcNow));
                 }
-
-                inPlay = MyGameManager.Instance?.CurrentState == GameState.InGame ? inPlay + 1 : 0;
             }
         }
 
