@@ -26,8 +26,16 @@ internal static class CollectionFrames
 
         var idle = Measure(host, TimeSpan.FromSeconds(1.5));
         var viewer = host.Runtime.FindFirst<ItemViewer>()!;
+        // The first opening builds the icons: what the tap's own call costs, and the worst frame after it.
+        long openStart = Stopwatch.GetTimestamp();
         viewer.Activate();
-        Frames(host, 120); // the first opening builds the icons; the showcase slides in
+        double openMs = Stopwatch.GetElapsedTime(openStart).TotalMilliseconds;
+        double afterOpenWorst = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            afterOpenWorst = Math.Max(afterOpenWorst, Frame(host).Ms); // the showcase slides in
+        }
+
         var open = Measure(host, TimeSpan.FromSeconds(1.5));
         viewer.Exit();
         Frames(host, 60);
@@ -46,7 +54,8 @@ internal static class CollectionFrames
         var inv = CultureInfo.InvariantCulture;
         string where = window ? "window" : "headless";
         Console.WriteLine(string.Create(inv,
-            $"collection ({where}): title idle median {Median(idle):0.000} ms, {idle.Count(f => f.Bytes > 0)} of {idle.Count} frames allocating; " +
+            $"collection ({where}): first opening {openMs:0.000} ms in the tap's call, worst frame after it {afterOpenWorst:0.000} ms; " +
+            $"title idle median {Median(idle):0.000} ms, {idle.Count(f => f.Bytes > 0)} of {idle.Count} frames allocating; " +
             $"collection screen open median {Median(open):0.000} ms p99 {P99(open):0.000} ({Median(open) / Median(idle):0.00} x idle), " +
             $"{open.Average(f => (double)f.Bytes):0.0} bytes/frame, {open.Count(f => f.Bytes > 0)} of {open.Count} frames allocating; " +
             $"15 coins flying median {Median(flying):0.000} ms p99 {P99(flying):0.000} over {flying.Count} frames, {flying.Average(f => (double)f.Bytes):0.0} bytes/frame"));

@@ -3,7 +3,10 @@ using Cordlight.Engine.Audio;
 
 namespace Cordlight.Content.Audio;
 
-/// <summary>The game's sounds (<see cref="SoundName"/>), synthesised on first use and registered under "Audios/".</summary>
+/// <summary>
+/// The game's sounds (<see cref="SoundName"/>), synthesised once per process on a worker and registered under
+/// "Audios/". A clip is never written after it is made, so every game of the process shares it.
+/// </summary>
 public static class GameSounds
 {
     public const string Folder = "Audios/";
@@ -111,14 +114,28 @@ public static class GameSounds
     /// <summary>The sounds made to repeat seamlessly: the music and the running machines.</summary>
     public static IReadOnlyList<string> LoopNames { get; } = Sounds.Where(s => s.Loops).Select(s => s.Name).ToArray();
 
+    // Made on a worker from the first registration on, so neither start-up nor the frame where a device
+    // first sounds waits for them (asked for before the worker reached it, a sound is made there and then).
+    private static readonly Lazy<AudioClip>[] Clips = Array.ConvertAll(Sounds, sound => new Lazy<AudioClip>(() => sound.Make(sound.Name)));
+    private static readonly Lazy<Task> ClipMaking = new(() => Task.Run(() =>
+    {
+        foreach (var clip in Clips)
+        {
+            _ = clip.Value;
+        }
+    }));
+
+    /// <summary>Whether every sound effect is made, so playing one costs the frame nothing.</summary>
+    public static bool AreEffectsReady => ClipMaking.IsValueCreated && ClipMaking.Value.IsCompleted;
+
     public static void Register(GameRuntime runtime)
     {
         _ = MusicMaking.Value;
-        foreach (var (name, _, make) in Sounds)
+        _ = ClipMaking.Value;
+        for (int i = 0; i < Sounds.Length; i++)
         {
-            // Made on first use, so start-up does not pay for sounds nobody plays.
-            var clip = new Lazy<AudioClip>(() => make(name));
-            runtime.Assets.Register(Folder + name, () => clip.Value);
+            var clip = Clips[i];
+            runtime.Assets.Register(Folder + Sounds[i].Name, () => clip.Value);
         }
     }
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Cordlight.Engine.Audio;
 
 namespace Cordlight.Content.Audio;
@@ -21,7 +19,7 @@ internal sealed class SoundSynth
     private readonly float[] samples;
     private readonly bool loop;
     private readonly Random noise = new(12345);
-    private List<(NoteKey Key, float[] Note)>? notes;
+    private readonly SynthNotes notes = new();
 
     public SoundSynth(float seconds, bool loop = false)
     {
@@ -63,7 +61,7 @@ internal sealed class SoundSynth
     /// </summary>
     public SoundSynth Pluck(float start, float hz, float gain, float ring = 1.2f, float brightness = 0.35f)
     {
-        Mix(start, Note(new NoteKey(false, hz, ring, brightness, 0f)), gain);
+        Mix(start, notes.Pluck(hz, ring, brightness), gain);
         return this;
     }
 
@@ -73,7 +71,7 @@ internal sealed class SoundSynth
     /// </summary>
     public SoundSynth Pad(float start, float length, float hz, float gain, float attack = 1f, float release = 1.5f)
     {
-        Mix(start, Note(new NoteKey(true, hz, length, attack, release)), gain);
+        Mix(start, notes.Pad(hz, length, attack, release), gain);
         return this;
     }
 
@@ -202,7 +200,7 @@ internal sealed class SoundSynth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Build(string name, float peak = 0.8f)
     {
-        RemoveOffset();
+        SampleMath.RemoveOffset(samples, loop);
         float max = 0f;
         foreach (var s in samples)
         {
@@ -231,133 +229,17 @@ internal sealed class SoundSynth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] RenderPluck(float hz, float ring, float brightness)
-    {
-        var note = new float[(int)(ring * SampleRate)];
-        float fall = MathF.Exp(-4.5f / (ring * SampleRate));
-        float envelope = 1f;
-        float overtone = brightness;
-        float overtoneFall = fall * fall * fall;
-        int attack = (int)(0.003f * SampleRate);
-        float step = 1f / note.Length;
-        var osc = new Phasor(hz);
-        for (int i = 0; i < note.Length; i++)
-        {
-            float u = i * step;
-            float rise = i < attack ? i / (float)attack : 1f;
-            note[i] = osc.Voice(overtone, overtone * 0.4f) * rise * envelope * (1f - u * u);
-            envelope *= fall;
-            overtone *= overtoneFall;
-            osc.Step();
-        }
-
-        return note;
-    }
-
-    /// <summary>
-    /// A pad note. The two detuned sines are one sine at their mean pitch under a slow beat (their sum written
-    /// as a product), and the note is made at half rate and doubled by interpolation: a pad has nothing high.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] RenderPad(float hz, float length, float attack, float release)
-    {
-        const float Detune = 0.0015f;
-        var note = new float[(int)(length * SampleRate)];
-        int half = note.Length / 2 + 2;
-        int rise = Math.Max(1, (int)(attack * SampleRate / 2));
-        int fade = Math.Max(1, (int)(release * SampleRate / 2));
-        var coarse = new float[half];
-        var tone = new Phasor(hz * 2f);
-        var beat = new Phasor(hz * Detune * 2f);
-        for (int i = 0; i < half; i++)
-        {
-            float envelope = 1f;
-            if (i < rise)
-            {
-                envelope = Smooth(i / (float)rise);
-            }
-
-            if (half - i < fade)
-            {
-                envelope *= Smooth(Math.Max(0, half - 2 - i) / (float)fade);
-            }
-
-            // sin(a) + sin(b) = 2 sin((a + b) / 2) cos((a - b) / 2); the beat's phasor starts at cos = 1.
-            coarse[i] = (tone.Voice(0.06f, 0f) * beat.Cosine) * envelope;
-            tone.Step();
-            beat.Step();
-        }
-
-        for (int j = 0, i = 0; i + 1 < note.Length; j++, i += 2)
-        {
-            note[i] = coarse[j];
-            note[i + 1] = 0.5f * (coarse[j] + coarse[j + 1]);
-        }
-
-        if ((note.Length & 1) == 1)
-        {
-            note[^1] = coarse[note.Length >> 1];
-        }
-
-        return note;
-    }
-
-    // The same note played again is mixed from the first rendering: the music repeats most of its notes.
-    // A short list compared field by field: a dictionary over a struct key costs more to compile than the music does to make.
-    private float[] Note(NoteKey key)
-    {
-        notes ??= [];
-        foreach (var (known, rendered) in notes)
-        {
-            if (known.IsPad == key.IsPad && known.Hz == key.Hz && known.A == key.A && known.B == key.B && known.C == key.C)
-            {
-                return rendered;
-            }
-        }
-
-        var note = key.IsPad ? RenderPad(key.Hz, key.A, key.B, key.C) : RenderPluck(key.Hz, key.A, key.B);
-        notes.Add((key, note));
-        return note;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Mix(float start, float[] note, float gain)
     {
         int first = (int)(start * SampleRate);
         int count = Count(first, note.Length);
         int index = first % samples.Length;
         int straight = Math.Min(count, samples.Length - index);
-        AddScaled(samples.AsSpan(index, straight), note.AsSpan(0, straight), gain);
+        SampleMath.AddScaled(samples.AsSpan(index, straight), note.AsSpan(0, straight), gain);
 
         // What a loop's note rings past the end, it rings at the start.
-        AddScaled(samples.AsSpan(0, count - straight), note.AsSpan(straight, count - straight), gain);
+        SampleMath.AddScaled(samples.AsSpan(0, count - straight), note.AsSpan(straight, count - straight), gain);
     }
-
-    /// <summary>target += source × gain, a vector at a time.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddScaled(Span<float> target, ReadOnlySpan<float> source, float gain)
-    {
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            var scale = new Vector<float>(gain);
-            var targetVectors = MemoryMarshal.Cast<float, Vector<float>>(target);
-            var sourceVectors = MemoryMarshal.Cast<float, Vector<float>>(source);
-            for (int v = 0; v < targetVectors.Length; v++)
-            {
-                targetVectors[v] += sourceVectors[v] * scale;
-            }
-
-            i = targetVectors.Length * Vector<float>.Count;
-        }
-
-        for (; i < target.Length; i++)
-        {
-            target[i] += source[i] * gain;
-        }
-    }
-
-    private static float Smooth(float x) => x * x * (3f - 2f * x);
 
     // A loop's stretch may run past the end (it wraps); a one-shot's stops there.
     private int Count(int first, int count) => loop ? Math.Min(count, samples.Length) : Math.Max(0, Math.Min(count, samples.Length - first));
@@ -376,121 +258,4 @@ internal sealed class SoundSynth
     }
 
     private float White() => (float)noise.NextDouble() * 2f - 1f;
-
-    /// <summary>A loop's mean is its offset; a one-shot goes through a gentle high-pass that starts and ends at rest.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RemoveOffset()
-    {
-        if (loop)
-        {
-            double sum = 0;
-            foreach (var s in samples)
-            {
-                sum += s;
-            }
-
-            float mean = (float)(sum / Math.Max(1, samples.Length));
-            for (int i = 0; i < samples.Length; i++)
-            {
-                samples[i] -= mean;
-            }
-
-            return;
-        }
-
-        const float Pole = 0.995f; // about 18 Hz
-        float previousIn = 0f, previousOut = 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float x = samples[i];
-            previousOut = x - previousIn + Pole * previousOut;
-            previousIn = x;
-            samples[i] = previousOut;
-        }
-    }
-
-    private readonly struct NoteKey(bool isPad, float hz, float a, float b, float c)
-    {
-        public bool IsPad { get; } = isPad;
-
-        public float Hz { get; } = hz;
-
-        public float A { get; } = a;
-
-        public float B { get; } = b;
-
-        public float C { get; } = c;
-    }
-
-    /// <summary>A sine oscillator as a unit vector turned by a fixed angle each sample; its square gives the octave.</summary>
-    private struct Phasor
-    {
-        private float cos = 1f, sin;
-        private float turnCos, turnSin;
-        private int steps;
-
-        public Phasor(float hz) => SetFrequency(hz);
-
-        public readonly float Sine => sin;
-
-        public readonly float Cosine => cos;
-
-        public void SetFrequency(float hz)
-        {
-            double angle = 2 * Math.PI * hz / SampleRate;
-            turnCos = (float)Math.Cos(angle);
-            turnSin = (float)Math.Sin(angle);
-        }
-
-        /// <summary>The fundamental plus <paramref name="second"/> of the octave and <paramref name="third"/> of the twelfth.</summary>
-        public readonly float Voice(float second, float third)
-        {
-            float s2 = 2f * sin * cos;
-            float s3 = sin * (3f - 4f * sin * sin);
-            return sin + second * s2 + third * s3;
-        }
-
-        public void Step()
-        {
-            float c = cos * turnCos - sin * turnSin;
-            sin = cos * turnSin + sin * turnCos;
-            cos = c;
-            if (++steps == 1024)
-            {
-                // Rounding slowly changes the vector's length; put it back on the circle now and then.
-                steps = 0;
-                float length = MathF.Sqrt(cos * cos + sin * sin);
-                cos /= length;
-                sin /= length;
-            }
-        }
-    }
-
-    /// <summary>A state-variable band-pass (the trapezoidal form, stable at any centre below Nyquist), peak gain one.</summary>
-    private struct BandPass
-    {
-        private float a1, a2, a3, k;
-        private float ic1, ic2;
-
-        public BandPass(float hz, float q) => Tune(hz, q);
-
-        public void Tune(float hz, float q)
-        {
-            float g = MathF.Tan(MathF.PI * Math.Clamp(hz, 20f, SampleRate * 0.45f) / SampleRate);
-            k = 1f / MathF.Max(0.1f, q);
-            a1 = 1f / (1f + g * (g + k));
-            a2 = g * a1;
-            a3 = g * a2;
-        }
-
-        public float Next(float x)
-        {
-            float v3 = x - ic2;
-            float v1 = a1 * ic1 + a2 * v3;
-            float v2 = ic2 + a2 * ic1 + a3 * v3;
-            ic1 = 2f * v1 - ic1;
-            ic2 = 2f * v2 - ic2;
-            return v1 * k;
-        }
-    }
 }

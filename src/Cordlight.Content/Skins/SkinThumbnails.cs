@@ -18,6 +18,10 @@ internal static class SkinThumbnails
 
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Pictures = new();
 
+    // A room's picture is drawn on a worker from a capture taken on the main thread, so the frame that first
+    // builds a room (the skin window's offer, the collection's room tab) does not draw it in software.
+    private static readonly ConcurrentDictionary<string, Task<Sprite>> RoomPictures = new();
+
     /// <summary>A plug from the front right and above, so both its prongs and what sits on top show; see-through behind.</summary>
     public static readonly SnapshotView PlugView = new()
     {
@@ -42,9 +46,21 @@ internal static class SkinThumbnails
         Background = Color.FromHex("#2B3245"),
     };
 
-    /// <summary>The picture of a room, taken of <paramref name="room"/> (just built) unless this room has one already.</summary>
-    public static Sprite Room(string key, SceneObject room) =>
-        Pictures.GetOrAdd("room " + key, k => new Lazy<Sprite>(() => SnapshotRenderer.Render(room, RoomView, Size, Size, k))).Value;
+    /// <summary>
+    /// The picture of a room, taken of <paramref name="room"/> (just built) unless this room has one already:
+    /// captured now, drawn on a worker.
+    /// </summary>
+    public static Task<Sprite> Room(string key, SceneObject room)
+    {
+        string name = "room " + key;
+        if (RoomPictures.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var capture = SnapshotRenderer.Capture(room, RoomView, Size, Size, name);
+        return RoomPictures.GetOrAdd(name, _ => Task.Run(capture.Render));
+    }
 
     /// <summary>
     /// The picture of a plug skin: <paramref name="build"/> puts the whole plug (body and pin) on a hidden

@@ -39,7 +39,7 @@ internal static class RoomParts
     public static Template Background(RoomStyle style, string name) => new(name, root =>
     {
         Build(root, style);
-        root.GetComponent<BackgroundReplicaSkin>()!.Thumbnail = SkinThumbnails.Room(name, root);
+        root.GetComponent<BackgroundReplicaSkin>()!.ThumbnailMaking = SkinThumbnails.Room(name, root);
     });
 
     private static void Build(SceneObject root, RoomStyle style)

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private List<Collider>? spareRiders;
+
     internal void Unregister(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not { } body)
@@ -47,7 +49,17 @@ public sealed partial class PhysicsWorld
         }
 
         bodies.Remove(rigidbody);
-        var riders = colliders.Where(c => ReferenceEquals(c.Body, body)).ToList();
+        // A kept list, so a body removed in play allocates nothing (taken while in use, should a removal nest).
+        var riders = spareRiders ?? [];
+        spareRiders = null;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (ReferenceEquals(colliders[i].Body, body))
+            {
+                riders.Add(colliders[i]);
+            }
+        }
+
         foreach (var collider in riders)
         {
             DetachShape(collider, bodyBeingRemoved: true);
@@ -66,6 +78,9 @@ public sealed partial class PhysicsWorld
                 Build(collider);
             }
         }
+
+        riders.Clear();
+        spareRiders = riders;
     }
 
     internal void Register(Collider collider)

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     // Pairs with a Jitter2 arbiter; Active while it holds contact points. Jitter2 keeps an arbiter a while
     // after its points break (and fires no event when a body is placed by hand), so the points decide.
     private readonly Dictionary<CollisionPair, Touch> touching = [];
+
+    // The pairs a removed collider ends, gathered before the dictionary changes (kept, so a removal allocates nothing).
+    private readonly List<KeyValuePair<CollisionPair, Touch>> ending = [];
     private readonly List<ContactEvent> contactEvents = [];
     private readonly List<KeyValuePair<CollisionPair, Touch>> stayBuffer = [];
 
@@ -63,7 +66,15 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        foreach (var (pair, touch) in touching.Where(p => p.Key.Involves(collider)).ToList())
+        foreach (var entry in touching)
+        {
+            if (entry.Key.Involves(collider))
+            {
+                ending.Add(entry);
+            }
+        }
+
+        foreach (var (pair, touch) in ending)
         {
             touching.Remove(pair);
             if (touch.Active)
@@ -71,6 +82,8 @@ public sealed partial class PhysicsWorld
                 contactEvents.Add(new ContactEvent(ContactPhase.End, pair.First, pair.Second, collider.Transform.Position, Vector3.Zero));
             }
         }
+
+        ending.Clear();
     }
 
     private void DispatchContacts()

@@ -16,16 +16,23 @@ public static class SnapshotRenderer
     private const int Samples = 2;
     private const float NearClip = 0.05f;
 
-    public static Sprite Render(SceneObject root, SnapshotView view, int width, int height, string name = "snapshot")
+    public static Sprite Render(SceneObject root, SnapshotView view, int width, int height, string name = "snapshot") =>
+        Capture(root, view, width, height, name).Render();
+
+    /// <summary>
+    /// What a picture of <paramref name="root"/> needs, taken now on the main thread (which meshes, where,
+    /// in which material); the picture itself can then be drawn on any thread, the scene gone or changed.
+    /// </summary>
+    public static SnapshotCapture Capture(SceneObject root, SnapshotView view, int width, int height, string name = "snapshot")
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(view);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
 
-        var target = new Target(width * Samples, height * Samples, view);
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var worldToRoot);
-        var blended = new List<(MeshRenderer Renderer, Matrix4x4 ToRoot, int Submesh, Material Material)>();
+        var opaque = new List<SnapshotCapture.Part>();
+        var blended = new List<SnapshotCapture.Part>();
         // Active below the root is what counts: a template built under a hidden parent still gets its picture.
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
@@ -40,23 +47,28 @@ public static class SnapshotRenderer
             for (int s = 0; s < mesh.Submeshes.Count && materials.Length > 0; s++)
             {
                 var material = materials[Math.Min(s, materials.Length - 1)];
-                if (material.Color.A < 0.999f)
-                {
-                    blended.Add((renderer, toRoot, s, material));
-                }
-                else
-                {
-                    target.Draw(mesh, s, toRoot, material, blend: false);
-                }
+                (material.Color.A < 0.999f ? blended : opaque).Add(new SnapshotCapture.Part(mesh, s, toRoot, material));
             }
         }
 
-        foreach (var (renderer, toRoot, submesh, material) in blended)
+        return new SnapshotCapture(name, width, height, view, opaque, blended);
+    }
+
+    /// <summary>Draws a capture: opaque parts first, then the see-through ones over them.</summary>
+    internal static Sprite Draw(SnapshotCapture capture)
+    {
+        var target = new Target(capture.Width * Samples, capture.Height * Samples, capture.View);
+        foreach (var part in capture.Opaque)
         {
-            target.Draw(renderer.Mesh!, submesh, toRoot, material, blend: true);
+            target.Draw(part.Mesh, part.Submesh, part.ToRoot, part.Material, blend: false);
         }
 
-        return Sprite.FromPixels(name, width, height, target.Resolve(width, height));
+        foreach (var part in capture.Blended)
+        {
+            target.Draw(part.Mesh, part.Submesh, part.ToRoot, part.Material, blend: true);
+        }
+
+        return Sprite.FromPixels(capture.Name, capture.Width, capture.Height, target.Resolve(capture.Width, capture.Height));
     }
 
     private static bool ActiveUnder(SceneObject sceneObject, SceneObject root)

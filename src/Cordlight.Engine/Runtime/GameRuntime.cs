@@ -219,27 +219,16 @@ public sealed partial class GameRuntime : IDisposable
 
     public void FindObjectsWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
-        {
-            if (sceneObject.CompareTag(tag))
-            {
-                results.Add(sceneObject);
-            }
-        }
+        var search = new TagSearch(tag, results);
+        SearchActive(ref search);
     }
 
     /// <summary>The first active object with <paramref name="tag"/> in listing order, or null.</summary>
     public SceneObject? FindObjectWithTag(string tag)
     {
-        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
-        {
-            if (sceneObject.CompareTag(tag))
-            {
-                return sceneObject;
-            }
-        }
-
-        return null;
+        var search = new TagSearch(tag, null);
+        SearchActive(ref search);
+        return search.First;
     }
 
     /// <summary>
@@ -248,18 +237,9 @@ public sealed partial class GameRuntime : IDisposable
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var sceneObject in EnumerateObjects(includeInactive: false))
-        {
-            foreach (var component in sceneObject.Components)
-            {
-                if (component is T match && !component.IsDestroyed && component is not Behaviour { Enabled: false })
-                {
-                    return match;
-                }
-            }
-        }
-
-        return null;
+        var search = new ComponentSearch<T>();
+        SearchActive(ref search);
+        return search.Found;
     }
 
     /// <summary>Objects of the active scene, then the persistent scene, depth first in sibling order.</summary>
@@ -342,6 +322,108 @@ public sealed partial class GameRuntime : IDisposable
     {
         root.Dormant = false;
         Lifecycle.RefreshActive(root);
+    }
+
+    // The finders run in play (a drag collecting the outlets, a singleton's first look-up): they walk the
+    // tree depth first without an enumerator, so they allocate nothing.
+    private void SearchActive<TSearch>(ref TSearch search)
+        where TSearch : struct, IObjectSearch
+    {
+        if (!SearchRoots(Scenes.ActiveScene.RootObjects, ref search))
+        {
+            SearchRoots(Scenes.PersistentScene.RootObjects, ref search);
+        }
+    }
+
+    /// <summary>True once the search is done.</summary>
+    private static bool SearchRoots<TSearch>(IReadOnlyList<SceneObject> roots, ref TSearch search)
+        where TSearch : struct, IObjectSearch
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (SearchTree(roots[i], ref search))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool SearchTree<TSearch>(SceneObject sceneObject, ref TSearch search)
+        where TSearch : struct, IObjectSearch
+    {
+        if (sceneObject.IsDestroyed || !sceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        if (search.Visit(sceneObject))
+        {
+            return true;
+        }
+
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (SearchTree(children[i].SceneObject, ref search))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private interface IObjectSearch
+    {
+        /// <summary>Looks at one object; true when the search is done.</summary>
+        bool Visit(SceneObject sceneObject);
+    }
+
+    /// <summary>Objects with a tag: all of them into a list, or (without one) the first.</summary>
+    private struct TagSearch(string tag, List<SceneObject>? results) : IObjectSearch
+    {
+        public SceneObject? First { get; private set; }
+
+        public bool Visit(SceneObject sceneObject)
+        {
+            if (!sceneObject.CompareTag(tag))
+            {
+                return false;
+            }
+
+            if (results is null)
+            {
+                First = sceneObject;
+                return true;
+            }
+
+            results.Add(sceneObject);
+            return false;
+        }
+    }
+
+    private struct ComponentSearch<T> : IObjectSearch
+        where T : class
+    {
+        public T? Found { get; private set; }
+
+        public bool Visit(SceneObject sceneObject)
+        {
+            var components = sceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component is T match && !component.IsDestroyed && component is not Behaviour { Enabled: false })
+                {
+                    Found = match;
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     private static IEnumerable<SceneObject> Walk(SceneObject sceneObject, bool includeInactive)

@@ -14,6 +14,10 @@ namespace Cordlight.Engine;
 internal sealed partial class Lifecycle
 {
     private readonly List<Behaviour> live = [];
+
+    // Lists of objects whose activity changed, kept for the next refresh: showing or hiding something in
+    // play then allocates nothing. A stack, as a callback of one refresh may start another.
+    private readonly Stack<List<SceneObject>> spareChanged = new();
     private readonly List<Behaviour> pendingLive = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> startBatch = [];
@@ -66,13 +70,21 @@ internal sealed partial class Lifecycle
     {
         // Flags first for the whole subtree, callbacks after: a waking behaviour sees its children active
         // already, and a disabling one sees its subtree inactive.
-        List<SceneObject>? changed = null;
-        SetActiveFlags(sceneObject, parentActive, ref changed);
-        if (changed is null)
+        var changed = spareChanged.Count > 0 ? spareChanged.Pop() : [];
+        SetActiveFlags(sceneObject, parentActive, changed);
+        try
         {
-            return;
+            CallActivityCallbacks(changed);
         }
+        finally
+        {
+            changed.Clear();
+            spareChanged.Push(changed);
+        }
+    }
 
+    private void CallActivityCallbacks(List<SceneObject> changed)
+    {
         foreach (var target in changed)
         {
             if (target.IsDestroyed)
@@ -104,7 +116,7 @@ internal sealed partial class Lifecycle
         }
     }
 
-    private static void SetActiveFlags(SceneObject sceneObject, bool parentActive, ref List<SceneObject>? changed)
+    private static void SetActiveFlags(SceneObject sceneObject, bool parentActive, List<SceneObject> changed)
     {
         if (sceneObject.IsDestroyed)
         {
@@ -119,11 +131,11 @@ internal sealed partial class Lifecycle
         }
 
         sceneObject.SetActiveInHierarchy(active);
-        (changed ??= []).Add(sceneObject);
+        changed.Add(sceneObject);
         var children = sceneObject.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            SetActiveFlags(children[i].SceneObject, active, ref changed);
+            SetActiveFlags(children[i].SceneObject, active, changed);
         }
     }
 

@@ -96,6 +96,26 @@ public sealed class SnapshotRendererTests
         Assert.InRange(pixels[middle], 100, 160);
     }
 
+    [Fact]
+    public void A_capture_draws_on_a_worker_after_its_model_moved_and_was_destroyed_the_picture_taken_when_captured()
+    {
+        using var host = new TestHost();
+        var root = host.Runtime.CreateObject("root");
+        AddShape(root, PrimitiveType.Box, Vector3.Zero, new Color(0.2f, 0.6f, 0.9f));
+        // Half see-through in front: the blended parts are kept apart and drawn last there too.
+        AddShape(root, PrimitiveType.Sphere, new Vector3(0f, 0f, -1.2f), new Color(1f, 0.9f, 0.2f, 0.5f), new Vector3(0.6f, 0.6f, 0.6f));
+        var direct = SnapshotRenderer.Render(root, Front, 48, 48).Pixels!;
+
+        var capture = SnapshotRenderer.Capture(root, Front, 48, 48, "later");
+        root.Transform.GetChild(0).LocalPosition = new Vector3(3f, 0f, 0f);
+        root.Destroy();
+        var drawn = Task.Run(capture.Render);
+        Assert.True(drawn.Wait(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal("later", drawn.GetAwaiter().GetResult().Name);
+        Assert.Equal(direct, drawn.GetAwaiter().GetResult().Pixels);
+    }
+
     private static MeshRenderer AddShape(SceneObject parent, PrimitiveType type, Vector3 at, Color color, Vector3? scale = null)
     {
         var shape = parent.Runtime.CreateObject(type.ToString(), parent.Transform);

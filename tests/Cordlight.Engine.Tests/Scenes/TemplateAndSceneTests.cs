@@ -169,5 +169,17 @@ public sealed class TemplateAndSceneTests
         disabled.Enabled = false;
         var enabled = a1.AddComponent(new Host());
         Assert.Same(enabled, runtime.FindFirst<Host>());
+        Assert.Same(b, runtime.FindObjectWithTag(Tags.GameController));
+
+        // Play looks objects up (a drag collects the outlets): a warm look-up allocates nothing.
+        var found = new List<SceneObject>(8);
+        runtime.FindObjectsWithTag(Tags.GameController, found);
+        found.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.FindObjectsWithTag(Tags.GameController, found);
+        _ = runtime.FindObjectWithTag(Tags.GameController);
+        _ = runtime.FindFirst<Host>();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, found.Count);
     }
 }

@@ -196,9 +196,12 @@ public sealed class SkinGaugeTests
         var offered = window.OfferedSkin!;
 
         Assert.False(launches.Store.IsUnlocked(SkinGroup.Background, offered.id));
+        // The picture is drawn on a worker (reading it from a copy of the room waits for it) and shows the
+        // next frame.
+        var picture = Thumbnail(launches, offered);
+        RunUntil(launches, () => window.OfferImage!.SceneObject.ActiveSelf);
         Assert.NotNull(window.OfferImage!.Sprite);
-        Assert.True(window.OfferImage.SceneObject.ActiveSelf);
-        Assert.Same(Thumbnail(launches, offered), window.OfferImage.Sprite);
+        Assert.Same(picture, window.OfferImage.Sprite);
 
         _ = ConsentManager.Instance;
         RunUntil(launches, () => AdManager.Instance!.IsRewardBasedVideoLoaded());

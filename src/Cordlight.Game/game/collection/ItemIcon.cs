@@ -58,6 +58,17 @@ public class ItemIcon : BaseItemIcon
     public Cordlight.Engine.UI.Sprite? Picture() =>
         MySkinInfo is { skins.Count: > 0 } info ? SkinPeek.Read(Runtime, info.skins[0], copy => copy.GetComponent<ReplicaSkin>()?.Thumbnail) : null;
 
+    /// <summary>
+    /// The skin's picture as it is being made: finished for a picture made already, or still being drawn on a
+    /// worker (a room's, the first time), so a screen can show it when ready instead of waiting for it.
+    /// </summary>
+    public Task<Cordlight.Engine.UI.Sprite>? PictureMaking() =>
+        MySkinInfo is { skins.Count: > 0 } info
+            ? SkinPeek.Read(Runtime, info.skins[0], copy => copy.GetComponent<ReplicaSkin>() is { } skin
+                ? skin.ThumbnailMaking ?? (skin.Thumbnail is { } done ? Task.FromResult(done) : null)
+                : null)
+            : null;
+
     /// <summary>Shows the skin on the icon.</summary>
     protected virtual void ShowObj()
     {

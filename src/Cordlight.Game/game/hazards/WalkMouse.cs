@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cordlight.Engine.Routines;
 using Cordlight.Engine.Scenes;
 using VantorUtilities;
@@ -58,13 +59,29 @@ public class WalkMouse : Mouse
         patrol = StartRoutine(Patrol());
     }
 
+    // Each leg walked here, as the mouse's own walk would, rather than as a routine of its own: a patrol
+    // goes on for the whole stage, and a routine a leg would allocate every few seconds of steady play.
     private IEnumerator<Wait> Patrol()
     {
         IsMoving = true;
+        var time = Runtime.Time;
         while (true)
         {
-            var target = isMoveFoward ? StartPoint! : EndPoint!;
-            yield return Wait.For(MoveAtPosition(target.Position, false, null));
+            var mover = MouseTransform;
+            var start = mover.Position;
+            var end = (isMoveFoward ? StartPoint! : EndPoint!).Position;
+            end.Y = start.Y;
+            Anim?.CrossFade("Walk", 0.5f);
+            Face(mover, end - start);
+            float seconds = Vector3.Distance(start, end) / moveSpeed;
+            for (float elapsed = 0f; elapsed < seconds;)
+            {
+                elapsed += time.DeltaTime;
+                mover.Position = Vector3.Lerp(start, end, Math.Clamp(elapsed / seconds, 0f, 1f));
+                yield return Wait.NextFrame;
+            }
+
+            mover.Position = end;
             isMoveFoward = !isMoveFoward;
         }
     }

@@ -8,8 +8,9 @@ using VantorUtilities;
 
 /// <summary>
 /// The window a full clear-point gauge opens: a rewarded video ("GetSkin") unlocks a random locked
-/// background and puts it on at once. The room is drawn when the window opens, so the offer shows its
-/// picture and the video pays exactly that room. Only an unlock or the player's "no" settles what the gauge
+/// background and puts it on at once. The room is chosen when the window opens, so the offer shows its
+/// picture and the video pays exactly that room; a picture not drawn yet is drawn on a worker and shows
+/// the frame it is ready, so opening the window never waits for it. Only an unlock or the player's "no" settles what the gauge
 /// owes; a failed video just closes the window, so a skin is offered again.
 /// </summary>
 public class GetSkinWindow : Behaviour
@@ -53,6 +54,10 @@ public class GetSkinWindow : Behaviour
 
     public bool IsShown => SceneObject.ActiveSelf;
 
+    // Pictures still being drawn, and the image each goes on when ready.
+    private Task<Sprite>? pendingOffer;
+    private Task<Sprite>? pendingUnlocked;
+
     public void Show()
     {
         HasUnlocked = false;
@@ -74,9 +79,11 @@ public class GetSkinWindow : Behaviour
         OfferedSkin = SkinDataManager.Instance?.GetLockedSkin(SkinGroup.Background);
         if (OfferImage is not null)
         {
-            OfferImage.Sprite = Thumbnail(OfferedSkin);
+            pendingOffer = Thumbnail(OfferedSkin);
+            OfferImage.Sprite = null;
             OfferImage.Color = Color;
-            OfferImage.SceneObject.SetActive(OfferImage.Sprite is not null);
+            OfferImage.SceneObject.SetActive(false);
+            pendingOffer = Place(pendingOffer, OfferImage, activate: true);
         }
 
         SceneObject.SetActive(true);
@@ -163,10 +170,46 @@ public class GetSkinWindow : Behaviour
             return;
         }
 
-        SkinImage.Sprite = Thumbnail(skin);
+        SkinImage.Sprite = null;
         SkinImage.Color = Color;
+        pendingUnlocked = Place(Thumbnail(skin), SkinImage, activate: false);
     }
 
-    private Sprite? Thumbnail(SkinInfo? skin) =>
-        skin is { skins.Count: > 0 } ? SkinPeek.Read(Runtime, skin.skins[0], copy => copy.GetComponent<BackgroundReplicaSkin>()?.Thumbnail) : null;
+    protected override void OnUpdate()
+    {
+        if (pendingOffer is not null && OfferImage is not null)
+        {
+            pendingOffer = Place(pendingOffer, OfferImage, activate: true);
+        }
+
+        if (pendingUnlocked is not null && SkinImage is not null)
+        {
+            pendingUnlocked = Place(pendingUnlocked, SkinImage, activate: false);
+        }
+    }
+
+    /// <summary>Puts a finished picture on <paramref name="image"/>; the picture still to wait for, if any.</summary>
+    private static Task<Sprite>? Place(Task<Sprite>? picture, UGUIImage image, bool activate)
+    {
+        if (picture is not { IsCompleted: true })
+        {
+            return picture;
+        }
+
+        image.Sprite = picture.IsCompletedSuccessfully ? picture.GetAwaiter().GetResult() : null; // finished: no wait
+        if (activate)
+        {
+            image.SceneObject.SetActive(image.Sprite is not null);
+        }
+
+        return null;
+    }
+
+    // The room's copy is built and thrown away at once; its picture, if not drawn yet, goes on drawing on a worker.
+    private Task<Sprite>? Thumbnail(SkinInfo? skin) =>
+        skin is { skins.Count: > 0 }
+            ? SkinPeek.Read(Runtime, skin.skins[0], copy => copy.GetComponent<BackgroundReplicaSkin>() is { } room
+                ? room.ThumbnailMaking ?? (room.Thumbnail is { } done ? Task.FromResult(done) : null)
+                : null)
+            : null;
 }

@@ -17,6 +17,9 @@ namespace VantorUtilities;
 public class TutorialPanel : Panel
 {
     private const float MoveSeconds = 1f;
+
+    private const float FadeSeconds = 0.3f;
+
     private static readonly string findTag = Tags.GameController;
     private Camera? mainCamera;
     private Transform? dragFrom;
@@ -138,7 +141,10 @@ public class TutorialPanel : Panel
             yield break;
         }
 
+        // The lerps are written out here, not as routines with closures: the hand loops for as long as the
+        // player waits, and each loop would allocate them anew.
         var part = hand.Image;
+        var time = Runtime.Time;
         while (true)
         {
             mainCamera ??= Camera.Main(Runtime);
@@ -147,12 +153,48 @@ public class TutorialPanel : Panel
             part.RectTransform.AnchoredPosition = from;
             hand.SetType(HandImageType.Default);
             hand.SceneObject.SetActive(true);
-            yield return Wait.For(VTUtilities.ScalableFloatLerp(0.3f, t => part.Alpha = Easing.OutQuad(Math.Clamp(t, 0f, 1f))));
+            for (float elapsed = 0f; ;)
+            {
+                elapsed += time.DeltaTime;
+                part.Alpha = Easing.OutQuad(Math.Clamp(elapsed / FadeSeconds, 0f, 1f));
+                if (elapsed > FadeSeconds)
+                {
+                    part.Alpha = Easing.OutQuad(1f);
+                    break;
+                }
+
+                yield return Wait.NextFrame;
+            }
+
             yield return Wait.Seconds(0.1f);
             hand.SetType(HandImageType.Dragging);
             yield return Wait.Seconds(0.2f);
-            yield return Wait.For(VTUtilities.ScalableFloatLerp(MoveSeconds, t => part.RectTransform.AnchoredPosition = Vector2.Lerp(from, to, Math.Clamp(t, 0f, 1f))));
-            yield return Wait.For(VTUtilities.ScalableFloatLerp(0.3f, t => part.Alpha = 1f - Easing.OutQuad(Math.Clamp(t, 0f, 1f))));
+            for (float elapsed = 0f; ;)
+            {
+                elapsed += time.DeltaTime;
+                part.RectTransform.AnchoredPosition = Vector2.Lerp(from, to, Math.Clamp(elapsed / MoveSeconds, 0f, 1f));
+                if (elapsed > MoveSeconds)
+                {
+                    part.RectTransform.AnchoredPosition = to;
+                    break;
+                }
+
+                yield return Wait.NextFrame;
+            }
+
+            for (float elapsed = 0f; ;)
+            {
+                elapsed += time.DeltaTime;
+                part.Alpha = 1f - Easing.OutQuad(Math.Clamp(elapsed / FadeSeconds, 0f, 1f));
+                if (elapsed > FadeSeconds)
+                {
+                    part.Alpha = 1f - Easing.OutQuad(1f);
+                    break;
+                }
+
+                yield return Wait.NextFrame;
+            }
+
             hand.SceneObject.SetActive(false);
             yield return Wait.Seconds(0.5f);
         }
