@@ -29,6 +29,18 @@ var inv = CultureInfo.InvariantCulture;
 Console.WriteLine($"Cordlight engine benchmarks ({Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger" : "no debugger")})");
 if (desktop)
 {
+    foreach (int cords in new[] { 4, 16 })
+    {
+        var field = DesktopBenchmark.MeasureCords(cords, Math.Min(frames, 600));
+        Console.WriteLine(string.Create(inv,
+            $"desktop, 540 x 960, {cords} cords of 14 units in a room: {field.FrameMilliseconds:0.00} ms/frame (median {field.MedianMilliseconds:0.00}), {field.FramesPerSecond:0} fps unlimited, {field.CordTriangles} cord triangles"));
+    }
+
+    if (cordsOnly)
+    {
+        return;
+    }
+
     int desktopFrames = Math.Min(frames, Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? 6000 : 600);
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
