@@ -57,6 +57,48 @@ internal static class DesktopBenchmark
         return new DesktopResult(samples.Average(), samples[(int)(frames * 0.99)], frames / total.Elapsed.TotalSeconds, allocated / (double)frames, stages);
     }
 
+    /// <summary>
+    /// <see cref="CordField"/> with <paramref name="cords"/> cords, seen as a stage's camera sees its room,
+    /// the frame rate unlimited: the cords' drawing cost as a stage's cords grow. Also the cords' triangles.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static (double FrameMilliseconds, double MedianMilliseconds, double FramesPerSecond, int CordTriangles) MeasureCords(int cords, int frames)
+    {
+        using var folder = new BenchFolder();
+        using var host = DesktopHost.Open(folder.Options(), new DesktopOptions());
+        var runtime = host.Runtime;
+        var rig = runtime.CreateObject("camera rig");
+        rig.Transform.EulerAngles = new Vector3(55, 0, 0);
+        var camera = runtime.CreateObject("camera", rig.Transform);
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.LocalPosition = new Vector3(0, 0, -30);
+        camera.AddComponent(new Camera { FieldOfView = 60, BackgroundColor = Color.FromHex("#2B3245") });
+        var sun = runtime.CreateObject("sun");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        sun.AddComponent(new Light());
+        var floor = runtime.CreateObject("floor visual");
+        floor.Transform.LocalScale = new Vector3(22, 0.02f, 24);
+        floor.Transform.Position = new Vector3(0, -0.01f, 0);
+        floor.AddComponent(new MeshRenderer { CastsBlobShadow = false }).Use(PrimitiveType.Box, new Material("floor", Color.FromBytes(250, 225, 230)));
+        CordField.Build(runtime, cords);
+        runtime.Time.TargetFrameRate = -1;
+        host.RunFrames(240); // the cords settle
+
+        var samples = new double[frames];
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunOneFrame();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        total.Stop();
+        int triangles = runtime.Ropes.Ropes.Sum(rope => (rope.TubeMesh?.IndexCount ?? 0) / 3);
+        Array.Sort(samples);
+        return (samples.Average(), samples[frames / 2], frames / total.Elapsed.TotalSeconds, triangles);
+    }
+
     private static void Populate(GameRuntime runtime)
     {
         var camera = runtime.CreateObject("camera");

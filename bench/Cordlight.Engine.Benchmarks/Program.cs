@@ -8,6 +8,7 @@ using Cordlight.Engine.Benchmarks;
 //   xvfb-run -a dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks -- --desktop
 int frames = 20_000;
 bool desktop = false;
+bool cordsOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length)
@@ -18,12 +19,28 @@ for (int i = 0; i < args.Length; i++)
     {
         desktop = true;
     }
+    else if (args[i] == "--cords")
+    {
+        cordsOnly = true;
+    }
 }
 
 var inv = CultureInfo.InvariantCulture;
 Console.WriteLine($"Cordlight engine benchmarks ({Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger" : "no debugger")})");
 if (desktop)
 {
+    foreach (int cords in new[] { 4, 16 })
+    {
+        var field = DesktopBenchmark.MeasureCords(cords, Math.Min(frames, 600));
+        Console.WriteLine(string.Create(inv,
+            $"desktop, 540 x 960, {cords} cords of 14 units in a room: {field.FrameMilliseconds:0.00} ms/frame (median {field.MedianMilliseconds:0.00}), {field.FramesPerSecond:0} fps unlimited, {field.CordTriangles} cord triangles"));
+    }
+
+    if (cordsOnly)
+    {
+        return;
+    }
+
     int desktopFrames = Math.Min(frames, Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_SPY") == "1" ? 6000 : 600);
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
@@ -40,6 +57,20 @@ if (desktop)
     return;
 }
 
+Console.WriteLine($"{"headless, cords of 14 units in one room",-40} {"ms/frame",9} {"p99 ms",8} {"ropes ms/step",14} {"near pairs",11} {"bytes/frame",12}");
+foreach (int cords in new[] { 1, 2, 4, 8, 16 })
+{
+    var scale = CordScaleBenchmark.Measure(cords, Math.Min(frames, 3000));
+    Console.WriteLine(string.Create(inv,
+        $"{$"{cords} cords",-40} {scale.FrameMilliseconds,9:0.000} {scale.P99Milliseconds,8:0.000} {scale.RopeStepMilliseconds,14:0.000} {scale.NearPairs,11} {scale.BytesPerFrame,12:0.##}"));
+}
+
+if (cordsOnly)
+{
+    return;
+}
+
+Console.WriteLine();
 var scenarios = FrameScenario.All;
 var results = new List<FrameResult>();
 Console.WriteLine($"{"headless frame scenario",-48} {"us/frame",10} {"p99 us",10} {"bytes/frame",12}");

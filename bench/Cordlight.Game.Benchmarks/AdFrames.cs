@@ -20,18 +20,21 @@ internal static class AdFrames
         using var bench = new BenchGame("ad-frames", logToFile: false, autoplay: false); // the title screen stays up
         using GameHost host = window ? DesktopHost.Open(bench.Options, new DesktopOptions()) : new HeadlessHost(bench.Options);
         bench.Start(host, adLoadDelay: TimeSpan.FromSeconds(0.5));
-        host.Runtime.Time.TargetFrameRate = -1;
+        var unlimited = new UnlimitedFrames(host);
         var ads = AdManager.Instance!;
         var network = (HouseAdNetwork)((ApplovinAdMediation)ads.Mediation!).Sdk;
         RunUntil(host, () => ads.IsInterstitialLoaded() && ads.IsRewardBasedVideoLoaded());
-        Frames(host, 120); // warm up
+        for (int i = 0; i < 120; i++)
+        {
+            unlimited.Frame(); // warm up, the cap already lifted
+        }
 
         // The same screen with the ads loaded and nothing happening, for comparison.
         var idle = new List<(double Ms, long Bytes)>();
         var idleClock = Stopwatch.StartNew();
         while (idleClock.Elapsed < TimeSpan.FromSeconds(1.5))
         {
-            idle.Add(Frame(host));
+            idle.Add(unlimited.Frame());
         }
 
         // An interstitial on screen, until its countdown lets it close.
@@ -40,7 +43,7 @@ internal static class AdFrames
         var screen = network.Screen!;
         while (screen.IsShowingAd && screen.RemainingSeconds > 0f && shown.Count < 1200)
         {
-            shown.Add(Frame(host));
+            shown.Add(unlimited.Frame());
         }
 
         // Closed: the next one loads in the background (half a second on the worker, in real time).
@@ -49,7 +52,7 @@ internal static class AdFrames
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(1.5))
         {
-            loading.Add(Frame(host));
+            loading.Add(unlimited.Frame());
         }
 
         var inv = CultureInfo.InvariantCulture;
@@ -57,6 +60,6 @@ internal static class AdFrames
         Console.WriteLine(string.Create(inv,
             $"ads ({where}): interstitial on screen median {Median(shown):0.000} ms p99 {P99(shown):0.000} over {shown.Count} frames, {shown.Average(s => (double)s.Bytes):0.0} bytes/frame; " +
             $"while an ad loads: {loading.Count} frames, {loading.Count(s => s.Bytes > 0)} allocating, median {Median(loading):0.000} ms; " +
-            $"the same screen idle: {idle.Count} frames, {idle.Count(s => s.Bytes > 0)} allocating"));
+            $"the same screen idle: {idle.Count} frames, {idle.Count(s => s.Bytes > 0)} allocating; {unlimited.Describe()}"));
     }
 }

@@ -19,12 +19,11 @@ internal static class CollectionFrames
         using var bench = new BenchGame("collection-frames", logToFile: false, autoplay: false);
         using GameHost host = window ? DesktopHost.Open(bench.Options, new DesktopOptions()) : new HeadlessHost(bench.Options);
         bench.Start(host);
-        host.Runtime.Time.TargetFrameRate = -1;
+        var unlimited = new UnlimitedFrames(host);
         RunUntil(host, () => MyGameManager.Instance is { IsInitialized: true });
         Frames(host, 240); // the cover fades and the skin button slides in
-        host.Runtime.Time.TargetFrameRate = -1; // the game asks for 60 once it has started
 
-        var idle = Measure(host, TimeSpan.FromSeconds(1.5));
+        var idle = Measure(unlimited, TimeSpan.FromSeconds(1.5));
         var viewer = host.Runtime.FindFirst<ItemViewer>()!;
         // The first opening builds the icons: what the tap's own call costs, and the worst frame after it.
         long openStart = Stopwatch.GetTimestamp();
@@ -33,10 +32,10 @@ internal static class CollectionFrames
         double afterOpenWorst = 0;
         for (int i = 0; i < 120; i++)
         {
-            afterOpenWorst = Math.Max(afterOpenWorst, Frame(host).Ms); // the showcase slides in
+            afterOpenWorst = Math.Max(afterOpenWorst, unlimited.Frame().Ms); // the showcase slides in
         }
 
-        var open = Measure(host, TimeSpan.FromSeconds(1.5));
+        var open = Measure(unlimited, TimeSpan.FromSeconds(1.5));
         viewer.Exit();
         Frames(host, 60);
 
@@ -48,7 +47,7 @@ internal static class CollectionFrames
         var clock = Stopwatch.StartNew();
         while (!landed && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
-            flying.Add(Frame(host));
+            flying.Add(unlimited.Frame());
         }
 
         var inv = CultureInfo.InvariantCulture;
@@ -58,16 +57,16 @@ internal static class CollectionFrames
             $"title idle median {Median(idle):0.000} ms, {idle.Count(f => f.Bytes > 0)} of {idle.Count} frames allocating; " +
             $"collection screen open median {Median(open):0.000} ms p99 {P99(open):0.000} ({Median(open) / Median(idle):0.00} x idle), " +
             $"{open.Average(f => (double)f.Bytes):0.0} bytes/frame, {open.Count(f => f.Bytes > 0)} of {open.Count} frames allocating; " +
-            $"15 coins flying median {Median(flying):0.000} ms p99 {P99(flying):0.000} over {flying.Count} frames, {flying.Average(f => (double)f.Bytes):0.0} bytes/frame"));
+            $"15 coins flying median {Median(flying):0.000} ms p99 {P99(flying):0.000} over {flying.Count} frames, {flying.Average(f => (double)f.Bytes):0.0} bytes/frame; {unlimited.Describe()}"));
     }
 
-    private static List<(double Ms, long Bytes)> Measure(GameHost host, TimeSpan length)
+    private static List<(double Ms, long Bytes)> Measure(UnlimitedFrames unlimited, TimeSpan length)
     {
         var frames = new List<(double Ms, long Bytes)>();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < length)
         {
-            frames.Add(Frame(host));
+            frames.Add(unlimited.Frame());
         }
 
         return frames;

@@ -1,3 +1,4 @@
+using Cordlight.Content.Services.Ads;
 using HyperCasual.Ads;
 using HyperCasual.Store.Rate;
 

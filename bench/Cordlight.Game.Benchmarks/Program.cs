@@ -14,6 +14,8 @@
 //                                  only the cost of a game's start and clear bookkeeping (stores and analytics)
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --ads [--window]
 //                                  only frames with a house ad on screen and frames while ads load
+//   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --cords [--window]
+//                                  only frames of a stage of 16 cords of 14 units while the built-in player plugs them in
 //   dotnet run -c Release --project bench/Cordlight.Game.Benchmarks -- --collection [--window]
 //                                  only frames with the skin collection screen open and with 15 coins flying
 // The stages are played pass after pass until warm (at least three passes, then until the sum of the stage
@@ -48,6 +50,17 @@ if (args.Contains("--ads"))
     if (window)
     {
         AdFrames.Report(window: true);
+    }
+
+    return;
+}
+
+if (args.Contains("--cords"))
+{
+    CordStageFrames.Report(window: false);
+    if (window)
+    {
+        CordStageFrames.Report(window: true);
     }
 
     return;

@@ -371,7 +371,7 @@ public sealed partial class Rope
         int last = positions.Length - 1;
         foreach (var collider in nearColliders)
         {
-            if (collider.IsTrigger || !RopeObstacle.TryPose(collider, Radius, out var obstacle))
+            if (collider.IsTrigger || !RopeObstacle.TryPose(collider, Radius, out var obstacle) || !NearAnyLink(obstacle))
             {
                 continue;
             }
@@ -389,6 +389,30 @@ public sealed partial class Rope
             obstacleColliders[obstacleCount] = collider;
             obstacles[obstacleCount++] = obstacle;
         }
+    }
+
+    /// <summary>
+    /// Whether a link of the rope comes within <see cref="ObstacleMargin"/> of the obstacle's bounds: a long
+    /// cord's bounds hold most of a stage, but only the few solids it lies near need testing every pass.
+    /// </summary>
+    private bool NearAnyLink(in RopeObstacle obstacle)
+    {
+        var min = obstacle.Min - new Vector3(ObstacleMargin);
+        var max = obstacle.Max + new Vector3(ObstacleMargin);
+        var p = positions;
+        for (int i = 0; i + 1 < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[i + 1];
+            if (MathF.Max(a.X, b.X) >= min.X && MathF.Min(a.X, b.X) <= max.X
+                && MathF.Max(a.Y, b.Y) >= min.Y && MathF.Min(a.Y, b.Y) <= max.Y
+                && MathF.Max(a.Z, b.Z) >= min.Z && MathF.Min(a.Z, b.Z) <= max.Z)
+            {
+                return true;
+            }
+        }
+
+        return p.Length == 1 && Vector3.Clamp(p[0], min, max) == p[0];
     }
 
     /// <summary>How many particles from one end lay within the rope's radius of the obstacle after the last step; none when the pin is outside it.</summary>

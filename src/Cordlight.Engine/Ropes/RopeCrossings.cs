@@ -16,7 +16,17 @@ internal sealed class RopeCrossings
     /// <summary>What a particle may move in a step, on top of the touching distance, when pairs are looked for.</summary>
     private const float Margin = 0.15f;
 
+    /// <summary>
+    /// Pairs are looked for this much further apart still, and kept over the next steps until a particle
+    /// has moved half of it: cords lying at rest keep their pairs instead of hashing every segment again.
+    /// </summary>
+    private const float Skin = 0.1f;
+
     private (int Rope, int Segment)[] segments = [];
+    private Rope[] foundRopes = [];
+    private Vector3[][] foundPositions = [];
+    private Vector3[] foundAt = [];
+    private int foundRopeCount = -1;
     private int[] cellOf = [];
     private int[] bucketStart = [];
     private int[] sorted = [];
@@ -28,9 +38,15 @@ internal sealed class RopeCrossings
 
     public int PairCount => pairCount;
 
-    /// <summary>Finds the segment pairs that may touch during this step.</summary>
+    /// <summary>Finds the segment pairs that may touch during this step, or keeps the last step's when they still hold.</summary>
     public void Find(List<Rope> ropes)
     {
+        if (StillHolds(ropes))
+        {
+            return;
+        }
+
+        Remember(ropes);
         pairCount = 0;
         segmentCount = 0;
         float reach = 0f;
@@ -45,7 +61,7 @@ internal sealed class RopeCrossings
             return;
         }
 
-        cellSize = reach + Margin;
+        cellSize = reach + Margin + Skin;
         int tableSize = 16;
         while (tableSize < segmentCount * 2)
         {
@@ -131,6 +147,63 @@ internal sealed class RopeCrossings
         }
     }
 
+    /// <summary>
+    /// Whether the pairs found last still cover this step: the same ropes, laid out as they were (their
+    /// particle arrays are replaced when rebuilt), and no particle moved half the skin since. Two links then
+    /// came at most a skin nearer, so every pair that may touch this step is among those kept.
+    /// </summary>
+    private bool StillHolds(List<Rope> ropes)
+    {
+        if (ropes.Count != foundRopeCount)
+        {
+            return false;
+        }
+
+        int n = 0;
+        float limit = Skin * 0.5f * Skin * 0.5f;
+        for (int r = 0; r < ropes.Count; r++)
+        {
+            var rope = ropes[r];
+            var particles = rope.Positions;
+            if (!ReferenceEquals(rope, foundRopes[r]) || !ReferenceEquals(particles, foundPositions[r]))
+            {
+                return false;
+            }
+
+            for (int i = 0; i < particles.Length; i++)
+            {
+                if (Vector3.DistanceSquared(particles[i], foundAt[n++]) > limit)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private void Remember(List<Rope> ropes)
+    {
+        foundRopeCount = ropes.Count;
+        Ensure(ref foundRopes, ropes.Count);
+        Ensure(ref foundPositions, ropes.Count);
+        int particles = 0;
+        foreach (var rope in ropes)
+        {
+            particles += rope.Positions.Length;
+        }
+
+        Ensure(ref foundAt, particles);
+        int n = 0;
+        for (int r = 0; r < ropes.Count; r++)
+        {
+            foundRopes[r] = ropes[r];
+            foundPositions[r] = ropes[r].Positions;
+            ropes[r].Positions.CopyTo(foundAt, n);
+            n += ropes[r].Positions.Length;
+        }
+    }
+
     /// <summary>One pass over the pairs found: touching segments are pushed apart by their particles' inverse masses.</summary>
     public void Solve(List<Rope> ropes)
     {
@@ -158,8 +231,21 @@ internal sealed class RopeCrossings
         var pb = second.Positions;
         var middleA = (pa[i] + pa[i + 1]) * 0.5f;
         var middleB = (pb[j] + pb[j + 1]) * 0.5f;
-        float reach = (first.LinkLength + second.LinkLength) * 0.5f + first.Radius + second.Radius + Margin;
-        return Vector3.DistanceSquared(middleA, middleB) < reach * reach;
+        float reach = (first.LinkLength + second.LinkLength) * 0.5f + first.Radius + second.Radius + Margin + Skin;
+        if (Vector3.DistanceSquared(middleA, middleB) >= reach * reach)
+        {
+            return false;
+        }
+
+        // The links themselves, not their middles: a pair is kept only if the two tubes come within the
+        // margin of touching, so cords lying side by side or crossing once keep a handful of pairs each.
+        var a0 = pa[i];
+        var a1 = pa[i + 1];
+        var b0 = pb[j];
+        var b1 = pb[j + 1];
+        ClosestPoints(a0, a1, b0, b1, out float s, out float t);
+        float near = first.Radius + second.Radius + Margin + Skin;
+        return Vector3.DistanceSquared(Vector3.Lerp(a0, a1, s), Vector3.Lerp(b0, b1, t)) < near * near;
     }
 
     private static void SolvePair(Rope first, int i, Rope second, int j)
@@ -172,11 +258,20 @@ internal sealed class RopeCrossings
         var a1 = pa[i + 1];
         var b0 = pb[j];
         var b1 = pb[j + 1];
+        float touching = first.Radius + second.Radius;
+
+        // Most kept pairs lie apart: links whose middles are further than their half lengths and the
+        // touching distance cannot touch, which is cheaper to see than their closest points.
+        float reach = 0.5f * (Vector3.Distance(a0, a1) + Vector3.Distance(b0, b1)) + touching;
+        if (Vector3.DistanceSquared(a0 + a1, b0 + b1) >= 4f * reach * reach)
+        {
+            return;
+        }
+
         ClosestPoints(a0, a1, b0, b1, out float s, out float t);
         var onA = Vector3.Lerp(a0, a1, s);
         var onB = Vector3.Lerp(b0, b1, t);
         var apart = onA - onB;
-        float touching = first.Radius + second.Radius;
         float distanceSquared = apart.LengthSquared();
         if (distanceSquared >= touching * touching)
         {

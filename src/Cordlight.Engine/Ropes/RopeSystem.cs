@@ -25,6 +25,9 @@ public sealed class RopeSystem : IFrameSystem
     /// </summary>
     public Func<System.Numerics.Vector3, float, System.Numerics.Vector3>? Confine { get; set; }
 
+    /// <summary>Segment pairs of the last step near enough to touch, which every solver pass tests.</summary>
+    public int NearSegmentPairs => crossings.PairCount;
+
     /// <summary>Duration of the last step of all ropes, in milliseconds.</summary>
     public double LastStepMilliseconds { get; private set; }
 

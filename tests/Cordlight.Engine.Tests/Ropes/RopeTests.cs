@@ -161,6 +161,40 @@ public sealed class RopeTests
     }
 
     [Fact]
+    public void A_rope_lying_still_apart_and_then_slid_over_another_still_goes_over_it()
+    {
+        // Both lie still long enough for the pairs found near them to be kept from step to step; the slow
+        // slide then moves no particle far in any one step, and the upper rope must still be seen coming.
+        using var test = new TestHost();
+        PhysicsScene.Floor(test.Runtime);
+        var lower = Across(test, "lower", 0f, 0.2f, length: 4.2f);
+        var start = test.Runtime.CreateObject("upper");
+        start.Transform.Position = new Vector3(-2f, 0.2f, 3.5f);
+        var rope = start.AddComponent(new Rope { Radius = 0.2f });
+        rope.SpawnPoints.Add(Vector3.Zero);
+        rope.SpawnPoints.Add(new Vector3(4.2f, 0f, 0f));
+        start.AddComponent(new RopeAttachment { Rope = rope });
+        var end = test.Runtime.CreateObject("upper end");
+        end.Transform.Position = new Vector3(2f, 0.2f, 3.5f);
+        end.AddComponent(new RopeAttachment { Rope = rope });
+        test.Frames(120);
+
+        for (int frame = 0; frame < 175; frame++)
+        {
+            start.Transform.Position -= new Vector3(0f, 0f, 0.02f);
+            end.Transform.Position -= new Vector3(0f, 0f, 0.02f);
+            test.Frame();
+        }
+
+        test.Frames(60);
+        var top = rope.Particles.ToArray();
+        var bottom = lower.Particles.ToArray();
+        float nearest = top.Min(p => bottom.Min(q => Vector3.Distance(p, q)));
+        Assert.True(nearest > 0.3f, $"the ropes pass within {nearest} of each other");
+        Assert.True(top.Max(p => p.Y) > 0.45f, "the slid rope does not lie over the other");
+    }
+
+    [Fact]
     public void A_rope_with_ends_pulled_apart_sags_instead_of_becoming_a_rod()
     {
         using var test = new TestHost();
