@@ -46,6 +46,7 @@ public sealed class CordlightGame
         var runtime = host.Runtime;
 
         CordlightContent.Register(runtime, options.SingleStageFile);
+        options.StepFinished?.Invoke("content registered");
 
         if (options.Level is { } level)
         {
@@ -71,10 +72,12 @@ public sealed class CordlightGame
         }
 
         FrameworkStartup.Run();
+        options.StepFinished?.Invoke("framework started");
 
         // Marked members of a loaded scene's root components follow the remote configuration.
         runtime.Scenes.SceneLoaded += scene => RemoteConfigManager.Instance?.RegisterRemoteConfigValuesInScene(scene);
         runtime.Scenes.LoadScene(MainScene.Name);
+        options.StepFinished?.Invoke("main scene built");
         return new CordlightGame(host, GameStages.Library(runtime)!);
     }
 

@@ -25,4 +25,7 @@ public sealed class GameStartOptions
 
     /// <summary>The device's vibrator; null for the desktop's on-screen cue.</summary>
     public IVibrator? Vibrator { get; init; }
+
+    /// <summary>Told the name of each step of the start as it finishes, on the calling thread (the start-up report times them); null for none.</summary>
+    public Action<string>? StepFinished { get; init; }
 }

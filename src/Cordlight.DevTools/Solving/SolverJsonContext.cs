@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace Cordlight.DevTools.Solving;
+
+/// <summary>The contracts of the solver's results and cache file, generated at build time.</summary>
+[JsonSerializable(typeof(List<StageSolution>))]
+[JsonSerializable(typeof(StageSolution))]
+[JsonSerializable(typeof(SolveCache.CacheFile))]
+internal sealed partial class SolverJsonContext : JsonSerializerContext
+{
+}
