@@ -33,9 +33,9 @@ public sealed class SolveCache
             {
                 foreach (var entry in root.GetProperty("stages").EnumerateObject())
                 {
-                    if (entry.Value.Deserialize(SolutionJson.Info<StageSolution>()) is { } solution)
+                    if (entry.Value.Deserialize(SolutionJson.Info<CachedStage>()) is { Stage: not null } cached)
                     {
-                        entries[entry.Name] = solution;
+                        entries[entry.Name] = cached.ToSolution();
                     }
                 }
             }
@@ -72,5 +72,13 @@ public sealed class SolveCache
     /// <summary>A stage's numbers without its sequences, in the order the file lists them.</summary>
     internal sealed record CachedStage(
         string Stage, string Pack, int Wins, int Losses, int Stuck, int? Shortest, string? ShortestWin, bool AuthoredWins,
-        bool LosingLose, bool HasLosingMoves, double Difficulty, bool GaveUp, int Played);
+        bool LosingLose, bool HasLosingMoves, double Difficulty, bool GaveUp, int Played)
+    {
+        public StageSolution ToSolution() => new()
+        {
+            Stage = Stage, Pack = Pack ?? string.Empty, Wins = Wins, Losses = Losses, Stuck = Stuck, Shortest = Shortest,
+            ShortestWin = ShortestWin, AuthoredWins = AuthoredWins, LosingLose = LosingLose, HasLosingMoves = HasLosingMoves,
+            Difficulty = Difficulty, GaveUp = GaveUp, Played = Played,
+        };
+    }
 }

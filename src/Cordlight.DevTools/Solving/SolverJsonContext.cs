@@ -6,6 +6,7 @@ namespace Cordlight.DevTools.Solving;
 [JsonSerializable(typeof(List<StageSolution>))]
 [JsonSerializable(typeof(StageSolution))]
 [JsonSerializable(typeof(SolveCache.CacheFile))]
+[JsonSerializable(typeof(SolveCache.CachedStage))]
 internal sealed partial class SolverJsonContext : JsonSerializerContext
 {
 }
