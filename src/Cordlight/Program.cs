@@ -61,6 +61,9 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 }
 
 startup.Mark("command line and tools");
+
+// What the start will load anyway is loaded meanwhile on a worker, while the window opens.
+StartupWarmup.Begin();
 var options = new HostOptions
 {
     Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),

@@ -11,10 +11,11 @@ namespace Cordlight;
 /// </summary>
 internal sealed class StartupReport
 {
-    private readonly List<(string Step, double Milliseconds)> steps = [];
+    private readonly List<(string Step, double Milliseconds, long Allocated)> steps = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double toMain;
     private double last;
+    private long allocatedBefore;
 
     public StartupReport()
     {
@@ -32,17 +33,19 @@ internal sealed class StartupReport
     public void Mark(string step)
     {
         double now = clock.Elapsed.TotalMilliseconds;
-        steps.Add((step, now - last));
+        long allocated = GC.GetTotalAllocatedBytes();
+        steps.Add((step, now - last, allocated - allocatedBefore));
         last = now;
+        allocatedBefore = allocated;
     }
 
     /// <summary>The steps so far, one line: "runtime to Main 9 ms, host opened 21 ms, ... (total 98 ms)".</summary>
     public string StepsLine()
     {
         var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"startup: runtime to Main {toMain:0.0} ms"));
-        foreach (var (step, milliseconds) in steps)
+        foreach (var (step, milliseconds, allocated) in steps)
         {
-            line.Append(CultureInfo.InvariantCulture, $", {step} {milliseconds:0.0} ms");
+            line.Append(CultureInfo.InvariantCulture, $", {step} {milliseconds:0.0} ms ({allocated / 1048576.0:0.0} MB allocated)");
         }
 
         return line.Append(CultureInfo.InvariantCulture, $" (total {toMain + last:0} ms)").ToString();
@@ -53,8 +56,10 @@ internal sealed class StartupReport
     {
         long? peak = PeakResidentKilobytes();
         string peakText = peak is { } kb ? string.Create(CultureInfo.InvariantCulture, $"{kb / 1024.0:0.0} MB") : "unknown";
+        var info = GC.GetGCMemoryInfo();
+        var g = info.GenerationInfo;
         return string.Create(CultureInfo.InvariantCulture,
-            $"startup: peak RSS {peakText}, managed heap {GC.GetTotalMemory(forceFullCollection: false) / 1048576.0:0.0} MB, {AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded");
+            $"startup: peak RSS {peakText}, managed heap {GC.GetTotalMemory(forceFullCollection: false) / 1048576.0:0.0} MB, {AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded; DEBUG committed {info.TotalCommittedBytes / 1048576.0:0.0} heap {info.HeapSizeBytes / 1048576.0:0.0} frag {info.FragmentedBytes / 1048576.0:0.0} gen0 {g[0].SizeAfterBytes / 1048576.0:0.0} gen1 {g[1].SizeAfterBytes / 1048576.0:0.0} gen2 {g[2].SizeAfterBytes / 1048576.0:0.0} loh {g[3].SizeAfterBytes / 1048576.0:0.0} poh {g[4].SizeAfterBytes / 1048576.0:0.0} gcs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} total alloc {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB");
     }
 
     // VmHWM is the kernel's high-water mark of the resident set (Linux only).

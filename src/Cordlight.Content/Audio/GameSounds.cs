@@ -12,12 +12,16 @@ public static class GameSounds
     public const float MusicVolume = 0.3f;
 
     // The music is the one long clip: made once per process and shared, since it never changes. It is made
-    // on a worker from registration on, so no frame waits for it (asked for sooner, it is finished here).
+    // on a worker from the first frame on (see MusicStarter), so no frame waits for it and the start before
+    // the first frame does not share the machine with it (asked for sooner, it is finished here).
     private static readonly Lazy<AudioClip> Music = new(() => MusicLoop.Make(SoundName.Music));
     private static readonly Lazy<Task> MusicMaking = new(() => Task.Run(() => Music.Value));
 
     /// <summary>Whether the music is made, so playing it now costs the frame nothing.</summary>
     public static bool IsMusicReady => Music.IsValueCreated;
+
+    /// <summary>Starts making the music on a worker, once per process; later calls do nothing.</summary>
+    public static void StartMakingMusic() => _ = MusicMaking.Value;
 
     /// <summary>Every sound once: its name, whether it loops, and how it is made.</summary>
     private static readonly (string Name, bool Loops, Func<string, AudioClip> Make)[] Sounds =
@@ -113,7 +117,6 @@ public static class GameSounds
 
     public static void Register(GameRuntime runtime)
     {
-        _ = MusicMaking.Value;
         foreach (var (name, _, make) in Sounds)
         {
             // Made on first use, so start-up does not pay for sounds nobody plays.

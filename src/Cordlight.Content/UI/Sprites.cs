@@ -6,10 +6,23 @@ namespace Cordlight.Content.UI;
 /// <summary>Sprites drawn by code.</summary>
 public static class Sprites
 {
+    // The coin and the hand are on every start's first screens, several times over: drawn once per process
+    // (a sprite's pixels never change) rather than per use.
+    private static readonly Lazy<Sprite> CoinSprite = new(DrawCoin);
+    private static readonly Lazy<Sprite>[] HandSprites = [new(() => DrawHand(false)), new(() => DrawHand(true))];
+
     /// <summary>A round gold coin with a rim and a shine, drawn into pixels.</summary>
-    public static Sprite Coin()
+    public static Sprite Coin() => CoinSprite.Value;
+
+    /// <summary>A pointing hand (white, dark outline); pressed, it is a little smaller with a ring under the fingertip.</summary>
+    public static Sprite Hand(bool pressed) => HandSprites[pressed ? 1 : 0].Value;
+
+    private static Sprite DrawCoin()
     {
         const int size = 96;
+        var rim = Color.FromHex("#E0A100");
+        var top = Color.FromHex("#FFE27A");
+        var bottom = Color.FromHex("#FFC83D");
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
@@ -19,7 +32,7 @@ public static class Sprites
                 float dy = (y + 0.5f) / size * 2f - 1f;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 float alpha = Math.Clamp((1f - r) * size / 2f, 0f, 1f);
-                var colour = r > 0.78f ? Color.FromHex("#E0A100") : Color.Lerp(Color.FromHex("#FFE27A"), Color.FromHex("#FFC83D"), (dy + 1f) / 2f);
+                var colour = r > 0.78f ? rim : Color.Lerp(top, bottom, (dy + 1f) / 2f);
                 if (dx * dx + (dy + 0.35f) * (dy + 0.35f) < 0.04f)
                 {
                     colour = Color.Lerp(colour, Color.White, 0.6f);
@@ -37,10 +50,11 @@ public static class Sprites
         return Sprite.FromPixels("coin", size, size, pixels);
     }
 
-    /// <summary>A pointing hand (white, dark outline); pressed, it is a little smaller with a ring under the fingertip.</summary>
-    public static Sprite Hand(bool pressed)
+    private static Sprite DrawHand(bool pressed)
     {
         const int size = 128;
+        var outline = Color.FromHex("#3A4156");
+        var ringColour = Color.FromHex("#FF7A6B");
         var pixels = new byte[size * size * 4];
         float shrink = pressed ? 0.92f : 1f;
         for (int y = 0; y < size; y++)
@@ -57,7 +71,7 @@ public static class Sprites
                 var colour = Color.Clear;
                 if (d < 0f)
                 {
-                    colour = d > -0.022f ? Color.FromHex("#3A4156") : Color.White;
+                    colour = d > -0.022f ? outline : Color.White;
                 }
 
                 if (pressed)
@@ -65,7 +79,7 @@ public static class Sprites
                     float ring = MathF.Abs(MathF.Sqrt(u * u + (v - 0.42f) * (v - 0.42f)) - 0.07f);
                     if (colour.A == 0f && ring < 0.012f)
                     {
-                        colour = Color.FromHex("#FF7A6B");
+                        colour = ringColour;
                     }
                 }
 
