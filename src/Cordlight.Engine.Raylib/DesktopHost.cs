@@ -26,11 +26,11 @@ public sealed class DesktopHost : GameHost
     private int appliedFrameRate = -2;
     private MousePointer? mouse;
 
-    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges)
+    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges, Task<FontLibrary.Files> fontFiles)
         : base(options)
     {
         this.desktop = desktop;
-        renderer = new RaylibRenderer(layout, edges);
+        renderer = new RaylibRenderer(layout, edges, fontFiles);
         Runtime.Renderer = renderer;
         Runtime.Time.TargetFrameRate = 60;
         UpdateLayout();
@@ -41,10 +41,12 @@ public sealed class DesktopHost : GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(desktop);
+        // The fonts are read and their first glyphs drawn on a worker while the window opens.
+        var fontFiles = FontLibrary.Prepare(FontLibrary.DefaultFolder);
         var (graphics, edges) = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
-            var host = new DesktopHost(options, desktop, edges);
+            var host = new DesktopHost(options, desktop, edges, fontFiles);
             Log.Info(edges == EdgeMode.EdgePass && !host.renderer.UsesEdgePass ? graphics + " (its shader failed: edges left unsmoothed)" : graphics);
             return host;
         }

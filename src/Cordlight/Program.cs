@@ -63,7 +63,7 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
 startup.Mark("command line and tools");
 
 // What the start will load anyway is loaded meanwhile on a worker, while the window opens.
-StartupWarmup.Begin();
+StartupWarmup.Begin(shared: !commandLine.Headless && !commandLine.Stats);
 var options = new HostOptions
 {
     Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),

@@ -11,7 +11,16 @@ namespace Cordlight;
 /// </summary>
 internal static class StartupWarmup
 {
-    public static void Begin() => _ = Task.Run(Run);
+    /// <param name="shared">Also make what the content shares across starts (see <see cref="Content.CordlightContent.PrepareShared"/>):
+    /// while a window opens the main thread waits in native code, so the worker's collections cost it nothing.</param>
+    public static void Begin(bool shared) => _ = Task.Run(() =>
+    {
+        Run();
+        if (shared)
+        {
+            Content.CordlightContent.PrepareShared();
+        }
+    });
 
     private static void Run()
     {

@@ -26,6 +26,14 @@ public static class FailureOverlay
     private static readonly Lazy<Sprite> EchoRing = new(() => RingSprite(0.12f));
     private static readonly Lazy<Sprite> Ring = new(() => RingSprite(0.2f));
 
+    /// <summary>Draws the overlay's pictures now (any thread), so building the overlay later finds them made.</summary>
+    internal static void DrawPictures()
+    {
+        _ = Vignette.Value;
+        _ = EchoRing.Value;
+        _ = Ring.Value;
+    }
+
     public static FailureSpotlight Build(Scene scene)
     {
         var root = UiKit.Canvas(scene, "Failure Overlay", 21);
