@@ -57,9 +57,11 @@ internal sealed class StartupReport
         long? peak = PeakResidentKilobytes();
         string peakText = peak is { } kb ? string.Create(CultureInfo.InvariantCulture, $"{kb / 1024.0:0.0} MB") : "unknown";
         var info = GC.GetGCMemoryInfo();
-        var g = info.GenerationInfo;
+        const double MB = 1048576.0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"startup: peak RSS {peakText}, managed heap {GC.GetTotalMemory(forceFullCollection: false) / 1048576.0:0.0} MB, {AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded; DEBUG committed {info.TotalCommittedBytes / 1048576.0:0.0} heap {info.HeapSizeBytes / 1048576.0:0.0} frag {info.FragmentedBytes / 1048576.0:0.0} gen0 {g[0].SizeAfterBytes / 1048576.0:0.0} gen1 {g[1].SizeAfterBytes / 1048576.0:0.0} gen2 {g[2].SizeAfterBytes / 1048576.0:0.0} loh {g[3].SizeAfterBytes / 1048576.0:0.0} poh {g[4].SizeAfterBytes / 1048576.0:0.0} gcs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} total alloc {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB");
+            $"startup: peak RSS {peakText}, managed heap {GC.GetTotalMemory(forceFullCollection: false) / MB:0.0} MB ({info.TotalCommittedBytes / MB:0.0} MB committed, " +
+            $"large objects {info.GenerationInfo[3].SizeAfterBytes / MB:0.0} MB after the last collection), {GC.GetTotalAllocatedBytes() / MB:0} MB allocated in all, " +
+            $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (generation 0/1/2), {AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded");
     }
 
     // VmHWM is the kernel's high-water mark of the resident set (Linux only).
