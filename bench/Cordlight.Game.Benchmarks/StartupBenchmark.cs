@@ -6,7 +6,7 @@ namespace Cordlight.Game.Benchmarks;
 
 /// <summary>
 /// Starts the game's executable again and again and reads how long it took to show its first frame: once as
-/// `dotnet build -c Release` leaves it (JIT only) and once published (ReadyToRun), headless and, under a
+/// `dotnet build -c Release` leaves it (JIT only) and once published (Native AOT), headless and, under a
 /// display, in a window.
 /// </summary>
 internal static partial class StartupBenchmark
@@ -29,7 +29,7 @@ internal static partial class StartupBenchmark
             var builds = new (string Name, string Executable)[]
             {
                 ("built (JIT)", Path.Combine(root, "src", "Cordlight", "bin", "Release", "net10.0", "Cordlight")),
-                ("published (ReadyToRun)", Path.Combine(published, "Cordlight")),
+                ("published (Native AOT)", Path.Combine(published, "Cordlight")),
             };
             Console.WriteLine($"start-up to the first frame, median of {runs} starts (the game's own figure from process start; in brackets, from Process.Start to its line)");
             foreach (var headless in window ? new[] { true, false } : [true])

@@ -7,6 +7,20 @@ namespace Cordlight.Content;
 /// <summary>Puts the game's authored content into a runtime: layer names, settings assets and scenes.</summary>
 public static class CordlightContent
 {
+    /// <summary>
+    /// Makes what every start shares and no runtime owns (the music, the pictures drawn by code) on the calling
+    /// thread: a worker can do it while the window opens, and the start then finds it made. Safe to call
+    /// from any thread, and more than once.
+    /// </summary>
+    public static void PrepareShared()
+    {
+        Audio.GameSounds.StartMakingMusic();
+        _ = UI.Sprites.Coin();
+        _ = UI.Sprites.Hand(pressed: false);
+        _ = UI.Sprites.Hand(pressed: true);
+        UI.FailureOverlay.DrawPictures();
+    }
+
     /// <summary>Registers everything; <paramref name="singleStageFile"/> plays only that stage file (for authoring).</summary>
     public static void Register(GameRuntime runtime, string? singleStageFile = null)
     {

@@ -46,6 +46,7 @@ public sealed class CordlightGame
         options ??= new GameStartOptions();
         var game = Prepare(host, options.SingleStageFile);
         var runtime = game.Runtime;
+        options.StepFinished?.Invoke("content registered");
 
         if (options.Level is { } level)
         {
@@ -65,10 +66,12 @@ public sealed class CordlightGame
         }
 
         FrameworkStartup.Run();
+        options.StepFinished?.Invoke("framework started");
 
         // Marked members of a loaded scene's root components follow the remote configuration.
         runtime.Scenes.SceneLoaded += scene => RemoteConfigManager.Instance?.RegisterRemoteConfigValuesInScene(scene);
         runtime.Scenes.LoadScene(MainScene.Name);
+        options.StepFinished?.Invoke("main scene built");
         return game;
     }
 

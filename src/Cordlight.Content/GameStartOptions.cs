@@ -19,4 +19,7 @@ public sealed class GameStartOptions
 
     /// <summary>How long the desktop's house ads take to load; null for their settings' (1.5 s).</summary>
     public TimeSpan? AdLoadDelay { get; init; }
+
+    /// <summary>Told the name of each step of the start as it finishes, on the calling thread (the start-up report times them); null for none.</summary>
+    public Action<string>? StepFinished { get; init; }
 }

@@ -81,6 +81,8 @@ public static class TemplateDump
     }
 
     /// <summary>The templates the components under <paramref name="root"/> hold in public members.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "A development dump: in a trimmed build it lists the public members the trimmer kept.")]
     private static void CollectHeld(SceneObject root, string where, List<(string, Template)> found)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
@@ -101,6 +103,8 @@ public static class TemplateDump
     }
 
     /// <summary>The templates in <paramref name="value"/>: itself, or in its public members and lists, a few levels down.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "A development dump: in a trimmed build it lists the public members the trimmer kept.")]
     private static void Collect(object? value, string where, List<(string, Template)> found, int depth)
     {
         switch (value)

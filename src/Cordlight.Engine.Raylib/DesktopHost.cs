@@ -26,13 +26,14 @@ public sealed class DesktopHost : GameHost
     private int appliedFrameRate = -2;
     private readonly MousePointer mouse;
 
-    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges, ViewLayout layout, MousePointer mouse)
+    private DesktopHost(HostOptions options, DesktopOptions desktop, EdgeMode edges, ViewLayout layout, MousePointer mouse,
+        Task<FontLibrary.Files> fontFiles)
         : base(options, new HostDevices { Pointer = mouse, UrlOpener = new SystemUrlOpener(), OpenAudioDevice = RaylibAudioDevice.TryOpen })
     {
         this.desktop = desktop;
         this.layout = layout;
         this.mouse = mouse;
-        renderer = new RaylibRenderer(layout, edges);
+        renderer = new RaylibRenderer(layout, edges, fontFiles);
         Runtime.Renderer = renderer;
         Runtime.Time.TargetFrameRate = 60;
         UpdateLayout();
@@ -43,11 +44,13 @@ public sealed class DesktopHost : GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(desktop);
+        // The fonts are read and their first glyphs drawn on a worker while the window opens.
+        var fontFiles = FontLibrary.Prepare(FontLibrary.DefaultFolder);
         var (graphics, edges) = OpenWindow(desktop, desktop.Title ?? options.Identity.ProductName);
         try
         {
             var layout = new ViewLayout();
-            var host = new DesktopHost(options, desktop, edges, layout, new MousePointer(layout));
+            var host = new DesktopHost(options, desktop, edges, layout, new MousePointer(layout), fontFiles);
             Log.Info(edges == EdgeMode.EdgePass && !host.renderer.UsesEdgePass ? graphics + " (its shader failed: edges left unsmoothed)" : graphics);
             return host;
         }

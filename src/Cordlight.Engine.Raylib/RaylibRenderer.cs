@@ -20,7 +20,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ViewLayout layout;
     private readonly MeshCache meshes = new();
     private readonly LitShader shader = new();
-    private readonly FontLibrary fonts = new();
+    private readonly FontLibrary fonts;
     private readonly TextLayoutCache textLayouts = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D softDot;
@@ -28,7 +28,16 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <param name="layout">Where the game view sits in the window.</param>
     /// <param name="edges">How the window smooths edges; <see cref="EdgeMode.EdgePass"/> loads the edge shader.</param>
     public RaylibRenderer(ViewLayout layout, EdgeMode edges = EdgeMode.None)
+        : this(layout, edges, fontFiles: null)
     {
+    }
+
+    /// <param name="layout">Where the game view sits in the window.</param>
+    /// <param name="edges">How the window smooths edges.</param>
+    /// <param name="fontFiles">The UI fonts read ahead (see <see cref="FontLibrary.Prepare"/>); null reads them here.</param>
+    internal RaylibRenderer(ViewLayout layout, EdgeMode edges, Task<FontLibrary.Files>? fontFiles)
+    {
+        fonts = fontFiles is null ? new FontLibrary() : new FontLibrary(fontFiles);
         this.layout = layout;
         Edges = edges;
         if (edges == EdgeMode.EdgePass)

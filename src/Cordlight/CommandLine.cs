@@ -32,6 +32,7 @@ internal sealed record CommandLine
           --jobs N              with --solve all: stages solved at once, each in a process of its own (default 4)
           --region CC           the two-letter region the game is told it runs in (instead of the locale's)
           --dev                 a development build: analytics only in the log, the framework's placeholder services
+          --startup-report      print how long each step of the start took and, at exit, the peak memory
           --verbose             print every log line to the terminal (by default only warnings and errors; the log file keeps all)
           --help                show this text
 
@@ -95,6 +96,9 @@ internal sealed record CommandLine
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Prints the start-up split by step and, at exit, the peak resident memory.</summary>
+    public bool StartupReport { get; private init; }
+
     /// <summary>Prints every log line on standard error, not only warnings and errors.</summary>
     public bool Verbose { get; private init; }
 
@@ -141,6 +145,7 @@ internal sealed record CommandLine
                 case "--dump-templates": line = line with { DumpTemplates = true, Headless = true, Frames = 1 }; break;
                 case "--dev": line = line with { Development = true }; break;
                 case "--verbose": line = line with { Verbose = true }; break;
+                case "--startup-report": line = line with { StartupReport = true }; break;
                 case "--autoplay": line = line with { Autoplay = true }; break;
                 case "--autoplay-lose": line = line with { Autoplay = true, AutoplayLosing = true }; break;
                 case "--cord-report":

@@ -12,6 +12,7 @@ using Cordlight.Engine.Persistence;
 using Cordlight.Engine.Raylib;
 using Cordlight.Engine.Timing;
 
+var startup = new StartupReport();
 var commandLine = CommandLine.Parse(args, out var error);
 if (commandLine is null)
 {
@@ -59,6 +60,10 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
     return CommandLine.ExitUsage;
 }
 
+startup.Mark("command line and tools");
+
+// What the start will load anyway is loaded meanwhile on a worker, while the window opens.
+StartupWarmup.Begin(shared: !commandLine.Headless && !commandLine.Stats);
 var options = new HostOptions
 {
     Identity = CordlightProduct.Identity(VersionText(), commandLine.Development),
@@ -106,6 +111,7 @@ catch (Exception exception) when (exception is IOException or UnauthorizedAccess
     return CommandLine.ExitCouldNotStart;
 }
 
+startup.Mark(commandLine.Headless ? "headless host opened" : "window opened");
 if (commandLine.Stats)
 {
     using (host)
@@ -132,6 +138,7 @@ using (tools)
             RemoteConfigLatency = TimeSpan.FromSeconds(commandLine.Headless ? 0.01 : 0.4),
         },
         AdLoadDelay = commandLine.Headless ? TimeSpan.FromSeconds(0.05) : null,
+        StepFinished = startup.Mark,
     });
     if (commandLine.DumpTemplates)
     {
@@ -142,8 +149,17 @@ using (tools)
     }
 
     tools.Attach(game);
-    host.FirstFrameShown += () => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"Cordlight: first frame {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
+    startup.Mark("tools attached");
+    host.FirstFrameShown += () =>
+    {
+        startup.Mark("first frame");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Cordlight: first frame {StartupReport.SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
+        if (commandLine.StartupReport)
+        {
+            Console.WriteLine(startup.StepsLine());
+        }
+    };
 
     var wall = Stopwatch.StartNew();
     host.Run();
@@ -162,14 +178,12 @@ using (tools)
         Console.WriteLine(cords.Summary);
     }
 
-    return tools.ExitCode;
-}
+    if (commandLine.StartupReport)
+    {
+        Console.WriteLine(StartupReport.MemoryLine());
+    }
 
-// The process's start as the system saw it, so the runtime's own start-up is counted too.
-static TimeSpan SinceProcessStart()
-{
-    using var process = Process.GetCurrentProcess();
-    return WallClock.UtcNow - process.StartTime.ToUniversalTime();
+    return tools.ExitCode;
 }
 
 static string VersionText() =>

@@ -15,12 +15,20 @@ public static class GameSounds
     public const float MusicVolume = 0.3f;
 
     // The music is the one long clip: made once per process and shared, since it never changes. It is made
-    // on a worker from registration on, so no frame waits for it (asked for sooner, it is finished here).
+    // on a worker from the first frame on (see MusicStarter), so no frame waits for it and the start before
+    // the first frame does not share the machine with it (asked for sooner, it is finished here).
     private static readonly Lazy<AudioClip> Music = new(() => MusicLoop.Make(SoundName.Music));
     private static readonly Lazy<Task> MusicMaking = new(() => Task.Run(() => Music.Value));
 
     /// <summary>Whether the music is made, so playing it now costs the frame nothing.</summary>
     public static bool IsMusicReady => Music.IsValueCreated;
+
+    /// <summary>Starts making the music and then the effects on workers, once per process; later calls do nothing.</summary>
+    public static void StartMakingMusic()
+    {
+        _ = MusicMaking.Value;
+        _ = ClipMaking.Value;
+    }
 
     /// <summary>Every sound once: its name, whether it loops, and how it is made.</summary>
     private static readonly (string Name, bool Loops, Func<string, AudioClip> Make)[] Sounds =
@@ -114,8 +122,8 @@ public static class GameSounds
     /// <summary>The sounds made to repeat seamlessly: the music and the running machines.</summary>
     public static IReadOnlyList<string> LoopNames { get; } = Sounds.Where(s => s.Loops).Select(s => s.Name).ToArray();
 
-    // Made on a worker from the first registration on, so neither start-up nor the frame where a device
-    // first sounds waits for them (asked for before the worker reached it, a sound is made there and then).
+    // Made on a worker from the first frame on, with the music, so neither start-up nor the frame where a
+    // device first sounds waits for them (asked for before the worker reached it, a sound is made there and then).
     private static readonly Lazy<AudioClip>[] Clips = Array.ConvertAll(Sounds, sound => new Lazy<AudioClip>(() => sound.Make(sound.Name)));
     private static readonly Lazy<Task> ClipMaking = new(() => Task.Run(() =>
     {
@@ -130,8 +138,6 @@ public static class GameSounds
 
     public static void Register(GameRuntime runtime)
     {
-        _ = MusicMaking.Value;
-        _ = ClipMaking.Value;
         for (int i = 0; i < Sounds.Length; i++)
         {
             var clip = Clips[i];

@@ -4,10 +4,14 @@ using VantorUtilities;
 
 namespace Cordlight.Content.Audio;
 
-/// <summary>Starts the background music as soon as it is made (it is made on a worker while the game starts).</summary>
+/// <summary>Has the background music made on a worker from the first frame on, and starts it as soon as it is made.</summary>
 public sealed class MusicStarter : Behaviour
 {
-    protected override void OnStart() => StartRoutine(StartWhenReady());
+    protected override void OnStart()
+    {
+        GameSounds.StartMakingMusic();
+        StartRoutine(StartWhenReady());
+    }
 
     private static IEnumerator<Wait> StartWhenReady()
     {

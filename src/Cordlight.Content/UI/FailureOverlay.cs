@@ -22,13 +22,26 @@ public static class FailureOverlay
 
     private const float RingSide = 230f;
 
+    // Drawn once per process, not at every start: the pictures never change (the vignette alone is 1 MiB).
+    private static readonly Lazy<Sprite> Vignette = new(VignetteSprite);
+    private static readonly Lazy<Sprite> EchoRing = new(() => RingSprite(0.12f));
+    private static readonly Lazy<Sprite> Ring = new(() => RingSprite(0.2f));
+
+    /// <summary>Draws the overlay's pictures now (any thread), so building the overlay later finds them made.</summary>
+    internal static void DrawPictures()
+    {
+        _ = Vignette.Value;
+        _ = EchoRing.Value;
+        _ = Ring.Value;
+    }
+
     public static FailureSpotlight Build(Scene scene)
     {
         var root = UiKit.Canvas(scene, "Failure Overlay", 21);
         root.Tag = Tags.GameController;
-        var vignette = Spot(root, "Vignette", VignetteSide, VignetteSprite());
-        var echo = Spot(root, "Ring Echo", RingSide, RingSprite(0.12f));
-        var ring = Spot(root, "Ring", RingSide, RingSprite(0.2f));
+        var vignette = Spot(root, "Vignette", VignetteSide, Vignette.Value);
+        var echo = Spot(root, "Ring Echo", RingSide, EchoRing.Value);
+        var ring = Spot(root, "Ring", RingSide, Ring.Value);
 
         var top = new Vector2(0.5f, 1f);
         var card = UiKit.Child(root, "Caption Card");

@@ -7,8 +7,18 @@ namespace Cordlight.Content.UI;
 /// <summary>Sprites drawn by code.</summary>
 public static class Sprites
 {
+    // The coin and the hand are on every start's first screens, several times over: drawn once per process
+    // (a sprite's pixels never change) rather than per use.
+    private static readonly Lazy<Sprite> CoinSprite = new(DrawCoin);
+    private static readonly Lazy<Sprite>[] HandSprites = [new(() => DrawHand(false)), new(() => DrawHand(true))];
+
     /// <summary>A round gold coin with a rim and a shine, drawn into pixels.</summary>
-    public static Sprite Coin()
+    public static Sprite Coin() => CoinSprite.Value;
+
+    /// <summary>A pointing hand (white, dark outline); pressed, it is a little smaller with a ring under the fingertip.</summary>
+    public static Sprite Hand(bool pressed) => HandSprites[pressed ? 1 : 0].Value;
+
+    private static Sprite DrawCoin()
     {
         const int size = 96;
         var pixels = new byte[size * size * 4];
@@ -38,8 +48,7 @@ public static class Sprites
         return Sprite.FromPixels("coin", size, size, pixels);
     }
 
-    /// <summary>A pointing hand (white, dark outline); pressed, it is a little smaller with a ring under the fingertip.</summary>
-    public static Sprite Hand(bool pressed)
+    private static Sprite DrawHand(bool pressed)
     {
         const int size = 128;
         var pixels = new byte[size * size * 4];

@@ -33,9 +33,9 @@ public sealed class SolveCache
             {
                 foreach (var entry in root.GetProperty("stages").EnumerateObject())
                 {
-                    if (entry.Value.Deserialize<StageSolution>(SolutionJson.Options) is { } solution)
+                    if (entry.Value.Deserialize(SolutionJson.Info<CachedStage>()) is { Stage: not null } cached)
                     {
-                        entries[entry.Name] = solution;
+                        entries[entry.Name] = cached.ToSolution();
                     }
                 }
             }
@@ -54,17 +54,31 @@ public sealed class SolveCache
     /// <summary>Writes the results of this run (and only those), by hash, without their sequences.</summary>
     public static void Save(string file, string settingsKey, IEnumerable<(string Hash, StageSolution Solution)> results)
     {
-        var stages = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        var stages = new SortedDictionary<string, CachedStage>(StringComparer.Ordinal);
         foreach (var (hash, s) in results)
         {
-            stages[hash] = new
-            {
+            stages[hash] = new CachedStage(
                 s.Stage, s.Pack, s.Wins, s.Losses, s.Stuck, s.Shortest, s.ShortestWin, s.AuthoredWins, s.LosingLose,
-                s.HasLosingMoves, s.Difficulty, s.GaveUp, s.Played,
-            };
+                s.HasLosingMoves, s.Difficulty, s.GaveUp, s.Played);
         }
 
-        string json = JsonSerializer.Serialize(new { settings = settingsKey, stages }, SolutionJson.Options);
+        string json = JsonSerializer.Serialize(new CacheFile(settingsKey, stages), SolutionJson.Info<CacheFile>());
         File.WriteAllText(file, json + "\n");
+    }
+
+    /// <summary>The file: the settings the stages were solved under, and the numbers of each stage by hash.</summary>
+    internal sealed record CacheFile(string Settings, SortedDictionary<string, CachedStage> Stages);
+
+    /// <summary>A stage's numbers without its sequences, in the order the file lists them.</summary>
+    internal sealed record CachedStage(
+        string Stage, string Pack, int Wins, int Losses, int Stuck, int? Shortest, string? ShortestWin, bool AuthoredWins,
+        bool LosingLose, bool HasLosingMoves, double Difficulty, bool GaveUp, int Played)
+    {
+        public StageSolution ToSolution() => new()
+        {
+            Stage = Stage, Pack = Pack ?? string.Empty, Wins = Wins, Losses = Losses, Stuck = Stuck, Shortest = Shortest,
+            ShortestWin = ShortestWin, AuthoredWins = AuthoredWins, LosingLose = LosingLose, HasLosingMoves = HasLosingMoves,
+            Difficulty = Difficulty, GaveUp = GaveUp, Played = Played,
+        };
     }
 }

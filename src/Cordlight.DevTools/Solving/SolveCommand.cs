@@ -214,6 +214,8 @@ public static class SolveCommand
     }
 
     /// <summary>How to start this executable again: the app host, or the runtime with this program's assembly.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000", Justification =
+        "The assembly's path is asked only when the dotnet host runs the program, never in a build compiled to one file.")]
     private static ProcessStartInfo SelfStart()
     {
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("The solver cannot tell which program it is.");

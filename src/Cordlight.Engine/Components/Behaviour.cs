@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Cordlight.Engine.Physics;
 using Cordlight.Engine.Routines;
 
@@ -13,6 +14,8 @@ namespace Cordlight.Engine.Components;
 /// Among behaviours, each phase runs by <see cref="RunOrderAttribute"/> and then by creation order.
 /// All callbacks run on the main thread.
 /// </summary>
+// The frame loop asks by reflection which callbacks a behaviour type overrides (see CallbackTable).
+[DynamicallyAccessedMembers(ComponentMembers.Reflected | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

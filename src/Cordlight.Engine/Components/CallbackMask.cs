@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Cordlight.Engine.Components;
@@ -17,9 +18,13 @@ internal static class CallbackTable
 {
     private static readonly ConcurrentDictionary<Type, (CallbackMask Mask, int Order)> Cache = new();
 
-    public static (CallbackMask Mask, int Order) For(Type type) => Cache.GetOrAdd(type, Inspect);
+    private const DynamicallyAccessedMemberTypes Methods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static (CallbackMask, int) Inspect(Type type)
+    public static (CallbackMask Mask, int Order) For([DynamicallyAccessedMembers(Methods)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Inspect(type));
+
+    private static (CallbackMask, int) Inspect([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var mask = CallbackMask.None;
         if (Overrides(type, "OnUpdate"))
@@ -41,7 +46,7 @@ internal static class CallbackTable
         return (mask, order);
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         // GetMethod returns the most derived declaration, so an override reports the overriding type.
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

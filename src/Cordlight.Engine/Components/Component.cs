@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Cordlight.Engine.Scenes;
 
 namespace Cordlight.Engine.Components;
@@ -6,6 +7,9 @@ namespace Cordlight.Engine.Components;
 /// Something attached to a scene object. Plain components carry data; <see cref="Behaviour"/> adds the
 /// callbacks. Main thread only.
 /// </summary>
+// Components are looked into by reflection (remote-configurable members); this keeps their fields and
+// properties visible to it in a build compiled ahead of time, for every component type.
+[DynamicallyAccessedMembers(ComponentMembers.Reflected)]
 public abstract class Component
 {
     private SceneObject? sceneObject;

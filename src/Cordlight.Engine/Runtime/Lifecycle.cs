@@ -23,6 +23,8 @@ internal sealed partial class Lifecycle
     private readonly List<Behaviour> startBatch = [];
     private bool liveHasStale;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Behaviour carries the annotation CallbackTable needs, which every behaviour type inherits.")]
     public void OnComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour)

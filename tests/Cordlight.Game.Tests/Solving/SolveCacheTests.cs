@@ -22,6 +22,11 @@ public sealed class SolveCacheTests : IDisposable
         var found = SolveCache.Load(file, settings.CacheKey).Find(hash);
         Assert.NotNull(found);
         Assert.Equal((1, 1, 1, true, solution.Difficulty), (found.Wins, found.Losses, found.Shortest, found.AuthoredWins, found.Difficulty));
+        Assert.Equal(("stage.json", "Basics", "plug 0>0"), (found.Stage, found.Pack, found.ShortestWin));
+
+        // The sequences are not kept, but read back as empty lists, never null.
+        Assert.Empty(found.LoadFaults);
+        Assert.Empty(found.WinningSequences);
 
         // Another cap is another search; an edited file is another hash.
         Assert.Null(SolveCache.Load(file, (settings with { SequenceCap = 50 }).CacheKey).Find(hash));

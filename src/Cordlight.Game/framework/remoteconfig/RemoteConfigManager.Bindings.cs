@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Cordlight.Engine;
 using Cordlight.Engine.Components;
@@ -33,6 +34,8 @@ public sealed partial class RemoteConfigManager
     /// so values activated before the scene was built are not lost. A member of a type no binding serves is
     /// logged and skipped; the others are still bound. Main thread.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Component carries the annotation the member lookup needs, which every component type inherits.")]
     public void RegisterRemoteConfigValuesInScene(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -108,7 +111,7 @@ public sealed partial class RemoteConfigManager
         }
     }
 
-    private void Register(Component component, Type type, List<RemoteConfigBinding> registered)
+    private void Register(Component component, [DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type, List<RemoteConfigBinding> registered)
     {
         if (!remoteConfigMemberInfoPerType.TryGetValue(type, out var members))
         {

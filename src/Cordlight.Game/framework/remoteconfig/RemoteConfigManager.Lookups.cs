@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using Cordlight.Engine;
 using Cordlight.Engine.Logging;
+using HyperCasual.Storages;
 
 namespace HyperCasual.RemoteConfig;
 
 public sealed partial class RemoteConfigManager
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
-
     public bool ContainsKey(string key)
     {
         if (Service is { } service && service.Keys.Contains(key))
@@ -50,7 +49,7 @@ public sealed partial class RemoteConfigManager
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<T>(text, JsonOptions);
+            var parsed = JsonSerializer.Deserialize(text, FrameworkJson.Info<T>());
             if (parsed is null)
             {
                 return defaultValue;
@@ -60,7 +59,7 @@ public sealed partial class RemoteConfigManager
             parsed.ConfigKey = key;
             return parsed;
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or NotSupportedException)
         {
             Log.Warning($"Remote value '{key}' is not readable JSON ({exception.Message}); using the default.");
             return defaultValue;

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Cordlight.Engine.Components;
 
 namespace HyperCasual.RemoteConfig;
 
@@ -9,7 +11,9 @@ public sealed partial class RemoteConfigManager
     {
         private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-        public RemoteConfigMemberInfoPackage(Type type)
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+            "Every base of a component type up to Component is a component type, whose members the annotation on Component keeps.")]
+        public RemoteConfigMemberInfoPackage([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
         {
             ArgumentNullException.ThrowIfNull(type);
 

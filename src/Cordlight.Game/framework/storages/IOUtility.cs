@@ -25,7 +25,7 @@ public static class IOUtility
 
         public static void SetEncryptedBool(string key, bool value) => SetEncryptedString(key, value ? "1" : "0");
 
-        public static void SetEncryptedObject<T>(string key, T obj) => SetEncryptedString(key, JsonSerializer.Serialize(obj, JsonOptions));
+        public static void SetEncryptedObject<T>(string key, T obj) => SetEncryptedString(key, JsonSerializer.Serialize(obj, FrameworkJson.Info<T>()));
 
         public static void SaveEncryptedString(string key, string value)
         {
@@ -129,7 +129,7 @@ public static class IOUtility
 
             try
             {
-                var read = JsonSerializer.Deserialize<T>(text, JsonOptions);
+                var read = JsonSerializer.Deserialize(text, FrameworkJson.Info<T>());
                 if (read is null)
                 {
                     Log.Warning($"Encrypted entry \"{key}\" holds null, not a {typeof(T).Name}; using its default.");
@@ -178,8 +178,6 @@ public static class IOUtility
 
         /// <summary>Deletes every entry of the store, encrypted or not.</summary>
         public static void DeleteAll() => Store.DeleteAll();
-
-        private static JsonSerializerOptions JsonOptions { get; } = new() { IncludeFields = true };
 
         private static IKeyValueStore Store =>
             GameRuntime.Current?.Store ?? throw new InvalidOperationException("The key-value store needs a running engine.");

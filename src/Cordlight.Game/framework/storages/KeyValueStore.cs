@@ -12,17 +12,16 @@ namespace HyperCasual.Storages;
 /// </summary>
 public sealed class KeyValueStore : IJsonOnSerializing, IJsonOnDeserialized
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     private readonly Dictionary<string, string> keyValues = new(StringComparer.Ordinal);
     private readonly string key;
     private readonly ObjectStorage storage;
 
+    // Internal rather than private so the build-time contract can reach them.
     [JsonInclude]
-    private List<string> keys = [];
+    internal List<string> keys = [];
 
     [JsonInclude]
-    private List<string> values = [];
+    internal List<string> values = [];
 
     private bool isDirty;
 
@@ -51,7 +50,7 @@ public sealed class KeyValueStore : IJsonOnSerializing, IJsonOnDeserialized
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        keyValues[key] = IsText(typeof(T)) || IsText(value.GetType()) ? ToText(value) : JsonSerializer.Serialize(value, JsonOptions);
+        keyValues[key] = IsText(typeof(T)) || IsText(value.GetType()) ? ToText(value) : JsonSerializer.Serialize(value, FrameworkJson.Info<T>());
         Changed();
     }
 
@@ -82,7 +81,7 @@ public sealed class KeyValueStore : IJsonOnSerializing, IJsonOnDeserialized
                 return (T)Convert.ChangeType(text, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
             }
 
-            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            return JsonSerializer.Deserialize(text, FrameworkJson.Info<T>());
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or JsonException or NotSupportedException)
         {

@@ -26,7 +26,6 @@ public sealed class ObjectStorage : IDisposable
     /// <summary>The largest file read back: 8 MiB (a block of stage statistics is a few KiB).</summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Enc enc;
@@ -113,7 +112,7 @@ public sealed class ObjectStorage : IDisposable
         ArgumentNullException.ThrowIfNull(obj);
         ThrowIfReadOnly();
         var path = GetPath(key);
-        var text = JsonSerializer.Serialize(obj, obj.GetType(), JsonOptions);
+        var text = JsonSerializer.Serialize(obj, FrameworkJson.Info(obj.GetType()));
         if (EncryptData)
         {
             text = enc.EncryptString(text);
@@ -144,7 +143,7 @@ public sealed class ObjectStorage : IDisposable
             {
                 // The latest save is still on its way to disk: read it from memory.
                 var pendingText = Utf8.GetString(written);
-                JsonMembers.Apply(obj, JsonMembers.Read(EncryptData ? enc.DecryptString(pendingText) : pendingText, obj.GetType(), JsonOptions));
+                JsonMembers.Apply(obj, JsonMembers.Read(EncryptData ? enc.DecryptString(pendingText) : pendingText, obj.GetType()));
                 return true;
             }
         }
@@ -163,7 +162,7 @@ public sealed class ObjectStorage : IDisposable
 
     private bool OverwriteFromFile(string path, object obj)
     {
-        List<(JsonMembers.Member Member, object? Value)> read;
+        List<(System.Text.Json.Serialization.Metadata.JsonPropertyInfo Member, object? Value)> read;
         try
         {
             if (new FileInfo(path).LinkTarget is { } target)
@@ -185,7 +184,7 @@ public sealed class ObjectStorage : IDisposable
                 text = enc.DecryptString(text);
             }
 
-            read = JsonMembers.Read(text, obj.GetType(), JsonOptions);
+            read = JsonMembers.Read(text, obj.GetType());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or CryptographicException
             or DecoderFallbackException or JsonException or NotSupportedException or InvalidOperationException)

@@ -16,9 +16,6 @@ namespace HyperCasual.User;
 /// </summary>
 internal static class UserDataReader
 {
-    // The same options the encrypted entries are written with.
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     public static UserData Load(string key)
     {
         if (!IOUtility.EncryptedPrefs.HasEncryptedKey(key))
@@ -41,7 +38,7 @@ internal static class UserDataReader
     {
         try
         {
-            if (JsonSerializer.Deserialize<UserData>(text, JsonOptions) is { } whole)
+            if (JsonSerializer.Deserialize(text, FrameworkJson.Info<UserData>()) is { } whole)
             {
                 return whole;
             }
@@ -146,7 +143,7 @@ internal static class UserDataReader
 
         try
         {
-            if (element.Deserialize<T>(JsonOptions) is { } value)
+            if (element.Deserialize(FrameworkJson.Info<T>()) is { } value)
             {
                 set(value);
             }
@@ -179,7 +176,7 @@ internal static class UserDataReader
         {
             try
             {
-                list.Add(item.Deserialize<T>(JsonOptions)!);
+                list.Add(item.Deserialize(FrameworkJson.Info<T>())!);
             }
             catch (JsonException)
             {

@@ -27,13 +27,25 @@ public static class BoundedJson
                 return null;
             }
 
-            // Read one byte past the limit: a stream that does not know its length is cut off there.
-            var buffer = new byte[maxBytes + 1];
+            // Read at most one byte past the limit: a stream that does not know its length (or a file that
+            // grew) is cut off there. The buffer starts at the file's own size, since a buffer of the limit
+            // for every small file is most of what a start allocates.
+            int limit = maxBytes + 1;
+            var buffer = new byte[stream.CanSeek ? (int)Math.Min(stream.Length + 1, limit) : Math.Min(limit, 64 * 1024)];
             int total = 0;
             int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
                 total += read;
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length == limit)
+                    {
+                        break;
+                    }
+
+                    Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, limit));
+                }
             }
 
             if (total > maxBytes)
