@@ -14,17 +14,7 @@ public sealed class StageFramingTests
     // A part must keep this share of the view clear of each edge.
     private const float Margin = 0.01f;
 
-    public static TheoryData<string> AuthoredStages()
-    {
-        using var world = new GameWorld();
-        var data = new TheoryData<string>();
-        foreach (var file in world.Library.Stages)
-        {
-            data.Add(Path.GetFileNameWithoutExtension(file.Path));
-        }
-
-        return data;
-    }
+    public static TheoryData<string> AuthoredStages() => GameWorld.AuthoredStageNames();
 
     [Theory]
     [MemberData(nameof(AuthoredStages))]

@@ -9,17 +9,7 @@ namespace Cordlight.Game.Tests.Stage;
 /// </summary>
 public sealed class SteadyPlayAllocationTests
 {
-    public static TheoryData<string> Stages()
-    {
-        using var world = new GameWorld();
-        var data = new TheoryData<string>();
-        foreach (var file in world.Library.Stages)
-        {
-            data.Add(Path.GetFileNameWithoutExtension(file.Path));
-        }
-
-        return data;
-    }
+    public static TheoryData<string> Stages() => GameWorld.AuthoredStageNames();
 
     [Theory]
     [MemberData(nameof(Stages))]

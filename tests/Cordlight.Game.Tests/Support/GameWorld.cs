@@ -58,6 +58,19 @@ public sealed class GameWorld : IDisposable
 
     public StageData Stage => Manager.Stage!.Generator.CurrentStage!;
 
+    /// <summary>The names (without extension) of every authored stage, in play order, as theory data.</summary>
+    public static TheoryData<string> AuthoredStageNames()
+    {
+        using var world = new GameWorld();
+        var data = new TheoryData<string>();
+        foreach (var file in world.Library.Stages)
+        {
+            data.Add(Path.GetFileNameWithoutExtension(file.Path));
+        }
+
+        return data;
+    }
+
     /// <summary>An authored stage file by name (without extension).</summary>
     public static string StageFile(string name) => Path.Combine(GameStages.DefaultFolder, name + ".json");
 
