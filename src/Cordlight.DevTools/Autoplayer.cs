@@ -109,12 +109,6 @@ public sealed partial class Autoplayer : Behaviour
                     }
 
                     yield return Wait.For(Perform(stage, moves[m]));
-                    if (!lastMoveTook && Moves is null && !PlayLosingMoves && manager.CurrentState == GameState.InGame)
-                    {
-                        Log.Warning($"autoplay: {moves[m]} tried again");
-                        yield return Wait.For(Perform(stage, moves[m]));
-                    }
-
                     bool took = lastMoveTook;
                     if (m < moves.Count - 1 || !took)
                     {

@@ -32,6 +32,35 @@ public sealed class AuthoredStagesTests
         Assert.Empty(world.Test.Host.Urls.Requested);
     }
 
+    // Level 50 carries both plugs over its low wall. Whether the first one got over once depended on the
+    // stages played before it (it missed after starting at 30, 35 or 39), so it is played after several.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(35)]
+    [InlineData(39)]
+    [InlineData(46)]
+    [InlineData(50)]
+    public void The_low_wall_stage_takes_every_move_at_the_first_try_whatever_was_played_before(int firstLevel)
+    {
+        const int WallLevel = 50;
+        using var world = new GameWorld(beforeStart: test => test.Runtime.Store.SetInt("CurrentLevel", firstLevel));
+        var player = new Autoplayer(world.Test.Host.Touch, world.Library) { StageLimit = WallLevel - firstLevel + 1 };
+        var missed = new List<string>();
+        player.MovePlayed += (move, took, _) =>
+        {
+            if (!took)
+            {
+                missed.Add($"level {world.Manager.CurrentLevel}: {move}");
+            }
+        };
+        world.Test.Runtime.CreateObject("autoplay").AddComponent(player);
+        Assert.True(world.RunUntil(() => player.IsDone, maxFrames: 900 * player.StageLimit));
+
+        Assert.Empty(missed);
+        Assert.Equal(player.StageLimit, player.Cleared);
+        Assert.Equal(WallLevel + 1, world.Manager.CurrentLevel);
+    }
+
     public static TheoryData<string> LosableStages()
     {
         using var world = new GameWorld();
