@@ -55,6 +55,7 @@ if (desktop)
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
+    ReplayReport.PrintCheck(ReplayBenchmark.CheckEveryDrawing(pictures));
     ReplayReport.Print(ReplayBenchmark.Measure(rounds, Math.Max(30, desktopFrames / 4), pictures));
     Console.WriteLine("frame stages, ms/frame (profiled pass):");
     foreach (var stage in GameRuntime.FrameOrder)

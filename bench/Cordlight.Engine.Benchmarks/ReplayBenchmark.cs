@@ -66,38 +66,11 @@ internal static class ReplayBenchmark
     public static ReplayResult Measure(int rounds, int framesPerRound, string? picturesFolder)
     {
         using var folder = new BenchFolder();
-        using var host = DesktopHost.Open(
-            folder.Options(),
-            new DesktopOptions { ForceMultisampling = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") == "1" });
+        using var host = OpenWindow(folder);
         DesktopBenchmark.Populate(host.Runtime);
-        host.Runtime.Time.TargetFrameRate = -1;
         host.RunFrames(240);
-
-        var recorder = new DumpRecorder();
-        host.Renderer.RecordNextFrame(recorder);
-        host.RunOneFrame();
-        if (!recorder.Finished || recorder.Dump.Screen is null)
-        {
-            throw new InvalidOperationException("The renderer did not record the frame.");
-        }
-
-        var dump = recorder.Dump;
-        using var replay = new DumpReplay(dump);
-        for (int i = 0; i < 120; i++)
-        {
-            replay.Draw();
-        }
-
-        var replayed = replay.Draw(capture: true)!;
-        var difference = PictureDifference.Between(dump.Screen, replayed);
-        string? written = null;
-        if (picturesFolder is not null || !difference.WithinTolerance)
-        {
-            written = picturesFolder ?? Path.Combine(Path.GetTempPath(), "cordlight-bench-replay");
-            Write(dump.Screen, Path.Combine(written, "engine.png"));
-            Write(replayed, Path.Combine(written, "bare.png"));
-        }
-
+        var (dump, replay, difference, written) = RecordAndReplay(host, picturesFolder);
+        using var _ = replay;
         if (!difference.WithinTolerance)
         {
             return new ReplayResult(dump, difference, double.NaN, double.NaN, [], 0, 0, written);
@@ -125,6 +98,61 @@ internal static class ReplayBenchmark
         }
 
         return new ReplayResult(dump, difference, Median(engine), Median(bare), ratios, rounds, framesPerRound, written);
+    }
+
+    /// <summary>
+    /// <see cref="EveryDrawingScene"/> recorded and replayed: whether every kind of drawing the window does
+    /// comes out of the replay as the engine drew it (a check of the recording, not a timing).
+    /// </summary>
+    public static (FrameDump Dump, PictureDifference Difference, string? PicturesFolder) CheckEveryDrawing(string? picturesFolder)
+    {
+        using var folder = new BenchFolder();
+        using var host = OpenWindow(folder);
+        EveryDrawingScene.Populate(host.Runtime);
+        host.RunFrames(90);
+        var (dump, replay, difference, written) = RecordAndReplay(host, picturesFolder is null ? null : Path.Combine(picturesFolder, "every-drawing"));
+        replay.Dispose();
+        return (dump, difference, written);
+    }
+
+    private static DesktopHost OpenWindow(BenchFolder folder)
+    {
+        var host = DesktopHost.Open(
+            folder.Options(),
+            new DesktopOptions { ForceMultisampling = Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") == "1" });
+        host.Runtime.Time.TargetFrameRate = -1;
+        return host;
+    }
+
+    /// <summary>Records the host's next frame, loads the dump for the replay and compares the replay's picture with the engine's.</summary>
+    private static (FrameDump Dump, DumpReplay Replay, PictureDifference Difference, string? PicturesFolder) RecordAndReplay(DesktopHost host, string? picturesFolder)
+    {
+        var recorder = new DumpRecorder();
+        host.Renderer.RecordNextFrame(recorder);
+        host.RunOneFrame();
+        if (!recorder.Finished || recorder.Dump.Screen is null)
+        {
+            throw new InvalidOperationException("The renderer did not record the frame.");
+        }
+
+        var dump = recorder.Dump;
+        var replay = new DumpReplay(dump);
+        for (int i = 0; i < 120; i++)
+        {
+            replay.Draw();
+        }
+
+        var replayed = replay.Draw(capture: true)!;
+        var difference = PictureDifference.Between(dump.Screen, replayed);
+        string? written = null;
+        if (picturesFolder is not null || !difference.WithinTolerance)
+        {
+            written = picturesFolder ?? Path.Combine(Path.GetTempPath(), "cordlight-bench-replay");
+            Write(dump.Screen, Path.Combine(written, "engine.png"));
+            Write(replayed, Path.Combine(written, "bare.png"));
+        }
+
+        return (dump, replay, difference, written);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -5,6 +5,15 @@ namespace Cordlight.Engine.Benchmarks;
 /// <summary>Prints what the replay comparison found: the dump, the pictures' check, and only then the times.</summary>
 internal static class ReplayReport
 {
+    public static void PrintCheck((FrameDump Dump, PictureDifference Difference, string? PicturesFolder) check)
+    {
+        var (dump, d, folder) = check;
+        string where = folder is null ? "" : $" (pictures in {folder})";
+        Console.WriteLine(d.Pixels == 0
+            ? $"check, every kind of drawing ({dump.Commands.Count} raylib calls) replayed: picture identical{where}"
+            : $"check, every kind of drawing ({dump.Commands.Count} raylib calls) replayed: {d.Pixels} of {d.TotalPixels} pixels differ, by up to {d.Largest} levels{where}");
+    }
+
     public static void Print(ReplayResult result)
     {
         var inv = CultureInfo.InvariantCulture;
