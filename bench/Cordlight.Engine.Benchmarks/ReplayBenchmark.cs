@@ -48,6 +48,7 @@ internal sealed record ReplayResult(
     PictureDifference Difference,
     double EngineMedianMilliseconds,
     double BareMedianMilliseconds,
+    double EngineDrawingMedianMilliseconds,
     double[] RoundRatios,
     int Rounds,
     int FramesPerRound,
@@ -58,7 +59,8 @@ internal sealed record ReplayResult(
 /// is recorded call by call into a <see cref="FrameDump"/>, and <see cref="DumpReplay"/> draws that dump
 /// with raylib alone in the same window. Both pictures are read off the screen and compared first; then
 /// rounds alternate a block of the engine's frames (the whole frame: physics, logic and drawing) with a
-/// block of the replay's, the order swapped every round, with the frame rate unlimited.
+/// block of the replay's, the order swapped every round, with the frame rate unlimited; the engine's side
+/// also keeps what its drawing stage alone took.
 /// </summary>
 internal static class ReplayBenchmark
 {
@@ -73,31 +75,34 @@ internal static class ReplayBenchmark
         using var _ = replay;
         if (!difference.WithinTolerance)
         {
-            return new ReplayResult(dump, difference, double.NaN, double.NaN, [], 0, 0, written);
+            return new ReplayResult(dump, difference, double.NaN, double.NaN, double.NaN, [], 0, 0, written);
         }
 
         var engine = new double[rounds * framesPerRound];
+        var drawing = new double[rounds * framesPerRound];
+        var clock = new DrawingClock();
         var bare = new double[rounds * framesPerRound];
         var ratios = new double[rounds];
         for (int round = 0; round < rounds; round++)
         {
             var engineRound = new Span<double>(engine, round * framesPerRound, framesPerRound);
+            var drawingRound = new Span<double>(drawing, round * framesPerRound, framesPerRound);
             var bareRound = new Span<double>(bare, round * framesPerRound, framesPerRound);
             if (round % 2 == 0)
             {
-                TimeEngine(host, engineRound);
+                TimeEngine(host, clock, engineRound, drawingRound);
                 TimeReplay(replay, bareRound);
             }
             else
             {
                 TimeReplay(replay, bareRound);
-                TimeEngine(host, engineRound);
+                TimeEngine(host, clock, engineRound, drawingRound);
             }
 
             ratios[round] = Median(engineRound.ToArray()) / Median(bareRound.ToArray());
         }
 
-        return new ReplayResult(dump, difference, Median(engine), Median(bare), ratios, rounds, framesPerRound, written);
+        return new ReplayResult(dump, difference, Median(engine), Median(bare), Median(drawing), ratios, rounds, framesPerRound, written);
     }
 
     /// <summary>
@@ -156,14 +161,19 @@ internal static class ReplayBenchmark
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void TimeEngine(DesktopHost host, Span<double> samples)
+    private static void TimeEngine(DesktopHost host, DrawingClock clock, Span<double> samples, Span<double> drawing)
     {
+        // The clock costs the frame two reads of the timer per stage, well under a microsecond.
+        host.Runtime.Profiler = clock;
         for (int i = 0; i < samples.Length; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.RunOneFrame();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            drawing[i] = clock.LastMilliseconds;
         }
+
+        host.Runtime.Profiler = null;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -42,5 +42,8 @@ internal static class ReplayReport
             $"alternated, {result.Rounds} rounds of {result.FramesPerRound} frames each, frame rate unlimited: engine {result.EngineMedianMilliseconds:0.000} ms/frame (median), " +
             $"bare replay {result.BareMedianMilliseconds:0.000} ms/frame (median); the engine's frame is {result.EngineMedianMilliseconds / result.BareMedianMilliseconds:0.00} times bare " +
             $"(rounds {result.RoundRatios.Min():0.00} to {result.RoundRatios.Max():0.00})"));
+        Console.WriteLine(string.Create(inv,
+            $"  of the engine's frame, its drawing stage alone (the renderer, up to the frame shown): {result.EngineDrawingMedianMilliseconds:0.000} ms (median), " +
+            $"{result.EngineDrawingMedianMilliseconds / result.BareMedianMilliseconds:0.00} times bare; the rest is the cords' physics and the frame loop"));
     }
 }
