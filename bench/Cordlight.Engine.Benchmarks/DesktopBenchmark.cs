@@ -99,7 +99,8 @@ internal static class DesktopBenchmark
         return (samples.Average(), samples[frames / 2], frames / total.Elapsed.TotalSeconds, triangles);
     }
 
-    private static void Populate(GameRuntime runtime)
+    /// <summary>The 50 lit models, 10 cords and 4 lines of text the desktop figures draw, with their camera and sun.</summary>
+    public static void Populate(GameRuntime runtime)
     {
         var camera = runtime.CreateObject("camera");
         camera.Tag = Tags.MainCamera;

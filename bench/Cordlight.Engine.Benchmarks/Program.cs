@@ -5,10 +5,12 @@ using Cordlight.Engine.Benchmarks;
 
 // Benchmarks that print numbers and assert nothing.
 //   dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks [-- --frames N]
-//   xvfb-run -a dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks -- --desktop
+//   xvfb-run -a dotnet run -c Release --project bench/Cordlight.Engine.Benchmarks -- --desktop [--rounds N] [--pictures DIR]
 int frames = 20_000;
 bool desktop = false;
 bool cordsOnly = false;
+int rounds = 8;
+string? pictures = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length)
@@ -22,6 +24,14 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--cords")
     {
         cordsOnly = true;
+    }
+    else if (args[i] == "--rounds" && i + 1 < args.Length)
+    {
+        rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
+    else if (args[i] == "--pictures" && i + 1 < args.Length)
+    {
+        pictures = args[++i];
     }
 }
 
@@ -45,9 +55,8 @@ if (desktop)
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
-    var bare = BareRaylibBenchmark.Measure(desktopFrames, Environment.GetEnvironmentVariable("CORDLIGHT_BENCH_MSAA") == "1");
-    Console.WriteLine(string.Create(inv,
-        $"bare raylib, the same window and a comparable draw list:     {bare.FrameMilliseconds:0.00} ms/frame (p99 {bare.P99Milliseconds:0.00}); the engine's frame is {result.FrameMilliseconds / bare.FrameMilliseconds:0.00} times it"));
+    ReplayReport.PrintCheck(ReplayBenchmark.CheckEveryDrawing(pictures));
+    ReplayReport.Print(ReplayBenchmark.Measure(rounds, Math.Max(30, desktopFrames / 4), pictures));
     Console.WriteLine("frame stages, ms/frame (profiled pass):");
     foreach (var stage in GameRuntime.FrameOrder)
     {

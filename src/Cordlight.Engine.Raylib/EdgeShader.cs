@@ -13,7 +13,7 @@ namespace Cordlight.Engine.Raylib;
 internal sealed class EdgeShader : IDisposable
 {
     // Raylib's own vertex shader for textured quads supplies fragTexCoord; only the fragment stage is ours.
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -66,8 +66,15 @@ internal sealed class EdgeShader : IDisposable
     /// <summary>Whether the driver compiled it (a failed shader falls back to raylib's default, which draws the scene unsmoothed).</summary>
     public bool IsReady => Rl.IsShaderValid(Shader) && texelSize >= 0;
 
-    public void SetPictureSize(int width, int height) =>
-        Rl.SetShaderValue(Shader, texelSize, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+    /// <summary>Told every uniform set while a frame is recorded.</summary>
+    public IFrameRecorder? Recorder { get; set; }
+
+    public void SetPictureSize(int width, int height)
+    {
+        var texel = new Vector2(1f / width, 1f / height);
+        Rl.SetShaderValue(Shader, texelSize, texel, ShaderUniformDataType.Vec2);
+        Recorder?.ShaderValue(Shader, nameof(texelSize), new Vector4(texel, 0f, 0f), ShaderUniformDataType.Vec2);
+    }
 
     public void Dispose() => Rl.UnloadShader(Shader);
 }

@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
 {
     // Lit per vertex: with one directional light and smooth low-poly meshes it looks the same as per pixel,
     // and software rasterisers (a virtual display) keep 60 frames per second with multisampling on.
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -50,7 +50,7 @@ internal sealed class LitShader : IDisposable
 
     // The lamp is lit per pixel: its pool on the floor is far smaller than the floor's few large triangles,
     // which per-vertex light would smear across. Without a lamp (range 0) the branch is skipped.
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         in vec3 worldPosition;
@@ -104,27 +104,42 @@ internal sealed class LitShader : IDisposable
 
     public Material Material;
 
+    /// <summary>Told every uniform set while a frame is recorded.</summary>
+    public IFrameRecorder? Recorder { get; set; }
+
     public void SetScene(Vector3 lightDir, Vector3 light, Vector3 ambient, Vector3 view)
     {
-        Rl.SetShaderValue(Shader, lightDirection, lightDir, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, viewPosition, view, ShaderUniformDataType.Vec3);
+        Set(lightDirection, nameof(lightDirection), lightDir);
+        Set(lightColor, nameof(lightColor), light);
+        Set(ambientColor, nameof(ambientColor), ambient);
+        Set(viewPosition, nameof(viewPosition), view);
     }
 
     /// <summary>The point light at <paramref name="position"/> reaching <paramref name="range"/>; a range of 0 for none.</summary>
     public void SetLamp(Vector3 position, float range, Vector3 color)
     {
-        Rl.SetShaderValue(Shader, lamp, new Vector4(position, range), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(Shader, lampColor, color, ShaderUniformDataType.Vec3);
+        var pool = new Vector4(position, range);
+        Rl.SetShaderValue(Shader, lamp, pool, ShaderUniformDataType.Vec4);
+        Recorder?.ShaderValue(Shader, nameof(lamp), pool, ShaderUniformDataType.Vec4);
+        Set(lampColor, nameof(lampColor), color);
     }
 
     public unsafe void SetSurface(Rendering.Material material)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(material.Color);
         var e = material.Emission;
-        Rl.SetShaderValue(Shader, emission, new Vector4(e.R, e.G, e.B, e.A), ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(Shader, unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var glow = new Vector4(e.R, e.G, e.B, e.A);
+        Rl.SetShaderValue(Shader, emission, glow, ShaderUniformDataType.Vec4);
+        Recorder?.ShaderValue(Shader, nameof(emission), glow, ShaderUniformDataType.Vec4);
+        float flat = material.Unlit ? 1f : 0f;
+        Rl.SetShaderValue(Shader, unlit, flat, ShaderUniformDataType.Float);
+        Recorder?.ShaderValue(Shader, nameof(unlit), new Vector4(flat, 0f, 0f, 0f), ShaderUniformDataType.Float);
+    }
+
+    private void Set(int location, string name, Vector3 value)
+    {
+        Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        Recorder?.ShaderValue(Shader, name, new Vector4(value, 0f), ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()

@@ -31,6 +31,8 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         fonts.Refresh();
+        recorder?.TextureSampling(fonts.Font.Texture, TextureFilter.Bilinear, TextureWrap.Repeat);
+        recorder?.TextureSampling(fonts.BoldFont.Texture, TextureFilter.Bilinear, TextureWrap.Repeat);
         for (int i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
@@ -127,19 +129,22 @@ public sealed unsafe partial class RaylibRenderer
         DrawTexture(picture, new Rectangle(0, 0, picture.Width, -picture.Height), area, color, turn);
     }
 
-    private static void DrawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color color, (Vector2 Pivot, float Degrees)? turn)
+    private void DrawTexture(Texture2D texture, Rectangle source, Rectangle destination, Color color, (Vector2 Pivot, float Degrees)? turn)
     {
+        var origin = Vector2.Zero;
+        float degrees = 0f;
         if (turn is { } t)
         {
             // Raylib turns about the origin it is given, placed at the destination's corner: put that corner on the pivot.
-            var origin = t.Pivot - new Vector2(destination.X, destination.Y);
+            origin = t.Pivot - new Vector2(destination.X, destination.Y);
             destination.X = t.Pivot.X;
             destination.Y = t.Pivot.Y;
-            Rl.DrawTexturePro(texture, source, destination, origin, t.Degrees, RaylibSpace.Color(color));
-            return;
+            degrees = t.Degrees;
         }
 
-        Rl.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, RaylibSpace.Color(color));
+        var tint = RaylibSpace.Color(color);
+        Rl.DrawTexturePro(texture, source, destination, origin, degrees, tint);
+        recorder?.DrawTexturePro(texture, source, destination, origin, degrees, tint);
     }
 
     private Texture2D? TextureOf(Sprite sprite)
@@ -177,13 +182,14 @@ public sealed unsafe partial class RaylibRenderer
         if (texture.Id != 0)
         {
             Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            recorder?.TextureSampling(texture, TextureFilter.Bilinear, TextureWrap.Repeat);
         }
 
         textures[sprite] = texture;
         return texture.Id == 0 ? null : texture;
     }
 
-    private static void DrawImage(Image image, Rectangle area, Color color, float scale, (Vector2 Pivot, float Degrees)? turn)
+    private void DrawImage(Image image, Rectangle area, Color color, float scale, (Vector2 Pivot, float Degrees)? turn)
     {
         if (color.A <= 0f || area.Width <= 0f || area.Height <= 0f)
         {
@@ -198,10 +204,10 @@ public sealed unsafe partial class RaylibRenderer
             var origin = t.Pivot - new Vector2(area.X, area.Y);
             if (image.DropShadow)
             {
-                Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(ShadowColor(image, color)));
+                DrawRectangle(new Rectangle(t.Pivot.X, t.Pivot.Y + 10f * scale, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(ShadowColor(image, color)));
             }
 
-            Rl.DrawRectanglePro(new Rectangle(t.Pivot.X, t.Pivot.Y, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(color));
+            DrawRectangle(new Rectangle(t.Pivot.X, t.Pivot.Y, area.Width, area.Height), origin, t.Degrees, RaylibSpace.Color(color));
             return;
         }
 
@@ -222,15 +228,15 @@ public sealed unsafe partial class RaylibRenderer
                 return;
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Scissor((int)area.X, Rl.GetRenderHeight() - y - h, w, h);
+            FlushBatch();
+            Scissor((int)area.X, Rl.GetRenderHeight() - y - h, w, h);
         }
 
         DrawShape(image, area, roundness, color);
         if (partial)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Scissor(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            FlushBatch();
+            Scissor(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
     }
 
@@ -239,20 +245,24 @@ public sealed unsafe partial class RaylibRenderer
         ? new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A)
         : new Color(0f, 0f, 0f, 0.22f * color.A);
 
-    private static void DrawShape(Image image, Rectangle area, float roundness, Color color)
+    private void DrawShape(Image image, Rectangle area, float roundness, Color color)
     {
         var c = RaylibSpace.Color(color);
         if (image.Ellipse)
         {
-            Rl.DrawEllipse((int)(area.X + area.Width / 2f), (int)(area.Y + area.Height / 2f), area.Width / 2f, area.Height / 2f, c);
+            int x = (int)(area.X + area.Width / 2f);
+            int y = (int)(area.Y + area.Height / 2f);
+            Rl.DrawEllipse(x, y, area.Width / 2f, area.Height / 2f, c);
+            recorder?.DrawEllipse(x, y, area.Width / 2f, area.Height / 2f, c);
         }
         else if (roundness > 0f)
         {
             Rl.DrawRectangleRounded(area, roundness, 12, c);
+            recorder?.DrawRectangleRounded(area, roundness, 12, c);
         }
         else
         {
-            Rl.DrawRectangleRec(area, c);
+            DrawRectangle(area, Vector2.Zero, 0f, c);
         }
     }
 
@@ -295,10 +305,13 @@ public sealed unsafe partial class RaylibRenderer
             {
                 if (text.Shadow)
                 {
-                    Rl.DrawTextEx(font, (sbyte*)line, position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, spacing, shadow);
+                    var below = position + new Vector2(0f, MathF.Max(1f, size * 0.06f));
+                    Rl.DrawTextEx(font, (sbyte*)line, below, size, spacing, shadow);
+                    recorder?.DrawTextEx(font, lines.Lines[i], below, size, spacing, shadow);
                 }
 
                 Rl.DrawTextEx(font, (sbyte*)line, position, size, spacing, tint);
+                recorder?.DrawTextEx(font, lines.Lines[i], position, size, spacing, tint);
             }
         }
     }

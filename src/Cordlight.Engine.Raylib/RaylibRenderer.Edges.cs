@@ -32,10 +32,10 @@ public sealed partial class RaylibRenderer
     private void DrawSceneThroughEdgePass(Rendering.RenderWorld world, Camera camera)
     {
         var target = SceneTarget(layout.Width, layout.Height);
-        Rl.BeginTextureMode(target);
-        Rl.ClearBackground(RaylibSpace.Color(camera.BackgroundColor));
+        BeginTextureMode(target);
+        ClearBackground(RaylibSpace.Color(camera.BackgroundColor));
         DrawScene(world, camera, PassArea.Whole(layout.Width, layout.Height));
-        Rl.EndTextureMode();
+        EndTextureMode();
     }
 
     /// <summary>Draws the scene's picture into the view through the edge shader; the scissor is already the view.</summary>
@@ -43,7 +43,7 @@ public sealed partial class RaylibRenderer
     {
         var shader = edgeShader!;
         shader.SetPictureSize(sceneTarget.Texture.Width, sceneTarget.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         long start = 0;
         if (TimesEdgePass)
         {
@@ -52,16 +52,21 @@ public sealed partial class RaylibRenderer
         }
 
         // Every pixel is replaced, so blending would only cost time.
-        Rlgl.DisableColorBlend();
+        Switch(RenderSwitch.ColorBlend, false);
         Rl.BeginShaderMode(shader.Shader);
+        recorder?.BeginShaderMode(shader.Shader);
 
         // A render texture reads upside down: a negative height flips it.
-        Rl.DrawTextureRec(sceneTarget.Texture, new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height), new Vector2(layout.X, layout.Y), Raylib_cs.Color.White);
+        var source = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+        var position = new Vector2(layout.X, layout.Y);
+        Rl.DrawTextureRec(sceneTarget.Texture, source, position, Raylib_cs.Color.White);
+        recorder?.DrawTextureRec(sceneTarget.Texture, source, position, Raylib_cs.Color.White);
         Rl.EndShaderMode();
-        Rlgl.EnableColorBlend();
+        recorder?.EndShaderMode();
+        Switch(RenderSwitch.ColorBlend, true);
         if (TimesEdgePass)
         {
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
             GraphicsDriver.Finish();
             LastEdgePassMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
@@ -84,6 +89,7 @@ public sealed partial class RaylibRenderer
         // The shader's taps between texels rely on bilinear reads.
         Rl.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
+        recorder?.TextureSampling(sceneTarget.Texture, TextureFilter.Bilinear, TextureWrap.Clamp);
         return sceneTarget;
     }
 

@@ -12,7 +12,7 @@ public sealed partial class RaylibRenderer
     private const int DiscSegments = 10;
 
     /// <summary>One spark: a thin quad from its head back along its motion, facing the eye, fading to nothing at the tail.</summary>
-    private static void DrawStreak(ParticleSystem system, in Particle particle, Vector3 eye)
+    private void DrawStreak(ParticleSystem system, in Particle particle, Vector3 eye)
     {
         var head = particle.Position;
         var tail = head - particle.Velocity * system.StreakSeconds;
@@ -26,8 +26,7 @@ public sealed partial class RaylibRenderer
         float width = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);
         side = Vector3.Normalize(side) * (width / 2f);
         var color = system.ColorAt(particle);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginVertices(DrawMode.Triangles, 6);
         Vertex(tail, color.WithAlpha(0f));
         Vertex(head + side, color);
         Vertex(head - side, color);
@@ -35,14 +34,14 @@ public sealed partial class RaylibRenderer
         Vertex(head + side, color);
         // A rounded tip: the head pokes a little past the particle.
         Vertex(head + Vector3.Normalize(along) * width, color);
-        Rlgl.End();
+        EndVertices();
     }
 
     /// <summary>
     /// One confetti piece, by its variant: a card, a long ribbon that curls, or a disc. Tumbling, it turns its
     /// face and its edge to the eye in turn; the face toward the light is a touch brighter than its back.
     /// </summary>
-    private static void DrawConfetti(ParticleSystem system, in Particle particle, Vector3 eye)
+    private void DrawConfetti(ParticleSystem system, in Particle particle, Vector3 eye)
     {
         var q = particle.Orientation;
         float size = particle.Size;
@@ -71,22 +70,20 @@ public sealed partial class RaylibRenderer
                     float b = (i + 1) / (float)links;
                     var pa = c + u * (half * (a * 2f - 1f)) + n * (MathF.Sin(particle.Phase + a * 5f) * size * 0.22f);
                     var pb = c + u * (half * (b * 2f - 1f)) + n * (MathF.Sin(particle.Phase + b * 5f) * size * 0.22f);
-                    Rlgl.CheckRenderBatchLimit(6);
-                    Rlgl.Begin(DrawMode.Triangles);
+                    BeginVertices(DrawMode.Triangles, 6);
                     Vertex(pa - across, color);
                     Vertex(pb - across, color);
                     Vertex(pb + across, color);
                     Vertex(pa - across, color);
                     Vertex(pb + across, color);
                     Vertex(pa + across, color);
-                    Rlgl.End();
+                    EndVertices();
                 }
 
                 break;
             default:
                 float r = size * 0.3f;
-                Rlgl.CheckRenderBatchLimit(DiscSegments * 3);
-                Rlgl.Begin(DrawMode.Triangles);
+                BeginVertices(DrawMode.Triangles, DiscSegments * 3);
                 for (int i = 0; i < DiscSegments; i++)
                 {
                     float a0 = i * MathF.Tau / DiscSegments;
@@ -96,29 +93,27 @@ public sealed partial class RaylibRenderer
                     Vertex(c + (u * MathF.Cos(a1) + v * MathF.Sin(a1)) * r, color);
                 }
 
-                Rlgl.End();
+                EndVertices();
                 break;
         }
     }
 
-    private static void Quad(Vector3 centre, Vector3 halfU, Vector3 halfV, Color color)
+    private void Quad(Vector3 centre, Vector3 halfU, Vector3 halfV, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginVertices(DrawMode.Triangles, 6);
         Vertex(centre - halfU - halfV, color);
         Vertex(centre + halfU - halfV, color);
         Vertex(centre + halfU + halfV, color);
         Vertex(centre - halfU - halfV, color);
         Vertex(centre + halfU + halfV, color);
         Vertex(centre - halfU + halfV, color);
-        Rlgl.End();
+        EndVertices();
     }
 
-    private static void Vertex(Vector3 engine, Color color)
+    private void Vertex(Vector3 engine, Color color)
     {
         var (r, g, b, a) = color.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
-        var p = RaylibSpace.Point(engine);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        VertexColor(r, g, b, a);
+        VertexAt(RaylibSpace.Point(engine));
     }
 }

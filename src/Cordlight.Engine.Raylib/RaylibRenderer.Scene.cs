@@ -23,8 +23,9 @@ public sealed partial class RaylibRenderer
             : RaylibSpace.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var view = RaylibSpace.Matrix(camera.WorldToCameraMatrix);
 
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
+        recorder?.Viewport(area.X, area.Y, area.Width, area.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -32,7 +33,8 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
-        Rlgl.EnableDepthTest();
+        recorder?.BeginCamera(projection, view);
+        Switch(RenderSwitch.DepthTest, true);
 
         var sun = world.Sun;
         var lightDirection = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)) : sun.Transform.Forward;
@@ -69,26 +71,28 @@ public sealed partial class RaylibRenderer
         // Far to near, so see-through surfaces blend over what is behind them; they write no depth, so two
         // that overlap at one height (two mice's view cones) blend instead of flickering over each other.
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        FlushBatch();
+        Switch(RenderSwitch.DepthMask, false);
         foreach (var (renderer, _) in transparent)
         {
             DrawRenderer(renderer);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        FlushBatch();
+        Switch(RenderSwitch.DepthMask, true);
 
         DrawLines(world, camera);
         DrawParticles(world, camera);
 
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        recorder?.EndCamera();
+        Switch(RenderSwitch.DepthTest, false);
         Rlgl.Viewport(0, 0, area.FramebufferWidth, area.FramebufferHeight);
+        recorder?.Viewport(0, 0, area.FramebufferWidth, area.FramebufferHeight);
     }
 
     private static bool IsTransparent(MeshRenderer renderer)
@@ -122,11 +126,11 @@ public sealed partial class RaylibRenderer
             }
 
             shader.SetSurface(materials[Math.Min(i, materials.Length - 1)]);
-            Rl.DrawMesh(gpuMesh, shader.Material, model);
+            DrawMesh(gpuMesh, shader.Material, model);
         }
     }
 
-    private static void DrawLines(RenderWorld world, Camera camera)
+    private void DrawLines(RenderWorld world, Camera camera)
     {
         var lines = world.EnabledLines;
         for (int l = 0; l < lines.Count; l++)
@@ -148,7 +152,9 @@ public sealed partial class RaylibRenderer
                 float r0 = float.Lerp(line.StartWidth, line.EndWidth, t0) / 2f;
                 float r1 = float.Lerp(line.StartWidth, line.EndWidth, Math.Min(t1, 1f)) / 2f;
                 var color = Color.Lerp(line.StartColor, line.EndColor, (t0 + t1) / 2f);
-                Rl.DrawCylinderEx(a, b, r0, r1, 6, RaylibSpace.Color(color));
+                var c = RaylibSpace.Color(color);
+                Rl.DrawCylinderEx(a, b, r0, r1, 6, c);
+                recorder?.DrawCylinderEx(a, b, r0, r1, 6, c);
             }
         }
     }
@@ -163,8 +169,8 @@ public sealed partial class RaylibRenderer
 
         var eye = RaylibSpace.Point(camera.Transform.Position);
         var raylibCamera = new Camera3D(eye, eye + RaylibSpace.Point(camera.Transform.Forward), RaylibSpace.Point(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        FlushBatch();
+        Switch(RenderSwitch.DepthMask, false);
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -174,9 +180,9 @@ public sealed partial class RaylibRenderer
             }
 
             // Pieces tumble and sparks face any way: both sides of a triangle show.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rl.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            FlushBatch();
+            Switch(RenderSwitch.BackfaceCulling, false);
+            BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var engineEye = camera.Transform.Position;
             foreach (ref readonly var particle in system.Particles)
             {
@@ -190,18 +196,21 @@ public sealed partial class RaylibRenderer
                         break;
                     default:
                         float size = particle.Size * float.Lerp(1f, system.EndSizeFactor, particle.Progress);
-                        Rl.DrawBillboard(raylibCamera, softDot, RaylibSpace.Point(particle.Position), size * 1.6f, RaylibSpace.Color(system.ColorAt(particle)));
+                        var position = RaylibSpace.Point(particle.Position);
+                        var tint = RaylibSpace.Color(system.ColorAt(particle));
+                        Rl.DrawBillboard(raylibCamera, softDot, position, size * 1.6f, tint);
+                        recorder?.DrawBillboard(raylibCamera, softDot, position, size * 1.6f, tint);
                         break;
                 }
             }
 
             // Drawn now, while culling is still off: the batch is drawn with the state of the moment it is flushed.
-            Rlgl.DrawRenderBatchActive();
-            Rl.EndBlendMode();
-            Rlgl.EnableBackfaceCulling();
+            FlushBatch();
+            EndBlendMode();
+            Switch(RenderSwitch.BackfaceCulling, true);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        FlushBatch();
+        Switch(RenderSwitch.DepthMask, true);
     }
 }

@@ -22,9 +22,9 @@ public sealed partial class RaylibRenderer
     private void DrawShadows(RenderWorld world, Camera camera)
     {
         float plane = world.ShadowPlaneHeight + 0.005f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        FlushBatch();
+        Switch(RenderSwitch.DepthMask, false);
+        Switch(RenderSwitch.BackfaceCulling, false);
         var renderers = world.EnabledRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -55,13 +55,13 @@ public sealed partial class RaylibRenderer
             BlobQuad(round ? roundContact : boxContact, print, plane + 0.001f, 1f, 0.2f, contact);
         }
 
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        SetTexture(default);
+        FlushBatch();
+        Switch(RenderSwitch.BackfaceCulling, true);
+        Switch(RenderSwitch.DepthMask, true);
     }
 
-    private static void BlobQuad(Texture2D texture, ShadowFootprint print, float plane, float spread, float margin, float alpha)
+    private void BlobQuad(Texture2D texture, ShadowFootprint print, float plane, float spread, float margin, float alpha)
     {
         if (alpha <= 0.01f)
         {
@@ -70,22 +70,24 @@ public sealed partial class RaylibRenderer
 
         var along = print.Along * (print.HalfLength * spread + margin);
         var across = print.Across * (print.HalfWidth * spread + margin);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, (byte)(Math.Min(alpha, 1f) * 255f));
+        SetTexture(texture);
+        BeginVertices(DrawMode.Quads, 0);
+        VertexColor(0, 0, 0, (byte)(Math.Min(alpha, 1f) * 255f));
         Rlgl.Normal3f(0f, 1f, 0f);
+        recorder?.Normal3f(Vector3.UnitY);
         Corner(print.Centre - along + across, plane, 0f, 0f);
         Corner(print.Centre - along - across, plane, 0f, 1f);
         Corner(print.Centre + along - across, plane, 1f, 1f);
         Corner(print.Centre + along + across, plane, 1f, 0f);
-        Rlgl.End();
+        EndVertices();
     }
 
-    private static void Corner(Vector2 floor, float plane, float u, float v)
+    private void Corner(Vector2 floor, float plane, float u, float v)
     {
         var point = RaylibSpace.Point(new Vector3(floor.X, plane, floor.Y));
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(point.X, point.Y, point.Z);
+        recorder?.TexCoord2f(new Vector2(u, v));
+        VertexAt(point);
     }
 
     private void DrawGroundShadows(RenderWorld world, Camera camera)
@@ -113,8 +115,8 @@ public sealed partial class RaylibRenderer
             if (!begun)
             {
                 begun = true;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
+                FlushBatch();
+                Switch(RenderSwitch.DepthMask, false);
                 shadowShader.SetFlatten(RaylibSpace.Matrix(GroundShadow.FlattenOnto(plane, GroundShadow.CastDirection(world.Sun?.Transform.Forward))));
             }
 
@@ -126,15 +128,15 @@ public sealed partial class RaylibRenderer
             {
                 if (meshes.Get(mesh, s) is { } gpuMesh)
                 {
-                    Rl.DrawMesh(gpuMesh, shadowShader.Material, Matrix4x4.Identity);
+                    DrawMesh(gpuMesh, shadowShader.Material, Matrix4x4.Identity);
                 }
             }
         }
 
         if (begun)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
+            FlushBatch();
+            Switch(RenderSwitch.DepthMask, true);
         }
     }
 

@@ -21,10 +21,10 @@ public sealed partial class RaylibRenderer
             var camera = targetCameras[i];
             var texture = camera.TargetTexture!;
             var target = TargetOf(texture);
-            Rl.BeginTextureMode(target);
-            Rl.ClearBackground(RaylibSpace.Color(camera.BackgroundColor));
+            BeginTextureMode(target);
+            ClearBackground(RaylibSpace.Color(camera.BackgroundColor));
             DrawScene(world, camera, PassArea.Whole(texture.Width, texture.Height));
-            Rl.EndTextureMode();
+            EndTextureMode();
         }
 
         targetCameras.Clear();
@@ -66,6 +66,7 @@ public sealed partial class RaylibRenderer
 
         target = Rl.LoadRenderTexture(texture.Width, texture.Height);
         Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        recorder?.TextureSampling(target.Texture, TextureFilter.Bilinear, TextureWrap.Repeat);
         targets[texture] = target;
         return target;
     }

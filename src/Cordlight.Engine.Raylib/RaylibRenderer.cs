@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.UI;
 using Raylib_cs;
@@ -61,6 +62,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(GameRuntime runtime)
     {
         Rl.BeginDrawing();
+        StartRecording();
         DrawTargetCameras(runtime.Rendering);
         var camera = Camera.Main(runtime);
 
@@ -74,11 +76,12 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
         else
         {
-            Rl.ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
+            ClearBackground(RaylibSpace.Color(camera?.BackgroundColor ?? Color.Black));
         }
 
         DrawBars();
         Rl.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
+        recorder?.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         if (edgePass)
         {
             DrawEdgePass();
@@ -93,7 +96,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         DrawCanvases(runtime.UI);
         Rl.EndScissorMode();
+        recorder?.EndScissorMode();
         SaveScreenshotIfAsked();
+        FinishRecording();
         Rl.EndDrawing();
         meshes.EndFrame();
     }
@@ -104,14 +109,14 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         int height = Rl.GetRenderHeight();
         if (layout.X > 0)
         {
-            Rl.DrawRectangle(0, 0, layout.X, height, BarColor);
-            Rl.DrawRectangle(layout.X + layout.Width, 0, width - layout.X - layout.Width, height, BarColor);
+            DrawRectangle(new Rectangle(0, 0, layout.X, height), Vector2.Zero, 0f, BarColor);
+            DrawRectangle(new Rectangle(layout.X + layout.Width, 0, width - layout.X - layout.Width, height), Vector2.Zero, 0f, BarColor);
         }
 
         if (layout.Y > 0)
         {
-            Rl.DrawRectangle(0, 0, width, layout.Y, BarColor);
-            Rl.DrawRectangle(0, layout.Y + layout.Height, width, height - layout.Y - layout.Height, BarColor);
+            DrawRectangle(new Rectangle(0, 0, width, layout.Y), Vector2.Zero, 0f, BarColor);
+            DrawRectangle(new Rectangle(0, layout.Y + layout.Height, width, height - layout.Y - layout.Height), Vector2.Zero, 0f, BarColor);
         }
     }
 

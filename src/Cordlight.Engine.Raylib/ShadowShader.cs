@@ -13,7 +13,7 @@ namespace Cordlight.Engine.Raylib;
 /// </summary>
 internal sealed class ShadowShader : IDisposable
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -32,7 +32,7 @@ internal sealed class ShadowShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in float cover;
         uniform vec4 colDiffuse;
@@ -61,14 +61,23 @@ internal sealed class ShadowShader : IDisposable
 
     public Material Material;
 
+    /// <summary>Told every uniform set while a frame is recorded.</summary>
+    public IFrameRecorder? Recorder { get; set; }
+
     /// <summary>The flattening onto the ground, a raylib matrix; the same for every mesh of a pass.</summary>
-    public void SetFlatten(Matrix4x4 matrix) => Rl.SetShaderValueMatrix(Shader, flatten, matrix);
+    public void SetFlatten(Matrix4x4 matrix)
+    {
+        Rl.SetShaderValueMatrix(Shader, flatten, matrix);
+        Recorder?.ShaderValueMatrix(Shader, nameof(flatten), matrix);
+    }
 
     /// <summary>One mesh's place (a raylib matrix), how far its print reaches past it, and its colour.</summary>
     public unsafe void SetCaster(Matrix4x4 model, float reach, Raylib_cs.Color color)
     {
         Rl.SetShaderValueMatrix(Shader, shadowModel, model);
+        Recorder?.ShaderValueMatrix(Shader, nameof(shadowModel), model);
         Rl.SetShaderValue(Shader, spread, reach, ShaderUniformDataType.Float);
+        Recorder?.ShaderValue(Shader, nameof(spread), new Vector4(reach, 0f, 0f, 0f), ShaderUniformDataType.Float);
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
     }
 
