@@ -55,8 +55,17 @@ if (desktop)
     var result = DesktopBenchmark.Measure(desktopFrames);
     Console.WriteLine(string.Create(inv,
         $"desktop, 540 x 960, 50 lit models + 10 cords + UI text: {result.FrameMilliseconds:0.00} ms/frame (p99 {result.P99Milliseconds:0.00}), {result.FramesPerSecond:0} fps unlimited, {result.BytesPerFrame:0.#} bytes/frame over {desktopFrames} frames"));
-    ReplayReport.PrintCheck(ReplayBenchmark.CheckEveryDrawing(pictures));
-    ReplayReport.Print(ReplayBenchmark.Measure(rounds, Math.Max(30, desktopFrames / 4), pictures));
+    var check = ReplayBenchmark.CheckEveryDrawing(pictures);
+    ReplayReport.PrintCheck(check);
+    var replayed = ReplayBenchmark.Measure(rounds, Math.Max(30, desktopFrames / 4), pictures);
+    ReplayReport.Print(replayed);
+    if (!check.Difference.WithinTolerance || !replayed.Difference.WithinTolerance)
+    {
+        // A comparison of two different pictures is no comparison: fail, so CI or a script sees it.
+        Console.Error.WriteLine("the replayed frame differs from the engine's: no ratio");
+        Environment.ExitCode = 1;
+    }
+
     Console.WriteLine("frame stages, ms/frame (profiled pass):");
     foreach (var stage in GameRuntime.FrameOrder)
     {
