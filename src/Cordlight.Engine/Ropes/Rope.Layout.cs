@@ -145,6 +145,13 @@ public sealed partial class Rope
 
             foreach (var solid in solids)
             {
+                // The bounds are grown by the radius: a point outside them is clear of the solid.
+                if (point.X < solid.Min.X || point.Y < solid.Min.Y || point.Z < solid.Min.Z
+                    || point.X > solid.Max.X || point.Y > solid.Max.Y || point.Z > solid.Max.Z)
+                {
+                    continue;
+                }
+
                 if (solid.SignedDistance(point) < Radius)
                 {
                     blocked++;
@@ -160,17 +167,40 @@ public sealed partial class Rope
     private static void Curve(Span<Vector3> path, Vector3 start, Vector3 chord, Vector3 across, ReadOnlySpan<float> weights, float swing)
     {
         float lift = MathF.Min(swing * 0.4f, MaxLayoutLift);
+        var waves = LayoutWaves;
         for (int i = 0; i < path.Length; i++)
         {
             float t = i / (float)(path.Length - 1);
             float side = 0f;
             for (int k = 0; k < weights.Length; k++)
             {
-                side += weights[k] * MathF.Sin((k + 1) * MathF.PI * t);
+                side += weights[k] * waves[(k + 1) * path.Length + i];
             }
 
-            path[i] = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * MathF.Sin(MathF.PI * t));
+            path[i] = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * waves[path.Length + i]);
         }
+    }
+
+    /// <summary>
+    /// sin((k + 1) pi t) at every layout sample for k up to the most bends, row k + 1 (row 1 is also the
+    /// lift). The curve is drawn a few hundred times while its swing is fitted: the sines are the cost.
+    /// </summary>
+    private static readonly float[] LayoutWaves = BuildLayoutWaves();
+
+    private static float[] BuildLayoutWaves()
+    {
+        const int samples = LayoutSamples + 1;
+        var waves = new float[(MaxLayoutBends + 1) * samples];
+        for (int k = 0; k < MaxLayoutBends; k++)
+        {
+            for (int i = 0; i < samples; i++)
+            {
+                float t = i / (float)(samples - 1);
+                waves[(k + 1) * samples + i] = MathF.Sin((k + 1) * MathF.PI * t);
+            }
+        }
+
+        return waves;
     }
 
     /// <summary>A seed from the pins' places, the same on every run (the framework's hash codes change per process).</summary>
