@@ -97,8 +97,13 @@ public sealed partial class Rope
         for (int i = 0; i < 30; i++)
         {
             float middle = (low + high) / 2f;
-            Curve(path, start, chord, across, weights, middle);
-            if (PathLength(path) < length)
+            if (middle <= low || middle >= high)
+            {
+                // As close as floats get: every halving left would test this same swing again.
+                return middle >= high && CurveLength(path.Length, start, chord, across, weights, high) < length ? high : low;
+            }
+
+            if (CurveLength(path.Length, start, chord, across, weights, middle) < length)
             {
                 low = middle;
             }
@@ -145,6 +150,13 @@ public sealed partial class Rope
 
             foreach (var solid in solids)
             {
+                // The bounds are grown by the radius: a point outside them is clear of the solid.
+                if (point.X < solid.Min.X || point.Y < solid.Min.Y || point.Z < solid.Min.Z
+                    || point.X > solid.Max.X || point.Y > solid.Max.Y || point.Z > solid.Max.Z)
+                {
+                    continue;
+                }
+
                 if (solid.SignedDistance(point) < Radius)
                 {
                     blocked++;
@@ -160,17 +172,68 @@ public sealed partial class Rope
     private static void Curve(Span<Vector3> path, Vector3 start, Vector3 chord, Vector3 across, ReadOnlySpan<float> weights, float swing)
     {
         float lift = MathF.Min(swing * 0.4f, MaxLayoutLift);
+        var waves = LayoutWaves;
         for (int i = 0; i < path.Length; i++)
         {
             float t = i / (float)(path.Length - 1);
             float side = 0f;
             for (int k = 0; k < weights.Length; k++)
             {
-                side += weights[k] * MathF.Sin((k + 1) * MathF.PI * t);
+                side += weights[k] * waves[(k + 1) * path.Length + i];
             }
 
-            path[i] = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * MathF.Sin(MathF.PI * t));
+            path[i] = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * waves[path.Length + i]);
         }
+    }
+
+    /// <summary>The length of <see cref="Curve"/> with <paramref name="samples"/> points, point for point the same sum, without storing the points.</summary>
+    private static float CurveLength(int samples, Vector3 start, Vector3 chord, Vector3 across, ReadOnlySpan<float> weights, float swing)
+    {
+        float lift = MathF.Min(swing * 0.4f, MaxLayoutLift);
+        var waves = LayoutWaves;
+        float total = 0f;
+        var last = Vector3.Zero;
+        for (int i = 0; i < samples; i++)
+        {
+            float t = i / (float)(samples - 1);
+            float side = 0f;
+            for (int k = 0; k < weights.Length; k++)
+            {
+                side += weights[k] * waves[(k + 1) * samples + i];
+            }
+
+            var point = start + chord * t + across * (swing * side) + Vector3.UnitY * (lift * waves[samples + i]);
+            if (i > 0)
+            {
+                total += Vector3.Distance(last, point);
+            }
+
+            last = point;
+        }
+
+        return total;
+    }
+
+    /// <summary>
+    /// sin((k + 1) pi t) at every layout sample for k up to the most bends, row k + 1 (row 1 is also the
+    /// lift). The curve is drawn a few hundred times while its swing is fitted: the sines are the cost.
+    /// </summary>
+    private static readonly float[] LayoutWaves = BuildLayoutWaves();
+
+    private static float[] BuildLayoutWaves()
+    {
+        const int samples = LayoutSamples + 1;
+        var waves = new float[(MaxLayoutBends + 1) * samples];
+        for (int k = 0; k < MaxLayoutBends; k++)
+        {
+            for (int i = 0; i < samples; i++)
+            {
+                float t = i / (float)(samples - 1);
+                waves[(k + 1) * samples + i] = MathF.Sin((k + 1) * MathF.PI * t);
+            }
+        }
+
+        return waves;
     }
 
     /// <summary>A seed from the pins' places, the same on every run (the framework's hash codes change per process).</summary>
@@ -183,16 +246,5 @@ public sealed partial class Rope
         }
 
         return (int)(hash & int.MaxValue);
-    }
-
-    private static float PathLength(ReadOnlySpan<Vector3> path)
-    {
-        float total = 0f;
-        for (int i = 1; i < path.Length; i++)
-        {
-            total += Vector3.Distance(path[i - 1], path[i]);
-        }
-
-        return total;
     }
 }

@@ -116,6 +116,23 @@ public sealed partial class Rope
         return true;
     }
 
+    /// <summary>Scales the motion every free particle carries into the next step (for a step of another length).</summary>
+    internal void ScaleVelocity(float factor)
+    {
+        if (factor == 1f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < positions.Length; i++)
+        {
+            if (inverseMass[i] != 0f)
+            {
+                previous[i] = positions[i] - (positions[i] - previous[i]) * factor;
+            }
+        }
+    }
+
     /// <summary>One solver pass of the rope's own constraints: its links, then its bending.</summary>
     internal void SolveIteration()
     {

@@ -8,7 +8,13 @@ namespace Cordlight.Engine.Ropes;
 public sealed class RopeSystem : IFrameSystem
 {
     /// <summary>Steps a newly laid out rope takes at once, pins held, so it starts lying still.</summary>
-    internal const int SettleSteps = 60;
+    internal const int SettleSteps = 20;
+
+    /// <summary>
+    /// Each settling step is this many frame steps long: the cord falls and comes to rest over the same
+    /// second of simulated time in fewer solver runs, all of which happen in the one frame a stage starts.
+    /// </summary>
+    internal const float SettleStepScale = 3f;
 
     private readonly List<Rope> ropes = [];
     private readonly List<RopeAttachment> attachments = [];
@@ -46,7 +52,15 @@ public sealed class RopeSystem : IFrameSystem
             for (int i = 0; i < SettleSteps; i++)
             {
                 Solve();
-                Begin(deltaTime, pullBodies: false);
+                // The motion a particle carries is per step: scaled up into the long steps, back down out of them.
+                bool last = i == SettleSteps - 1;
+                float scale = i == 0 ? SettleStepScale : last ? 1f / SettleStepScale : 1f;
+                for (int r = 0; r < stepping.Count; r++)
+                {
+                    stepping[r].ScaleVelocity(scale);
+                }
+
+                Begin(last ? deltaTime : deltaTime * SettleStepScale, pullBodies: false);
             }
         }
 

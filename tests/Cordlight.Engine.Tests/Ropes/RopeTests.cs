@@ -270,6 +270,33 @@ public sealed class RopeTests
         Assert.True(depth < 0.01f, $"{depth} deep in {where}");
     }
 
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(7f)]
+    [InlineData(9f)]
+    public void A_new_rope_is_shown_already_lying_on_the_floor_and_does_not_lurch_in_the_frames_after(float length)
+    {
+        using var test = new TestHost();
+        var (rope, _) = AcrossABox(test, length);
+        for (int frame = 0; frame < 5 && rope.ParticleCount == 0; frame++)
+        {
+            test.Frame(); // the first physics step lays it out and settles it before it is drawn
+        }
+
+        var first = rope.Particles.ToArray();
+        test.Frame();
+        var second = rope.Particles.ToArray();
+
+        // Fallen already: nothing hangs in the air where no solid holds it up.
+        var (depth, where) = RopeMeasure.DeepestInside(rope);
+        Assert.True(depth < 0.01f, $"{depth} deep in {where}");
+        Assert.All(first, p => Assert.True(p.Y < 1.6f, $"particle still in the air at {p}"));
+
+        // The motion it carried out of settling is a frame's worth, not that of a longer step.
+        float moved = first.Zip(second, Vector3.Distance).Max();
+        Assert.True(moved < 0.01f, $"a particle moves {moved} in the first frame after settling");
+    }
+
     [Fact]
     public void A_solid_moved_during_the_frame_pushes_the_drawn_rope_aside_in_that_same_frame()
     {
