@@ -16,6 +16,13 @@ public sealed class RemoteKeysContractTests
         RemoteConfigManager.Service = recording;
         Assert.True(world.RunUntil(() => MyGameManager.Instance?.IsInitialized == true, 300));
 
+        // The fetch answers on a worker: on a busy machine its readers may need a little real time too.
+        for (int i = 0; i < 2000 && recording.Asked.Count < RemoteKeys.Defaults.Count; i++)
+        {
+            Thread.Sleep(1);
+            world.Test.Frame();
+        }
+
         Assert.Equal(RemoteKeys.Defaults.Keys.Order(StringComparer.Ordinal), recording.Asked.Order(StringComparer.Ordinal));
         var handedOver = RemoteConfigManager.Instance!.Defaults;
         Assert.NotEmpty(handedOver);
