@@ -211,6 +211,7 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     private static void FetchWithTimeout(TimeSpan expiration, TimeSpan fetchTimeout, Action<Error> fetched)
     {
         var service = Service;
+        var runtime = GameRuntime.Current;
         Task task;
         try
         {
@@ -249,7 +250,8 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
             t =>
             {
                 Volatile.Write(ref reported, 1);
-                if (t.IsFaulted)
+                // A fetch that ends after its game has shut down is not news for whatever runs next.
+                if (t.IsFaulted && ReferenceEquals(GameRuntime.Current, runtime))
                 {
                     Log.Warning($"Remote configuration fetch failed: {t.Exception?.GetBaseException().Message}");
                 }
