@@ -1,7 +1,8 @@
 using System.Numerics;
+using Cordlight.Content.UI;
+using Cordlight.Content.UI.Style;
 using Cordlight.Engine.Rendering;
 using Cordlight.Engine.Scenes;
-using Cordlight.Content.UI.Style;
 using Cordlight.Engine.UI;
 
 namespace Cordlight.Content.Services.Ads;
@@ -76,16 +77,9 @@ internal static class AdScreenKit
         ButtonStyle style, float fontSize, out Text text)
     {
         var obj = Placed(parent, name, anchor, position, size);
-        obj.AddComponent(new Image
-        {
-            Color = style.Fill,
-            CornerRadius = size.Y / 2f,
-            DropShadow = style.LipTint is not null,
-            ShadowTint = style.LipTint,
-        });
-        var button = obj.AddComponent(new Button { PressedColor = ButtonStyle.PressedTint });
+        UiKit.Face(obj, style, size.Y);
         var labelObject = Stretched(obj, "Label");
         text = labelObject.AddComponent(new Text { Content = label, FontSize = fontSize, Color = style.Ink, RaycastTarget = false, Bold = true });
-        return button;
+        return obj.GetComponent<Button>()!;
     }
 }
